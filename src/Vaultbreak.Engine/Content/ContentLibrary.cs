@@ -1,0 +1,419 @@
+using YamlDotNet.RepresentationModel;
+
+namespace Vaultbreak.Engine.Content;
+
+/// <summary>
+/// The content folder: the build list and layers (build.yaml), scenes, prefabs and levels,
+/// resource assets and media. Definitions are parsed on first use and kept.
+/// </summary>
+public sealed class ContentLibrary
+{
+    public const string BuildListFile = "build.yaml";
+
+    private static readonly Dictionary<string, int> BuiltInLayers = new()
+    {
+        ["Default"] = 0,
+        ["TransparentFX"] = 1,
+        ["Ignore Raycast"] = 2,
+        ["Water"] = 4,
+        ["UI"] = 5,
+    };
+
+    private readonly LogBook log;
+    private readonly Dictionary<string, string> scenes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> prefabs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> assetFiles = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, GameObject> templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<ContentError>> templateErrors = new(StringComparer.Ordinal);
+    private readonly HashSet<string> templatesBeingBuilt = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Asset> assets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> assetFailures = new(StringComparer.Ordinal);
+    private readonly List<string> buildList = new();
+    private readonly List<ContentError> indexErrors = new();
+
+    public ContentLibrary(string? root, TypeRegistry types, LogBook log)
+    {
+        Root = root is null ? null : Path.GetFullPath(root);
+        Types = types;
+        this.log = log;
+        foreach (var (layerName, layer) in BuiltInLayers)
+        {
+            Layers[layerName] = layer;
+        }
+        if (Root is not null)
+        {
+            Index();
+        }
+    }
+
+    public string? Root { get; }
+
+    public TypeRegistry Types { get; }
+
+    public Dictionary<string, int> Layers { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Scene names in build order: a scene's build number is its place here.</summary>
+    public IReadOnlyList<string> BuildList => buildList;
+
+    public IEnumerable<string> SceneNames => scenes.Keys;
+
+    public IEnumerable<string> PrefabKeys => prefabs.Keys;
+
+    public IEnumerable<string> AssetKeys => assetFiles.Keys;
+
+    public bool HasScene(string name) => scenes.ContainsKey(name);
+
+    /// <summary>A path as error messages show it: relative to the folder that holds content.</summary>
+    public string Display(string fullPath) =>
+        Root is null ? fullPath : Path.GetRelativePath(Path.GetDirectoryName(Root) ?? Root, fullPath).Replace('\\', '/');
+
+    private void Index()
+    {
+        if (!Directory.Exists(Root))
+        {
+            indexErrors.Add(new ContentError(Root!, 0, 0, "the content folder does not exist"));
+            return;
+        }
+        foreach (var file in Directory.EnumerateFiles(Root!, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var relative = Path.GetRelativePath(Root!, file).Replace('\\', '/');
+            var extension = Path.GetExtension(relative);
+            var withoutExtension = relative[..^extension.Length];
+            var top = relative.Split('/')[0];
+            var isYaml = extension is ".yaml" or ".yml";
+            if (top == "scenes" && isYaml)
+            {
+                scenes[withoutExtension["scenes/".Length..]] = file;
+            }
+            else if (top == "prefabs" && isYaml)
+            {
+                prefabs[withoutExtension["prefabs/".Length..]] = file;
+            }
+            else if (top == "levels" && isYaml)
+            {
+                prefabs[withoutExtension] = file;
+            }
+            else if (top == "resources" && isYaml)
+            {
+                assetFiles[withoutExtension["resources/".Length..]] = file;
+            }
+            else if (MediaLoaders.For(extension) is not null)
+            {
+                assetFiles[withoutExtension] = file;
+            }
+        }
+        ReadBuildList();
+    }
+
+    private void ReadBuildList()
+    {
+        var file = Path.Combine(Root!, BuildListFile);
+        var display = Display(file);
+        if (!File.Exists(file))
+        {
+            indexErrors.Add(new ContentError(display, 0, 0, "the build list is missing"));
+            return;
+        }
+        if (YamlSource.Read(file, display, indexErrors) is not YamlMappingNode map)
+        {
+            return;
+        }
+        foreach (var (keyNode, valueNode) in map.Children)
+        {
+            var key = ((YamlScalarNode)keyNode).Value;
+            if (key == "scenes" && valueNode is YamlSequenceNode sceneList)
+            {
+                foreach (var entry in sceneList.Children)
+                {
+                    var sceneName = (entry as YamlScalarNode)?.Value ?? "";
+                    if (!scenes.ContainsKey(sceneName))
+                    {
+                        indexErrors.Add(new ContentError(display, (int)entry.Start.Line, (int)entry.Start.Column,
+                            $"the build list names scene '{sceneName}', but there is no scenes/{sceneName}.yaml"));
+                    }
+                    buildList.Add(sceneName);
+                }
+            }
+            else if (key == "layers" && valueNode is YamlMappingNode layerMap)
+            {
+                foreach (var (nameNode, numberNode) in layerMap.Children)
+                {
+                    if (int.TryParse(((YamlScalarNode)numberNode).Value, out var layer) && layer is >= 0 and < 32)
+                    {
+                        Layers[((YamlScalarNode)nameNode).Value ?? ""] = layer;
+                    }
+                    else
+                    {
+                        indexErrors.Add(new ContentError(display, (int)numberNode.Start.Line, (int)numberNode.Start.Column,
+                            "a layer number must be a whole number from 0 to 31"));
+                    }
+                }
+            }
+            else
+            {
+                indexErrors.Add(new ContentError(display, (int)keyNode.Start.Line, (int)keyNode.Start.Column,
+                    $"unknown key '{key}' in the build list (expected 'scenes' or 'layers')"));
+            }
+        }
+    }
+
+    /// <summary>Starts building a scene; the caller steps it (one root at a time) and finishes it.</summary>
+    internal SceneBuild BeginScene(string name)
+    {
+        if (!scenes.TryGetValue(name, out var file))
+        {
+            throw new ContentException([new ContentError(name, 0, 0, $"there is no scene named '{name}'")]);
+        }
+        return new SceneBuild(this, file, Display(file));
+    }
+
+    /// <summary>Builds every root of a scene at once, detached from the world.</summary>
+    public List<GameObject> BuildScene(string name)
+    {
+        var build = BeginScene(name);
+        while (build.Step())
+        {
+        }
+        return build.Finish();
+    }
+
+    /// <summary>The template of a prefab or level; null with a reason when it cannot be built.</summary>
+    public GameObject? TryGetTemplate(string key, List<ContentError> errors, out string reason)
+    {
+        reason = "";
+        if (templates.TryGetValue(key, out var ready))
+        {
+            if (templateErrors.TryGetValue(key, out var failed))
+            {
+                reason = "the prefab has errors";
+                return null;
+            }
+            return ready;
+        }
+        if (!prefabs.TryGetValue(key, out var file))
+        {
+            reason = "no such prefab";
+            return null;
+        }
+        if (!templatesBeingBuilt.Add(key))
+        {
+            reason = "the prefab contains itself";
+            return null;
+        }
+        try
+        {
+            var ownErrors = new List<ContentError>();
+            var template = BuildTemplate(file, ownErrors);
+            if (template is not null)
+            {
+                templates[key] = template;
+            }
+            if (ownErrors.Count > 0 || template is null)
+            {
+                templateErrors[key] = ownErrors;
+                errors.AddRange(ownErrors);
+                reason = "the prefab has errors";
+                if (template is null)
+                {
+                    templates.Remove(key);
+                }
+                return null;
+            }
+            return template;
+        }
+        finally
+        {
+            templatesBeingBuilt.Remove(key);
+        }
+    }
+
+    /// <summary>The template of a prefab; throws with every error when it cannot be built.</summary>
+    public GameObject GetTemplate(string key)
+    {
+        var errors = new List<ContentError>();
+        var template = TryGetTemplate(key, errors, out var reason);
+        if (template is null)
+        {
+            if (errors.Count == 0 && templateErrors.TryGetValue(key, out var earlier))
+            {
+                errors.AddRange(earlier);
+            }
+            if (errors.Count == 0)
+            {
+                errors.Add(new ContentError(key, 0, 0, reason));
+            }
+            throw new ContentException(errors);
+        }
+        return template;
+    }
+
+    private GameObject? BuildTemplate(string file, List<ContentError> errors)
+    {
+        var display = Display(file);
+        if (YamlSource.Read(file, display, errors) is not { } root)
+        {
+            return null;
+        }
+        var session = new BuildSession(this, display, errors);
+        var builder = new ObjectBuilder(session);
+        builder.BuildRoot(root);
+        builder.Finish();
+        return session.Roots.Count == 1 ? session.Roots[0] : null;
+    }
+
+    /// <summary>An asset by its content path; null with a reason when it cannot be loaded.</summary>
+    public Asset? TryLoadAsset(string key, Type wanted, out string reason)
+    {
+        reason = "";
+        if (!assets.TryGetValue(key, out var asset))
+        {
+            if (assetFailures.TryGetValue(key, out var failure))
+            {
+                reason = failure;
+                return null;
+            }
+            asset = LoadAsset(key, out reason);
+            if (asset is null)
+            {
+                assetFailures[key] = reason;
+                return null;
+            }
+            assets[key] = asset;
+        }
+        if (!wanted.IsInstanceOfType(asset))
+        {
+            reason = $"the asset is a {asset.GetType().Name}, not a {wanted.Name}";
+            return null;
+        }
+        return asset;
+    }
+
+    public T? LoadAsset<T>(string key) where T : Asset => TryLoadAsset(key, typeof(T), out _) as T;
+
+    /// <summary>Every asset of a type whose path lies in a folder ("Actors" holds "Actors/Guard").</summary>
+    public List<T> LoadAll<T>(string folder) where T : Asset
+    {
+        var prefix = folder.TrimEnd('/') + "/";
+        var found = new List<T>();
+        foreach (var key in assetFiles.Keys.Order(StringComparer.Ordinal))
+        {
+            if ((folder.Length == 0 || key.StartsWith(prefix, StringComparison.Ordinal)) && TryLoadAsset(key, typeof(T), out _) is T asset)
+            {
+                found.Add(asset);
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Keeps an asset made in code under a path, as if content held it.</summary>
+    public void AddAsset(string key, Asset asset)
+    {
+        asset.assetPath = key;
+        assets[key] = asset;
+    }
+
+    private Asset? LoadAsset(string key, out string reason)
+    {
+        reason = "";
+        if (!assetFiles.TryGetValue(key, out var file))
+        {
+            reason = "no such asset";
+            return null;
+        }
+        var extension = Path.GetExtension(file);
+        if (extension is ".yaml" or ".yml")
+        {
+            var errors = new List<ContentError>();
+            var asset = BuildDefinition(file, errors);
+            if (errors.Count > 0)
+            {
+                reason = string.Join("; ", errors);
+                log.Error(string.Join(Environment.NewLine, errors));
+                return null;
+            }
+            asset!.assetPath = key;
+            return asset;
+        }
+        try
+        {
+            var media = MediaLoaders.For(extension)!(file);
+            media.assetPath = key;
+            media.name = Path.GetFileNameWithoutExtension(file);
+            return media;
+        }
+        catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            reason = $"{Display(file)}: {error.Message}";
+            return null;
+        }
+    }
+
+    private Asset? BuildDefinition(string file, List<ContentError> errors)
+    {
+        var display = Display(file);
+        if (YamlSource.Read(file, display, errors) is not { } root)
+        {
+            return null;
+        }
+        var session = new BuildSession(this, display, errors);
+        if (root is not YamlMappingNode { Children.Count: 1 } map)
+        {
+            session.Error(root.Start, "an asset file is one map: 'TypeName: {field: value}'");
+            return null;
+        }
+        var (typeNode, fieldsNode) = map.Children.First();
+        var typeName = ((YamlScalarNode)typeNode).Value ?? "";
+        var type = Types.Asset(typeName);
+        if (type is null)
+        {
+            session.Error(typeNode.Start, $"unknown asset type '{typeName}'");
+            return null;
+        }
+        var asset = (Asset)Activator.CreateInstance(type)!;
+        asset.name = Path.GetFileNameWithoutExtension(file);
+        session.Written.Add((asset, typeNode.Start));
+        if (fieldsNode is YamlMappingNode fields)
+        {
+            ValueReader.ReadFields(session, fields, asset, type, null, typeName);
+        }
+        else if (!YamlSource.IsNull(fieldsNode))
+        {
+            session.Error(fieldsNode.Start, $"the fields of {typeName} must be a map");
+        }
+        ObjectBuilder.RunChecks(session);
+        return asset;
+    }
+
+    /// <summary>Loads every file of the content folder and returns every error found.</summary>
+    public List<ContentError> CheckAll()
+    {
+        var errors = new List<ContentError>(indexErrors);
+        foreach (var (key, file) in assetFiles.OrderBy(pair => pair.Key, StringComparer.Ordinal))
+        {
+            if (Path.GetExtension(file) is ".yaml" or ".yml")
+            {
+                BuildDefinition(file, errors);
+            }
+            else if (TryLoadAsset(key, typeof(Asset), out var reason) is null)
+            {
+                errors.Add(new ContentError(Display(file), 0, 0, reason));
+            }
+        }
+        foreach (var key in prefabs.Keys.Order(StringComparer.Ordinal))
+        {
+            TryGetTemplate(key, errors, out _);
+        }
+        foreach (var name in scenes.Keys.Order(StringComparer.Ordinal))
+        {
+            try
+            {
+                BuildScene(name);
+            }
+            catch (ContentException error)
+            {
+                errors.AddRange(error.Errors);
+            }
+        }
+        return errors.Distinct().ToList();
+    }
+}

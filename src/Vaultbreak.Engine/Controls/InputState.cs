@@ -1,0 +1,95 @@
+namespace Vaultbreak.Engine.Controls;
+
+/// <summary>The host's view of input: this frame's snapshot against the last one.</summary>
+public sealed class InputState
+{
+    private readonly InputSnapshot previous = new();
+    private readonly InputSnapshot current = new();
+
+    public InputSnapshot Current => current;
+
+    /// <summary>Pointer captured by play (hidden, relative motion); freed in menus and dialogs.</summary>
+    public bool PointerLocked { get; set; }
+
+    /// <summary>Degrees of camera turn per pixel of pointer motion, for the "Mouse X/Y" axes.</summary>
+    public float PointerAxisScale { get; set; } = 0.1f;
+
+    internal void Apply(InputSnapshot? next)
+    {
+        previous.CopyFrom(current);
+        if (next is null)
+        {
+            // No device this frame: held keys stay held, one-frame values end.
+            Array.Clear(current.KeysPressed);
+            Array.Clear(current.MousePressed);
+            current.PointerDelta = Vector2.Zero;
+            current.Scroll = Vector2.Zero;
+            return;
+        }
+        current.CopyFrom(next);
+    }
+
+    public bool GetKey(Key key) => current.KeysHeld[(int)key];
+
+    public bool GetKeyDown(Key key) =>
+        current.KeysPressed[(int)key] || (current.KeysHeld[(int)key] && !previous.KeysHeld[(int)key]);
+
+    public bool GetKeyUp(Key key) => !current.KeysHeld[(int)key] && previous.KeysHeld[(int)key];
+
+    public bool GetMouseButton(int button) => current.MouseHeld[button];
+
+    public bool GetMouseButtonDown(int button) =>
+        current.MousePressed[button] || (current.MouseHeld[button] && !previous.MouseHeld[button]);
+
+    public bool GetMouseButtonUp(int button) => !current.MouseHeld[button] && previous.MouseHeld[button];
+
+    public Vector2 MousePosition => current.PointerPosition;
+
+    public Vector2 MouseScrollDelta => current.Scroll;
+
+    /// <summary>Named axes: "Horizontal" and "Vertical" (keys and left stick), "Mouse X" and "Mouse Y".</summary>
+    public float GetAxis(string axis) => axis switch
+    {
+        "Horizontal" => Math.Clamp(KeyAxis(Key.D, Key.Right, Key.A, Key.Left) + current.LeftStick.X, -1f, 1f),
+        "Vertical" => Math.Clamp(KeyAxis(Key.W, Key.Up, Key.S, Key.Down) + current.LeftStick.Y, -1f, 1f),
+        "Mouse X" => (current.PointerDelta.X * PointerAxisScale) + (current.RightStick.X * 2f),
+        "Mouse Y" => (-current.PointerDelta.Y * PointerAxisScale) + (current.RightStick.Y * 2f),
+        "Mouse ScrollWheel" => current.Scroll.Y,
+        _ => 0f,
+    };
+
+    public float GetAxisRaw(string axis)
+    {
+        var value = GetAxis(axis);
+        return axis is "Horizontal" or "Vertical" ? MathF.Sign(value) * (MathF.Abs(value) > 0.1f ? 1f : 0f) : value;
+    }
+
+    private float KeyAxis(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
+    {
+        var value = 0f;
+        if (GetKey(positive) || GetKey(positiveAlt))
+        {
+            value += 1f;
+        }
+        if (GetKey(negative) || GetKey(negativeAlt))
+        {
+            value -= 1f;
+        }
+        return value;
+    }
+
+    public bool anyKeyDown
+    {
+        get
+        {
+            for (var i = 1; i < current.KeysHeld.Length; i++)
+            {
+                if (GetKeyDown((Key)i))
+                {
+                    return true;
+                }
+            }
+            return GetMouseButtonDown(0) || GetMouseButtonDown(1);
+        }
+    }
+}

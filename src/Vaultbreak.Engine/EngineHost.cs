@@ -1,0 +1,187 @@
+using Vaultbreak.Engine.Content;
+using Vaultbreak.Engine.Controls;
+using Vaultbreak.Engine.Persistence;
+using Vaultbreak.Engine.Scenes;
+
+namespace Vaultbreak.Engine;
+
+/// <summary>
+/// One running game: its clock, objects, scenes, content, settings, input and systems. Exactly
+/// one host is current at a time; starting a new one gives game code fresh static state.
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    private static readonly List<Action> StaticResets = new();
+    private static EngineHost? current;
+
+    private readonly List<EngineSystem> systems = new();
+    private readonly Dictionary<Type, EngineSystem> systemsByType = new();
+
+    public EngineHost(HostOptions options)
+    {
+        current?.Dispose();
+        current = this;
+        Options = options;
+        RethrowExceptions = options.RethrowExceptions;
+        Log = new LogBook(options.LogSink);
+        Clock = new FrameClock();
+        World = new World(this);
+        Lifecycle = new Lifecycle(this);
+        Scheduler = new Scheduler(this);
+        Destruction = new Destruction(this);
+        Cloner = new Cloner(this);
+        App = new AppServices(options, Log);
+        Input = new InputState();
+        RandomSource = new System.Random(options.Seed);
+        Settings = new SettingsStore(Path.Combine(options.DataDirectory, "settings.json"), Log.Warning)
+        {
+            WriteBackDelaySeconds = options.SettingsWriteBackSeconds,
+        };
+        Content = new ContentLibrary(options.ContentDirectory, TypeRegistry.From(options.ContentAssemblies), Log);
+        Scenes = new SceneDirector(this);
+        foreach (var reset in StaticResets.ToArray())
+        {
+            reset();
+        }
+    }
+
+    public static EngineHost Current => current ?? throw new InvalidOperationException("no engine host is running");
+
+    public static EngineHost? CurrentOrNull => current;
+
+    /// <summary>
+    /// Registers a reset of some static state (an event list, a cache) to run whenever a new host
+    /// starts. Call it from a static constructor.
+    /// </summary>
+    public static void RegisterStaticReset(Action reset)
+    {
+        lock (StaticResets)
+        {
+            StaticResets.Add(reset);
+        }
+    }
+
+    public HostOptions Options { get; }
+
+    public bool RethrowExceptions { get; set; }
+
+    public bool IsShutDown { get; private set; }
+
+    public LogBook Log { get; }
+
+    public FrameClock Clock { get; }
+
+    public World World { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal Scheduler Scheduler { get; }
+
+    internal Destruction Destruction { get; }
+
+    internal Cloner Cloner { get; }
+
+    public AppServices App { get; }
+
+    public InputState Input { get; }
+
+    public System.Random RandomSource { get; }
+
+    public SettingsStore Settings { get; }
+
+    public ContentLibrary Content { get; }
+
+    public SceneDirector Scenes { get; }
+
+    public int PendingDelayedCalls => Scheduler.PendingCalls;
+
+    public int RunningRoutines => Scheduler.RunningRoutines;
+
+    /// <summary>The system of this type, made on first use.</summary>
+    public T System<T>() where T : EngineSystem, new()
+    {
+        if (systemsByType.TryGetValue(typeof(T), out var found))
+        {
+            return (T)found;
+        }
+        var made = new T { Host = this };
+        systemsByType.Add(typeof(T), made);
+        systems.Add(made);
+        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        return made;
+    }
+
+    public T? SystemIfAny<T>() where T : EngineSystem =>
+        systemsByType.TryGetValue(typeof(T), out var found) ? (T)found : null;
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> with this frame's input.</summary>
+    public void Frame(float realDeltaSeconds, InputSnapshot? input = null)
+    {
+        if (IsShutDown)
+        {
+            throw new InvalidOperationException("the host has shut down");
+        }
+        Clock.BeginFrame(realDeltaSeconds);
+        Input.Apply(input);
+        Scenes.Advance();
+        Lifecycle.RunStarts();
+
+        while (Clock.FixedAccumulator >= FrameClock.FixedStepSeconds - 1e-9)
+        {
+            Clock.FixedAccumulator -= FrameClock.FixedStepSeconds;
+            Clock.AdvanceFixed();
+            Clock.InFixedStep = true;
+            Lifecycle.RunFixedUpdates();
+            for (var i = 0; i < systems.Count; i++)
+            {
+                systems[i].FixedStep(FrameClock.FixedStepSeconds);
+            }
+            Clock.InFixedStep = false;
+            Scheduler.ResumeAfterFixedStep();
+            Lifecycle.RunStarts();
+        }
+
+        Lifecycle.RunUpdates();
+        Scheduler.RunDueCalls();
+        Scheduler.ResumeRoutines();
+        for (var i = 0; i < systems.Count; i++)
+        {
+            systems[i].Animate(Clock.FrameDelta, Clock.UnscaledDeltaTime);
+        }
+        Lifecycle.RunLateUpdates();
+        Destruction.EndOfFrame();
+        for (var i = 0; i < systems.Count; i++)
+        {
+            systems[i].EndOfFrame();
+        }
+        Settings.Tick(Clock.RealtimeSinceStartup);
+        Clock.EndFrame();
+    }
+
+    internal void NotifySceneUnloaded()
+    {
+        foreach (var system in systems.ToArray())
+        {
+            system.SceneUnloaded();
+        }
+    }
+
+    /// <summary>Flushes the settings and ends the host; its objects stop counting as live.</summary>
+    public void Dispose()
+    {
+        if (IsShutDown)
+        {
+            return;
+        }
+        Settings.Save();
+        foreach (var system in systems)
+        {
+            system.Shutdown();
+        }
+        IsShutDown = true;
+        if (current == this)
+        {
+            current = null;
+        }
+    }
+}

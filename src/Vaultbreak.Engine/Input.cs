@@ -1,0 +1,37 @@
+using Vaultbreak.Engine.Controls;
+
+namespace Vaultbreak.Engine;
+
+/// <summary>Input of the running host, in the shape game code expects.</summary>
+public static class Input
+{
+    private static InputState State => EngineHost.Current.Input;
+
+    public static bool GetKey(Key key) => State.GetKey(key);
+
+    public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
+
+    public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
+
+    public static bool GetMouseButton(int button) => State.GetMouseButton(button);
+
+    public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
+
+    public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
+
+    public static Vector2 mousePosition => State.MousePosition;
+
+    public static Vector2 mouseScrollDelta => State.MouseScrollDelta;
+
+    public static float GetAxis(string axis) => State.GetAxis(axis);
+
+    public static float GetAxisRaw(string axis) => State.GetAxisRaw(axis);
+
+    public static bool anyKeyDown => State.anyKeyDown;
+
+    public static bool pointerLocked
+    {
+        get => State.PointerLocked;
+        set => State.PointerLocked = value;
+    }
+}

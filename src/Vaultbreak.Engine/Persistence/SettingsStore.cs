@@ -1,0 +1,22 @@
+namespace Vaultbreak.Engine.Persistence;
+
+// Placeholder until the persisted store lands.
+public sealed class SettingsStore
+{
+    private readonly Dictionary<string, object> values = new();
+    public SettingsStore(string filePath, Action<string> log) { FilePath = filePath; _ = log; }
+    public string FilePath { get; }
+    public double WriteBackDelaySeconds { get; set; } = 1.0;
+    public bool IsDirty => false;
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public void SetInt(string key, int value) => values[key] = value;
+    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public void SetFloat(string key, float value) => values[key] = value;
+    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public void SetString(string key, string value) => values[key] = value;
+    public bool HasKey(string key) => values.ContainsKey(key);
+    public void DeleteKey(string key) => values.Remove(key);
+    public void DeleteAll() => values.Clear();
+    public void Save() { }
+    public void Tick(double realTimeSeconds) { _ = realTimeSeconds; }
+}

@@ -1,0 +1,33 @@
+namespace Vaultbreak;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed class LaunchOptions
+{
+    public string Command { get; set; } = "play";
+
+    public string? ContentDirectory { get; set; }
+
+    public string? DataDirectory { get; set; }
+
+    public int Seed { get; set; } = Environment.TickCount;
+
+    public bool SeedGiven { get; set; }
+
+    public bool Offline { get; set; }
+
+    public bool? Fullscreen { get; set; }
+
+    public (int Width, int Height)? WindowSize { get; set; }
+
+    public bool VSync { get; set; } = true;
+
+    public string? Scene { get; set; }
+
+    public int? Frames { get; set; }
+
+    public string? ScreenshotFile { get; set; }
+
+    public string? Campaign { get; set; }
+
+    public int? Level { get; set; }
+}
