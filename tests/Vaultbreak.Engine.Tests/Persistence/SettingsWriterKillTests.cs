@@ -19,7 +19,7 @@ public sealed class SettingsWriterKillTests : IDisposable
         seed.Save();
 
         int randomSeed = Environment.TickCount;
-        var random = new Random(randomSeed);
+        var random = new System.Random(randomSeed);
         int lastSeen = 0;
         for (int run = 1; run <= 10; run++)
         {
