@@ -1,0 +1,100 @@
+using Vaultbreak.Game.LevelPlay;
+
+namespace Vaultbreak.Game.Tests.LevelPlay;
+
+public sealed class ProgressFacadeTests : IDisposable
+{
+    private readonly TestHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    private playerPreferenceManagerScript LoadSceneWithFacade(string scene = "Menu")
+    {
+        playerPreferenceManagerScript facade = null!;
+        host.BuildScene(scene, () => facade = GameObject.Create("Prefs", typeof(playerPreferenceManagerScript)).GetComponent<playerPreferenceManagerScript>()!);
+        return facade;
+    }
+
+    private static (int Coins, int Score, int Lives) Stored() =>
+        (Settings.GetInt("totalCoins"), Settings.GetInt("totalScore"), Settings.GetInt("totalHealth"));
+
+    [Fact]
+    public void A_fresh_install_gets_200_coins_200_score_and_2_lives()
+    {
+        var facade = LoadSceneWithFacade();
+
+        Assert.Same(facade, playerPreferenceManagerScript.instance);
+        Assert.Equal((200, 200, 2), Stored());
+        Assert.Equal(0f, facade.getMusicSensitivity());
+    }
+
+    [Fact]
+    public void Spending_down_to_exactly_zero_tops_up_again_at_the_next_load()
+    {
+        LoadSceneWithFacade().SetTotalCoins(-200);
+        Assert.Equal((0, 0, 2), Stored());
+
+        LoadSceneWithFacade("Menu2");
+
+        Assert.Equal((200, 200, 4), Stored());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-5)]
+    public void A_balance_other_than_zero_is_left_alone(int balance)
+    {
+        Settings.SetInt("totalCoins", balance);
+        LoadSceneWithFacade();
+        Assert.Equal((balance, 0, 0), Stored());
+    }
+
+    [Fact]
+    public void A_purchase_lowers_coins_and_score_by_the_price()
+    {
+        var facade = LoadSceneWithFacade();
+        facade.SetTotalCoins(-150);
+        Assert.Equal((50, 50), (facade.GetTotalCoins(), facade.GetTotalScore()));
+    }
+
+    [Fact]
+    public void A_second_facade_keeps_the_live_instance_but_still_tops_up()
+    {
+        var first = LoadSceneWithFacade();
+        first.SetTotalCoins(-200);
+
+        var second = GameObject.Create("Prefs2", typeof(playerPreferenceManagerScript)).GetComponent<playerPreferenceManagerScript>()!;
+
+        Assert.Same(first, playerPreferenceManagerScript.instance);
+        Assert.NotSame(second, playerPreferenceManagerScript.instance);
+        Assert.Equal((200, 200, 4), Stored());
+    }
+
+    [Fact]
+    public void A_facade_destroyed_with_its_scene_is_replaced_by_the_next_one()
+    {
+        var first = LoadSceneWithFacade();
+        var next = LoadSceneWithFacade("Menu2");
+        Assert.True(first.IsDestroyed);
+        Assert.Same(next, playerPreferenceManagerScript.instance);
+    }
+
+    [Fact]
+    public void Totals_add_and_sensitivities_are_set()
+    {
+        var facade = LoadSceneWithFacade();
+        facade.SetTotalGolds(3);
+        facade.SetTotalGolds(4);
+        facade.SetTotalDeaths(2);
+        facade.SetTotalLevels(1);
+        facade.SetSlideValue(0.25f);
+        facade.SetSlideValue(0.5f);
+        facade.SettotalHealth(5);
+        facade.setMusicSensitivity(0.6f);
+        facade.setMusicSensitivity(0.4f);
+        facade.setSoundSensitivity(0.3f);
+
+        Assert.Equal((7, 2, 1, 7), (facade.GetTotalGolds(), facade.GetTotalDeaths(), facade.GetTotalLevels(), facade.GettotalHealth()));
+        Assert.Equal((0.75f, 0.4f, 0.3f), (facade.GetSlideValue(), facade.getMusicSensitivity(), facade.getSoundSensitivity()));
+    }
+}
