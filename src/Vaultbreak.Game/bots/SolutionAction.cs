@@ -1,0 +1,20 @@
+namespace Vaultbreak.Game.Bots;
+
+/// <summary>What one step of a level's solution script does.</summary>
+public enum SolutionAction
+{
+    /// <summary>Walk to the object at <see cref="SolutionStep.target"/> until within <see cref="SolutionStep.radius"/>.</summary>
+    GoTo,
+
+    /// <summary>Fight the nearest live enemy until it dies.</summary>
+    DefeatNearest,
+
+    /// <summary>Click the UI button at the path <see cref="SolutionStep.target"/>.</summary>
+    PressButton,
+
+    /// <summary>Press <see cref="SolutionStep.key"/> for one frame.</summary>
+    PressKey,
+
+    /// <summary>Stand still for <see cref="SolutionStep.seconds"/>.</summary>
+    Wait,
+}

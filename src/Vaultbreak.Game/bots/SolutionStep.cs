@@ -1,0 +1,29 @@
+using Vaultbreak.Engine.Controls;
+
+namespace Vaultbreak.Game.Bots;
+
+/// <summary>One step of a level's solution script, written in the level's content.</summary>
+[Serializable]
+public sealed class SolutionStep
+{
+    public SolutionAction action;
+
+    /// <summary>A path: of a marker below the level object (GoTo), or of a UI object from a scene root (PressButton).</summary>
+    public string target = "";
+
+    public Key key;
+
+    public float seconds;
+
+    /// <summary>How close counts as arrived, in metres.</summary>
+    public float radius = 0.6f;
+
+    public override string ToString() => action switch
+    {
+        SolutionAction.GoTo => $"go to {target}",
+        SolutionAction.DefeatNearest => "defeat the nearest enemy",
+        SolutionAction.PressButton => $"press {target}",
+        SolutionAction.PressKey => $"press the key {key}",
+        _ => $"wait {seconds} s",
+    };
+}
