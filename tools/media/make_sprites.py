@@ -10,6 +10,7 @@ import math
 import os
 import sys
 
+sys.dont_write_bytecode = True
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 
 from raster import (Image, scale, annular, arc, circle, clamp01, darken, ellipse, hex_rgb, inter,  # noqa: E402
