@@ -1,4 +1,3 @@
-#!/usr/bin/env python3
 """Prints a table of every WAV under content/audio: format, length, peak and
 loudness, the first/last sample (one-shots should start and end silent) and,
 for loops, the jump across the seam compared with the largest step inside.

@@ -1,4 +1,3 @@
-#!/usr/bin/env python3
 """Synthesises every sound effect and both music loops into content/audio.
 
 Run from anywhere:  python3 tools/media/make_sounds.py [name ...]
@@ -767,7 +766,7 @@ def inst_ep(f, sec, index=1.4):
 
 def inst_pluck(rng, f, sec, damp=0.5, bright=0.6):
     """Karplus-Strong string, tuned with a first-order all-pass for the
-    fractional part of the period."""
+    fractional remainder of the period."""
     m = ns(sec)
     p = SR / f - 0.5
     period = max(2, int(p))

@@ -1,8 +1,8 @@
-#!/usr/bin/env python3
 """Draws every sprite of the game into content/sprites and content/app.
 
 Run from anywhere:  python3 tools/media/make_sprites.py
-Also writes tools/media/preview.png, a contact sheet of everything.
+Also writes tools/media/preview.png, a contact sheet of everything
+(skip it with --no-preview).
 Output is the same bytes on every run.
 """
 
@@ -14,7 +14,7 @@ sys.dont_write_bytecode = True
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 
 from raster import (Image, scale, annular, arc, circle, clamp01, darken, ellipse, hex_rgb, inter,  # noqa: E402
-                    lighten, mix, offset, poly, polyline, rbox, rect, regular_star, rgrad,
+                    lighten, mix, offset, poly, polyline, rbox, rect, regular_star,
                     rotate, seg, smooth_union, smoothstep, sub, tapered, translate, union,
                     vgrad, half_plane)
 
@@ -52,7 +52,7 @@ PALETTE = [
     ("police_light", "#74A4FF", "police highlight"),
     ("police_dark", "#1B3E8A", "police shade"),
     # art
-    ("paper", "#F4EEDD", "bubbles, paper, pages"),
+    ("paper", "#F4EEDD", "paper, pages, scrolls"),
     ("bubble", "#F5F7FA", "speech bubble fill"),
     ("metal", "#C8D2DD", "blades and steel parts"),
     ("metal_dark", "#7A8899", "steel shade"),
@@ -370,11 +370,11 @@ def icon_shop():
     for x in (50, 64, 78, 92):
         slots.append(D(seg(x - 3 + (x - 64) * 0.02, 48, x - 5 + (x - 64) * 0.1, 68, 2.6), C["ink"], 0.35))
     return [
-        L(frame, grad("gunmetal", 0.25), 0),
+        L(frame, GUN, 0),
         L(basket, grad2(lighten(C["orange"], 0.2), darken(C["orange"], 0.2))),
     ] + slots + [
-        L(circle(46, 100, 9), grad("gunmetal", 0.3)),
-        L(circle(90, 100, 9), grad("gunmetal", 0.3)),
+        L(circle(46, 100, 9), GUN),
+        L(circle(90, 100, 9), GUN),
         D(circle(46, 100, 3), "metal"),
         D(circle(90, 100, 3), "metal"),
     ]
@@ -439,7 +439,7 @@ def icon_machete():
     ]
 
 
-GUN = grad2(lighten(C["gunmetal"], 0.2), darken(C["gunmetal"], 0.25))
+GUN = grad2(lighten(C["gunmetal"], 0.4), darken(C["gunmetal"], 0.05))
 
 
 def icon_pistol():
@@ -458,16 +458,16 @@ def icon_pistol():
 
 
 def icon_shotgun():
-    stock = offset(poly([(10, 68), (38, 58), (44, 58), (44, 72), (14, 88)]), 2)
+    stock = offset(poly([(10, 72), (40, 56), (46, 56), (46, 76), (14, 94)]), 2)
     return [
         L(stock, grad2(lighten(C["wood"], 0.15), darken(C["wood"], 0.25))),
-        L(rect(42, 54, 66, 72, 3), GUN),
-        L(rect(60, 52, 120, 61, 2.5), GUN),
-        L(rect(60, 63, 104, 69, 2.5), GUN),
-        L(rect(70, 60, 98, 74, 4), grad2("wood", "wood_dark")),
-        D(seg(74, 67, 94, 67, 1), BLACK, 0.3),
-        D(rect(62, 54, 118, 56), WHITE, 0.3),
-        L(arc(52, 74, 7, 0, PI, 2.5), "gunmetal", 0),
+        L(rect(42, 52, 68, 75, 3), GUN),
+        L(rect(60, 49, 120, 60, 2.5), GUN),
+        L(rect(60, 62, 106, 70, 2.5), GUN),
+        L(rect(64, 59, 90, 77, 4), grad2("wood", "wood_dark")),
+        D(seg(69, 68, 85, 68, 1.2), BLACK, 0.3),
+        D(rect(62, 51, 118, 53.5), WHITE, 0.3),
+        L(arc(54, 77, 7, 0, PI, 2.5), "gunmetal", 0),
     ]
 
 
@@ -476,12 +476,12 @@ def icon_rifle():
     mag = rotate(rect(66, 66, 78, 92, 3), -0.25, 72, 66)
     return [
         L(stock, GUN),
-        L(mag, grad2("gunmetal", "ink")),
-        L(rotate(rect(44, 64, 54, 84, 3), 0.25, 49, 64), grad2("gunmetal", "ink")),
+        L(mag, grad2(lighten(C["gunmetal"], 0.2), "gunmetal")),
+        L(rotate(rect(44, 64, 54, 84, 3), 0.25, 49, 64), grad2(lighten(C["gunmetal"], 0.2), "gunmetal")),
         L(rect(30, 54, 92, 70, 3), GUN),
         L(rect(90, 58, 122, 64, 2), GUN),
         L(rect(92, 55, 100, 67, 2), GUN),
-        L(rect(44, 36, 82, 46, 5), grad2(lighten(C["gunmetal"], 0.1), "ink")),
+        L(rect(44, 36, 82, 46, 5), grad2(lighten(C["gunmetal"], 0.3), "gunmetal")),
         L(rect(56, 46, 70, 54, 1), "gunmetal", 2.5),
         D(circle(80, 41, 3.5), "police_light"),
         D(rect(34, 57, 88, 59), WHITE, 0.25),
@@ -678,7 +678,7 @@ ICONS = [
 FIT = {
     "axe": (0.9, 3, 8),
     "rifle": (0.88, 0, 0),
-    "shotgun": (0.9, 0, 0),
+    "shotgun": (0.92, 0, 0),
     "fist": (1.08, 0, -4),
     "hint": (0.94, 0, 2),
     "bank": (0.95, 0, -1),
@@ -1002,7 +1002,6 @@ def portrait_prisoner():
         PD(seg(68, 236, 92, 236, 2), "ink"),
     ] + face("skin_mid", brow=3.5, mouth="smirk") + [
         P(hair, grad2("hair_dark", lighten(C["hair_dark"], 0.1)), 0),
-        PD(seg(148, 84, 160, 96, 1.8), darken(C["skin_mid"], 0.35), 0.8),
     ])
 
 
@@ -1095,7 +1094,7 @@ def portrait_informant():
 
 
 def portrait_unknown():
-    sil = col("steel_800")
+    sil = col("steel_700")
     qm = union(arc(128, 100, 20, -PI, PI * 0.45, 7), seg(136, 118, 128, 130, 7), seg(128, 130, 128, 138, 7))
     return portrait(hex_rgb("#2A3544"), hex_rgb("#121820"), [
         P(rbox(128, 264, 96, 70, 60), sil, 0),
@@ -1257,7 +1256,7 @@ def write_palette_yaml():
 
 
 def main():
-    only = set(sys.argv[1:])
+    args = set(sys.argv[1:])
     write_palette_yaml()
     ui = []
     for name, fn in UI:
@@ -1276,7 +1275,7 @@ def main():
         portraits.append((name, img))
     app = app_icon()
     save(app, APP, "icon.png")
-    if "--no-preview" not in only:
+    if "--no-preview" not in args:
         contact_sheet(ui, icons, portraits, app).save(PREVIEW)
     print(f"wrote {len(ui)} ui sprites, {len(icons)} icons, {len(portraits)} portraits, app icon")
 
