@@ -1,0 +1,3 @@
+namespace Vaultbreak.Engine.Animation;
+
+internal sealed record BoundEvent(float Time, string Function, EventReceiver[] Receivers);
