@@ -235,18 +235,7 @@ public sealed class Animator : Behaviour
         var events = binding.Events;
         while (nextEvent < events.Length && events[nextEvent].Time <= upToSeconds)
         {
-            var receivers = events[nextEvent++].Receivers;
-            for (var i = 0; i < receivers.Length; i++)
-            {
-                try
-                {
-                    receivers[i].Invoke();
-                }
-                catch (Exception error) when (!EngineHost.Current.RethrowExceptions)
-                {
-                    EngineHost.Current.Log.Exception(error, this, "animation event");
-                }
-            }
+            events[nextEvent++].Fire(this, EngineHost.Current);
             if (version != stateVersion || destroyed)
             {
                 return false;

@@ -66,19 +66,14 @@ internal sealed class StateBinding
             tracks.Add(new BoundTrack(track, target, tint, light, glow));
         }
 
-        var events = new List<BoundEvent>();
-        foreach (var clipEvent in clip.Events)
+        var events = new BoundEvent[clip.Events.Length];
+        for (var i = 0; i < events.Length; i++)
         {
+            var clipEvent = clip.Events[i];
             var target = clipEvent.Path.Length == 0 ? root : root.Find(clipEvent.Path);
-            var receivers = target is null ? [] : FindReceivers(target.gameObject, clipEvent);
-            if (receivers.Length == 0)
-            {
-                log.Warning($"animation of '{root.gameObject.name}', state '{stateName}': event '{clipEvent.Function}' at {clipEvent.Time} s has no receiver"
-                    + (target is null ? $" (no object at '{clipEvent.Path}')" : $" ('{target.gameObject.name}' has no component with that operation)"));
-            }
-            events.Add(new BoundEvent(clipEvent.Time, clipEvent.Function, receivers));
+            events[i] = new BoundEvent(clipEvent, target?.gameObject, $"animation of '{root.gameObject.name}', state '{stateName}'");
         }
-        return new StateBinding(clip, tracks.ToArray(), events.ToArray());
+        return new StateBinding(clip, tracks.ToArray(), events);
     }
 
     private static IColorTarget? FindTint(GameObject target, string componentType)
@@ -92,38 +87,5 @@ internal sealed class StateBinding
             }
         }
         return null;
-    }
-
-    private static EventReceiver[] FindReceivers(GameObject target, EventData clipEvent)
-    {
-        var found = new List<EventReceiver>();
-        foreach (var component in target.Components)
-        {
-            if (component is Transform || component.IsDestroyed)
-            {
-                continue;
-            }
-            var type = component.GetType();
-            var argument = clipEvent.Argument;
-            if (argument is not null)
-            {
-                var withArgument = MethodBinder.FindWithArgument(type, clipEvent.Function, argument.GetType());
-                if (withArgument is null && argument is int whole)
-                {
-                    argument = (float)whole;
-                    withArgument = MethodBinder.FindWithArgument(type, clipEvent.Function, typeof(float));
-                }
-                if (withArgument is not null)
-                {
-                    found.Add(new EventReceiver(component, null, withArgument, argument));
-                    continue;
-                }
-            }
-            if (MethodBinder.Find(type, clipEvent.Function) is { } call)
-            {
-                found.Add(new EventReceiver(component, call, null, null));
-            }
-        }
-        return found.ToArray();
     }
 }
