@@ -1,4 +1,5 @@
 using Vaultbreak.Engine.Animation;
+using Vaultbreak.Engine.Rendering;
 using static Vaultbreak.Engine.Tests.Animation.Clips;
 
 namespace Vaultbreak.Engine.Tests.Animation;
@@ -179,15 +180,15 @@ public sealed class AnimatorTests : IDisposable
         {
             var owner = new GameObject("Beacon");
             new GameObject("Beam").transform.SetParent(owner.transform);
-            new GameObject("Lamp").AddComponent<Rendering.Light>().transform.SetParent(owner.transform);
-            new GameObject("Shell").AddComponent<Rendering.MeshRenderer>().transform.SetParent(owner.transform);
+            new GameObject("Lamp").AddComponent<Light>().transform.SetParent(owner.transform);
+            new GameObject("Shell").AddComponent<MeshRenderer>().transform.SetParent(owner.transform);
             animator = owner.AddComponent<Animator>();
             animator.controller = controller;
             EngineHost.Current.World.AddRoot(owner);
         });
         var beam = animator!.transform.Find("Beam")!.gameObject;
-        var lamp = animator.GetComponentInChildren<Rendering.Light>()!;
-        var shell = animator.GetComponentInChildren<Rendering.MeshRenderer>()!;
+        var lamp = animator.GetComponentInChildren<Light>()!;
+        var shell = animator.GetComponentInChildren<MeshRenderer>()!;
 
         host.StepSeconds(0.25f);
         Assert.True(beam.activeSelf);
