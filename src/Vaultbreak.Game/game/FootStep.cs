@@ -1,0 +1,13 @@
+namespace Vaultbreak.Game.LevelPlay;
+
+/// <summary>Bound to the walk cycle's clip event: one footstep sound per step.</summary>
+public sealed class FootStep : Behaviour
+{
+    public void Walk()
+    {
+        if (SoundHandler.instance.IsLive())
+        {
+            SoundHandler.instance.FootStep();
+        }
+    }
+}

@@ -1,0 +1,17 @@
+using Vaultbreak.Engine.Audio;
+
+namespace Vaultbreak.Game.LevelPlay;
+
+/// <summary>Sources that keep their own volume whatever the global listener volume is.</summary>
+public sealed class IgnoreAudioListener : Behaviour
+{
+    public AudioSource[] ignorelistner = [];
+
+    public override void Start()
+    {
+        foreach (var source in ignorelistner)
+        {
+            source.ignoreListenerVolume = true;
+        }
+    }
+}
