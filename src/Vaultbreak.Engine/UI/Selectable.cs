@@ -24,6 +24,8 @@ public abstract class Selectable : Behaviour
     /// <summary>Its own switch and the groups above it both allow interaction.</summary>
     public bool IsInteractable() => interactable && groupsAllowInteraction && isActiveAndEnabled;
 
+    public override void Awake() => targetGraphic ??= GetComponent<Graphic>();
+
     internal Color TintFor(SelectionState state) => state switch
     {
         SelectionState.Hover => hoverColor,
