@@ -159,7 +159,6 @@ public sealed class EngineHost : IDisposable
             systems[i].EndOfFrame();
         }
         Settings.Tick(Clock.RealtimeSinceStartup);
-        Clock.EndFrame();
     }
 
     internal void NotifySceneUnloaded()

@@ -31,6 +31,7 @@ public sealed class FrameClock
 
     public double RealtimeSinceStartup { get; private set; }
 
+    /// <summary>Frames begun so far; the first frame is number 1.</summary>
     public int FrameCount { get; private set; }
 
     public bool InFixedStep { get; internal set; }
@@ -43,6 +44,7 @@ public sealed class FrameClock
         {
             realDeltaSeconds = 0f;
         }
+        FrameCount++;
         RealtimeSinceStartup += realDeltaSeconds;
         UnscaledDeltaTime = MathF.Min(realDeltaSeconds, MaxFrameDeltaSeconds);
         UnscaledTime += UnscaledDeltaTime;
@@ -52,6 +54,4 @@ public sealed class FrameClock
     }
 
     internal void AdvanceFixed() => FixedTime += FixedStepSeconds;
-
-    internal void EndFrame() => FrameCount++;
 }

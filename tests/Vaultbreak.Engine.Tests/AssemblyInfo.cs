@@ -1,2 +1,2 @@
-// The engine keeps one current host in static state, so tests run one at a time.
+// The engine keeps static state per host, so tests must not run side by side.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

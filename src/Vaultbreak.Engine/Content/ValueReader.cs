@@ -177,28 +177,65 @@ internal static class ValueReader
     {
         var calls = (CallList)Activator.CreateInstance(type)!;
         assign(calls);
-        IEnumerable<YamlNode> items = node is YamlSequenceNode sequence ? sequence.Children : [node];
-        foreach (var item in items)
+        foreach (var (text, at) in CallTexts(node))
         {
-            if (item is not YamlScalarNode { Value: { } text } || !ReferenceText.TryParse(text, out var reference) || reference.Kind != "call")
+            if (text is null || !ReferenceText.TryParse(text, out var reference) || reference.Kind != "call")
             {
-                session.Error(item.Start, $"{label} expects call(path, Type.Method[, argument]), got {YamlSource.Describe(item)}");
+                session.Error(at, $"{label} expects call(path, Type.Method[, argument]), got '{text}'");
                 continue;
             }
             if (context is null)
             {
-                session.Error(item.Start, $"{label}: call() points into a scene and cannot be used in an asset");
+                session.Error(at, $"{label}: call() points into a scene and cannot be used in an asset");
                 continue;
             }
             var parts = reference.Body.Split(',', 3, StringSplitOptions.TrimEntries);
             if (parts.Length < 2 || !parts[1].Contains('.'))
             {
-                session.Error(item.Start, $"{label}: {reference} must name a path and Type.Method");
+                session.Error(at, $"{label}: {reference} must name a path and Type.Method");
                 continue;
             }
-            session.Pending.Add(new PendingReference(parts[0], typeof(GameObject), context, item.Start,
+            session.Pending.Add(new PendingReference(parts[0], typeof(GameObject), context, at,
                 target => calls.AddBound((BoundCall)target!), parts[1], parts.Length > 2 ? parts[2] : null));
         }
+    }
+
+    /// <summary>
+    /// The call texts of a value. In a flow list such as [call(A, T.M)] YAML splits the call at
+    /// its commas; the pieces are joined back until the parentheses close.
+    /// </summary>
+    private static List<(string? Text, YamlDotNet.Core.Mark At)> CallTexts(YamlNode node)
+    {
+        var texts = new List<(string?, YamlDotNet.Core.Mark)>();
+        IEnumerable<YamlNode> items = node is YamlSequenceNode sequence ? sequence.Children : [node];
+        string? open = null;
+        var openAt = node.Start;
+        foreach (var item in items)
+        {
+            var piece = (item as YamlScalarNode)?.Value;
+            if (open is not null)
+            {
+                open += ", " + piece;
+                if (piece is not null && piece.EndsWith(')'))
+                {
+                    texts.Add((open, openAt));
+                    open = null;
+                }
+                continue;
+            }
+            if (piece is not null && piece.StartsWith("call(", StringComparison.Ordinal) && !piece.EndsWith(')'))
+            {
+                open = piece;
+                openAt = item.Start;
+                continue;
+            }
+            texts.Add((piece, item.Start));
+        }
+        if (open is not null)
+        {
+            texts.Add((open, openAt));
+        }
+        return texts;
     }
 
     /// <summary>Numbers, flags, text, enumerations, vectors, colours and layer masks.</summary>
@@ -227,7 +264,7 @@ internal static class ValueReader
         {
             if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var real))
             {
-                value = type == typeof(float) ? (float)real : real;
+                value = type == typeof(float) ? (object)(float)real : real;
                 return true;
             }
             return false;

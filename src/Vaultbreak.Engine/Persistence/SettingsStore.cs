@@ -1,22 +1,306 @@
+using System.Globalization;
+
 namespace Vaultbreak.Engine.Persistence;
 
-// Placeholder until the persisted store lands.
+/// <summary>
+/// The game's key-value store of ints, floats and strings, kept in memory and written back to a JSON file.
+/// </summary>
+/// <remarks>
+/// Reads never touch the disk. Writes mark the store dirty; the host's per-frame <see cref="Tick"/> writes
+/// them back once <see cref="WriteBackDelaySeconds"/> have passed, so a burst of changes (a slider being
+/// dragged) costs one file write. Each key holds one type: reading it as another type yields the default
+/// passed in, writing it as another type replaces it. Not thread-safe; use it from the main thread.
+/// </remarks>
 public sealed class SettingsStore
 {
-    private readonly Dictionary<string, object> values = new();
-    public SettingsStore(string filePath, Action<string> log) { FilePath = filePath; _ = log; }
+    private readonly SettingsData _data = new();
+    private readonly Action<string> _log;
+    private double _writeBackDelaySeconds = 1.0;
+
+    // Stamped by the first Tick that sees unsaved writes, since writes themselves carry no time.
+    private double? _dirtySince;
+
+    /// <summary>
+    /// Opens the store, loading <paramref name="filePath"/> or, failing that, its backup. Never throws
+    /// because of what is (or is not) on disk; problems are reported through <paramref name="log"/>.
+    /// </summary>
+    public SettingsStore(string filePath, Action<string> log)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        ArgumentNullException.ThrowIfNull(log);
+        FilePath = Path.GetFullPath(filePath);
+        _log = log;
+        Load();
+    }
+
     public string FilePath { get; }
-    public double WriteBackDelaySeconds { get; set; } = 1.0;
-    public bool IsDirty => false;
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
-    public void SetInt(string key, int value) => values[key] = value;
-    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
-    public void SetFloat(string key, float value) => values[key] = value;
-    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-    public void SetString(string key, string value) => values[key] = value;
-    public bool HasKey(string key) => values.ContainsKey(key);
-    public void DeleteKey(string key) => values.Remove(key);
-    public void DeleteAll() => values.Clear();
-    public void Save() { }
-    public void Tick(double realTimeSeconds) { _ = realTimeSeconds; }
+
+    /// <summary>True while some write has not reached the file yet.</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>How long after the first unsaved write <see cref="Tick"/> writes the file back.</summary>
+    public double WriteBackDelaySeconds
+    {
+        get => _writeBackDelaySeconds;
+        set
+        {
+            if (!double.IsFinite(value) || value < 0)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The delay must be a finite number of seconds, zero or more.");
+            }
+
+            _writeBackDelaySeconds = value;
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _data.Ints.TryGetValue(key, out int value) ? value : defaultValue;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_data.Ints.TryGetValue(key, out int current) && current == value)
+        {
+            return;
+        }
+
+        _data.Remove(key);
+        _data.Ints[key] = value;
+        MarkDirty();
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _data.Floats.TryGetValue(key, out float value) ? value : defaultValue;
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+
+        // Compared by bits so that 0 and -0, or NaN and NaN, behave as stored values rather than numbers.
+        if (_data.Floats.TryGetValue(key, out float current)
+            && BitConverter.SingleToInt32Bits(current) == BitConverter.SingleToInt32Bits(value))
+        {
+            return;
+        }
+
+        _data.Remove(key);
+        _data.Floats[key] = value;
+        MarkDirty();
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _data.Strings.TryGetValue(key, out string? value) ? value : defaultValue;
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        if (_data.Strings.TryGetValue(key, out string? current) && string.Equals(current, value, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        _data.Remove(key);
+        _data.Strings[key] = value;
+        MarkDirty();
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _data.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_data.Remove(key))
+        {
+            MarkDirty();
+        }
+    }
+
+    public void DeleteAll()
+    {
+        if (!_data.IsEmpty)
+        {
+            _data.Clear();
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Writes the file now if anything changed since the last write.</summary>
+    public void Save()
+    {
+        if (IsDirty)
+        {
+            Flush();
+        }
+    }
+
+    /// <summary>
+    /// Called every frame with the host's unscaled clock. Writes the file back once unsaved writes are
+    /// <see cref="WriteBackDelaySeconds"/> old, counted from the first Tick that saw them.
+    /// </summary>
+    public void Tick(double realTimeSeconds)
+    {
+        if (!double.IsFinite(realTimeSeconds))
+        {
+            throw new ArgumentOutOfRangeException(nameof(realTimeSeconds), realTimeSeconds, "The clock must be a finite number of seconds.");
+        }
+
+        if (!IsDirty)
+        {
+            return;
+        }
+
+        // A clock that went backwards (host restarted its timer) restarts the wait instead of stalling it.
+        if (_dirtySince is not { } since || realTimeSeconds < since)
+        {
+            _dirtySince = since = realTimeSeconds;
+        }
+
+        if (realTimeSeconds - since >= _writeBackDelaySeconds)
+        {
+            Flush();
+        }
+    }
+
+    private void MarkDirty() => IsDirty = true;
+
+    private void Flush()
+    {
+        byte[] bytes = SettingsFileFormat.Serialize(_data);
+        try
+        {
+            AtomicFile.WriteAllBytes(FilePath, bytes);
+            IsDirty = false;
+        }
+        catch (Exception ex) when (IsFileSystemFailure(ex))
+        {
+            // Still dirty: the next Save, or Tick after another delay, tries again.
+            _log($"settings: could not save {FilePath} ({OneLine(ex.Message)}); will retry");
+        }
+
+        _dirtySince = null;
+    }
+
+    private void Load()
+    {
+        string backupPath = AtomicFile.BackupPathOf(FilePath);
+        SettingsLoadAttempt primary = TryLoad(FilePath);
+        if (primary.Data is not null)
+        {
+            _data.CopyFrom(primary.Data);
+            return;
+        }
+
+        SettingsLoadAttempt backup = TryLoad(backupPath);
+        if (primary.Missing && backup.Missing)
+        {
+            return;
+        }
+
+        string what = primary.Missing ? $"{FilePath} is missing" : $"{FilePath} {primary.Problem}";
+        string outcome = backup.Data is not null
+            ? "using the previous copy"
+            : "starting from defaults";
+        string backupNote = backup.Problem is null
+            ? string.Empty
+            : $"; the previous copy {Path.GetFileName(backupPath)} {backup.Problem}";
+        _log($"settings: {what}{backupNote}, {outcome}");
+
+        if (backup.Data is not null)
+        {
+            _data.CopyFrom(backup.Data);
+
+            // Rewrites the main file from the backup at the next write-back, unless the damaged file is still
+            // in place: writing then would copy it over the good backup.
+            if (!primary.LeftInPlace)
+            {
+                MarkDirty();
+            }
+        }
+    }
+
+    private static SettingsLoadAttempt TryLoad(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return SettingsLoadAttempt.NotThere;
+            }
+
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (IsFileSystemFailure(ex))
+        {
+            return SettingsLoadAttempt.Failed($"could not be read ({OneLine(ex.Message)})", leftInPlace: true);
+        }
+
+        if (SettingsFileFormat.TryParse(bytes, out SettingsData? data, out string? reason))
+        {
+            return SettingsLoadAttempt.Loaded(data);
+        }
+
+        string problem = $"is unreadable ({OneLine(reason)})";
+        return TrySetAside(path, out string? asideName, out string? asideFailure)
+            ? SettingsLoadAttempt.Failed($"{problem}; set aside as {asideName}", leftInPlace: false)
+            : SettingsLoadAttempt.Failed($"{problem}; could not set it aside ({asideFailure})", leftInPlace: true);
+    }
+
+    /// <summary>Renames a damaged file out of the way, keeping it so nothing the player had is destroyed.</summary>
+    private static bool TrySetAside(string path, out string? asideName, out string? failure)
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string basePath = $"{path}.corrupt-{stamp}";
+        failure = null;
+        for (int counter = 1; counter <= 100; counter++)
+        {
+            string candidate = counter == 1 ? basePath : $"{basePath}-{counter}";
+            if (File.Exists(candidate))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Move(path, candidate, overwrite: false);
+                asideName = Path.GetFileName(candidate);
+                return true;
+            }
+            catch (Exception ex) when (IsFileSystemFailure(ex))
+            {
+                // Another process may have taken the name between the check and the move; try the next one.
+                failure = OneLine(ex.Message);
+                if (File.Exists(candidate))
+                {
+                    continue;
+                }
+
+                break;
+            }
+        }
+
+        asideName = null;
+        failure ??= "no free name";
+        return false;
+    }
+
+    private static bool IsFileSystemFailure(Exception ex) =>
+        ex is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;
+
+    private static string OneLine(string text) =>
+        text.ReplaceLineEndings(" ").Trim();
 }

@@ -1,0 +1,48 @@
+using Vaultbreak.Engine.Content;
+
+namespace Vaultbreak.Engine.Tests.Content;
+
+public sealed class BrokenContentTests : IDisposable
+{
+    private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Broken");
+    private readonly TestHost host = new(new TestHostOptions
+    {
+        UseContent = true,
+        ContentDirectory = Folder,
+        ContentAssemblies = [typeof(Holder).Assembly],
+        RethrowExceptions = false,
+    });
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData("scenes/UnknownType.yaml", 4, 9, "unknown component type 'NoSuchThing'")]
+    [InlineData("scenes/UnknownField.yaml", 4, 28, "unknown field 'nope' on Holder")]
+    [InlineData("scenes/WrongValue.yaml", 6, 18, "field 'count' of Holder expects a whole number, got 'many'")]
+    [InlineData("scenes/UnresolvedRef.yaml", 4, 36, "unresolved reference ref(Missing/Path): no object at that path")]
+    [InlineData("scenes/MissingComponent.yaml", 5, 37, "unresolved reference ref(Plain): 'Plain' has no Holder")]
+    [InlineData("scenes/RequiredEmpty.yaml", 4, 17, "required field 'title' of Holder is empty")]
+    [InlineData("scenes/NotYaml.yaml", 4, 1, "not valid YAML")]
+    [InlineData("scenes/UnknownPrefab.yaml", 3, 13, "unresolved reference prefab(Nope): no such prefab")]
+    [InlineData("scenes/BadCall.yaml", 4, 37, "Holder has no operation 'Missing'")]
+    [InlineData("scenes/TwoErrors.yaml", 4, 35, "field 'count' of Holder expects a whole number, got '1.5'")]
+    [InlineData("scenes/TwoErrors.yaml", 6, 5, "unknown key 'colour' on an object")]
+    [InlineData("resources/BadAsset.yaml", 1, 1, "unknown asset type 'NoSuchDefinition'")]
+    [InlineData("prefabs/Loop.yaml", 3, 13, "unresolved reference prefab(Loop): the prefab contains itself")]
+    public void Each_broken_file_fails_with_its_message_and_place(string file, int line, int column, string message)
+    {
+        var errors = host.Engine.Content.CheckAll();
+        var inFile = errors.Where(e => e.File == $"Broken/{file}").ToList();
+        Assert.True(
+            inFile.Exists(e => e.Line == line && e.Column == column && e.Message.Contains(message, StringComparison.Ordinal)),
+            $"expected {file}:{line}:{column}: {message}; found:\n{string.Join("\n", inFile)}");
+    }
+
+    [Fact]
+    public void Loading_a_broken_scene_throws_every_error_of_the_file_together()
+    {
+        var error = Assert.Throws<ContentException>(() => host.LoadScene("TwoErrors"));
+        Assert.Equal(2, error.Errors.Count);
+        Assert.Contains("Broken/scenes/TwoErrors.yaml:4:35:", error.Message, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,77 @@
+using Vaultbreak.Engine.Persistence;
+
+namespace Vaultbreak.Engine.Tests.Persistence;
+
+public sealed class SettingsStoreWriteBackTests : IDisposable
+{
+    private readonly TempDirectory _dir = new();
+    private readonly List<string> _log = [];
+
+    public void Dispose() => _dir.Dispose();
+
+    private string SettingsPath => _dir.Combine("settings.json");
+
+    private int OnDisk(string key) => new SettingsStore(SettingsPath, _ => { }).GetInt(key, -1);
+
+    [Fact]
+    public void Writes_reach_the_disk_once_the_delay_since_the_first_unsaved_write_has_passed()
+    {
+        var store = new SettingsStore(SettingsPath, _log.Add);
+        Assert.Equal(1.0, store.WriteBackDelaySeconds);
+
+        store.SetInt("volume", 1);
+        store.Tick(100.0);
+        store.Tick(100.5);
+        store.SetInt("volume", 2); // a later write does not push the deadline back
+        store.Tick(100.99);
+        Assert.False(File.Exists(SettingsPath));
+        Assert.True(store.IsDirty);
+
+        store.Tick(101.0);
+        Assert.False(store.IsDirty);
+        Assert.Equal(2, OnDisk("volume"));
+
+        store.SetInt("volume", 2); // unchanged value: nothing to write
+        Assert.False(store.IsDirty);
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void Save_writes_at_once()
+    {
+        var store = new SettingsStore(SettingsPath, _log.Add);
+        store.SetInt("volume", 3);
+        store.Save();
+
+        Assert.False(store.IsDirty);
+        Assert.Equal(3, OnDisk("volume"));
+    }
+
+    [Fact]
+    public void A_failed_write_is_logged_once_keeps_the_store_dirty_and_is_retried()
+    {
+        // A file where the settings directory should be: unwritable for every user, root included.
+        string blocker = _dir.Combine("config");
+        File.WriteAllText(blocker, "in the way");
+        string path = Path.Combine(blocker, "settings.json");
+        var store = new SettingsStore(path, _log.Add);
+        store.SetInt("volume", 4);
+
+        store.Save();
+        Assert.True(store.IsDirty);
+        Assert.Contains(path, Assert.Single(_log), StringComparison.Ordinal);
+
+        // Retries wait out the delay again rather than failing every frame.
+        store.Tick(10.0);
+        store.Tick(10.5);
+        Assert.Single(_log);
+        store.Tick(11.0);
+        Assert.Equal(2, _log.Count);
+
+        File.Delete(blocker);
+        store.Save();
+        Assert.False(store.IsDirty);
+        Assert.Equal(2, _log.Count);
+        Assert.Equal(4, new SettingsStore(path, _ => { }).GetInt("volume"));
+    }
+}

@@ -1,0 +1,62 @@
+namespace Vaultbreak.Tests;
+
+public sealed class CommandLineTests
+{
+    private static (int Exit, string Output, string Errors) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var exit = CommandLine.Run(args, output, errors);
+        return (exit, output.ToString(), errors.ToString());
+    }
+
+    [Fact]
+    public void Check_content_passes_on_the_shipped_content()
+    {
+        var (exit, output, errors) = Run("check-content", "--content", TestHost.RepositoryContent);
+        Assert.True(exit == 0, errors);
+        Assert.Contains("content is clean", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Check_content_prints_every_error_and_fails_on_broken_content()
+    {
+        var broken = Path.Combine(Path.GetTempPath(), "vaultbreak-broken-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(broken, "scenes"));
+        File.WriteAllText(Path.Combine(broken, "build.yaml"), "scenes: [Missing]\n");
+        File.WriteAllText(Path.Combine(broken, "scenes", "Bad.yaml"), "objects:\n  - name: A\n    components: [NoSuchThing]\n");
+        try
+        {
+            var (exit, _, errors) = Run("check-content", "--content", broken);
+            Assert.Equal(1, exit);
+            Assert.Contains("build.yaml:1:10: the build list names scene 'Missing'", errors, StringComparison.Ordinal);
+            Assert.Contains("scenes/Bad.yaml:3:18: unknown component type 'NoSuchThing'", errors, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(broken, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--size", "huge")]
+    [InlineData("--frames", "0")]
+    [InlineData("--screenshot", "a.png")]
+    [InlineData("--campaign", "moon")]
+    [InlineData("play-level", "--level", "3")]
+    public void A_bad_command_line_prints_the_usage_and_exits_2(params string[] args)
+    {
+        var (exit, _, errors) = Run(args);
+        Assert.Equal(2, exit);
+        Assert.Contains("usage: vaultbreak", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Flags_parse_into_launch_options()
+    {
+        var options = CommandLine.Parse(["--size", "1280x720", "--frames", "5", "--screenshot", "s.png", "--seed", "7", "--offline", "--campaign", "bank", "--level", "2", "--windowed"]);
+        Assert.Equal(((1280, 720), 5, "s.png", 7, true, "bank", 2, false),
+            (options.WindowSize!.Value, options.Frames!.Value, options.ScreenshotFile, options.Seed, options.Offline, options.Campaign, options.Level!.Value, options.Fullscreen!.Value));
+    }
+}
