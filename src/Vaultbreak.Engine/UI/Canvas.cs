@@ -2,7 +2,8 @@ namespace Vaultbreak.Engine.UI;
 
 /// <summary>
 /// The root of a screen overlay. Its children are laid out in canvas units: the reference
-/// resolution scaled to the window by blending the width and height ratios.
+/// resolution scaled to the window by blending the width and height ratios. The canvas always
+/// covers the whole window; its own transform is not used.
 /// </summary>
 public sealed class Canvas : Behaviour
 {

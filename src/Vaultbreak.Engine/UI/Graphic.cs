@@ -1,7 +1,9 @@
+using Vaultbreak.Engine.Rendering;
+
 namespace Vaultbreak.Engine.UI;
 
 /// <summary>Something a canvas draws: a colour, and whether it catches the pointer.</summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IColorTarget
 {
     public Color color = Color.white;
 
@@ -13,6 +15,13 @@ public abstract class Graphic : Behaviour
     internal Color tint = Color.white;
 
     private RectTransform? placement;
+
+    // Colour tweens and animation tracks drive the colour through this.
+    Color IColorTarget.color
+    {
+        get => color;
+        set => color = value;
+    }
 
     public RectTransform rectTransform =>
         placement is not null && !placement.IsDestroyed ? placement : placement = RectTransform.Of(gameObject);

@@ -45,11 +45,13 @@ public sealed class Slider : Selectable
     private void Set(float newValue, bool notify)
     {
         var before = value;
-        current = Constrain(newValue);
+        // Kept as written and constrained when read, so content may set the value before the range.
+        current = newValue;
+        var after = value;
         // Content and copies write the value before the slider runs; those writes are not changes.
-        if (notify && isActiveAndEnabled && current != before)
+        if (notify && isActiveAndEnabled && after != before)
         {
-            onValueChanged.Invoke(current);
+            onValueChanged.Invoke(after);
         }
     }
 

@@ -1,4 +1,5 @@
 using Vaultbreak.Engine.Rendering;
+using Vaultbreak.Engine.Tweens;
 using Vaultbreak.Engine.UI;
 using static Vaultbreak.Engine.Tests.UI.UiScene;
 
@@ -82,6 +83,28 @@ public sealed class GraphicTests : IDisposable
         host.Step();
         Assert.Empty(DrawOrder());
         Assert.Same(icon, Ui.Raycast(new Vector2(960, 540)));
+    }
+
+    [Fact]
+    public void Scale_and_colour_tweens_show_in_the_draw_list()
+    {
+        Image? card = null;
+        host.BuildScene("Test", () =>
+        {
+            card = Image(Canvas(), "Card", Centre, new Vector2(400, 200));
+            card.transform.localScale = Vector3.Zero;
+        });
+        Tween.Scale(card!.transform, Vector3.One, 0.5f);
+        Tween.Color(card, new Color(1, 0.5f, 0, 0.5f), 0.5f);
+
+        host.StepSeconds(0.25f);
+        var halfway = ItemOf(card).Rect;
+        Assert.InRange(halfway.width, 1f, 399f);
+        Assert.Equal(960, halfway.center.X, 2);
+
+        host.StepSeconds(0.5f);
+        AssertRect(new Rect(760, 440, 400, 200), ItemOf(card).Rect);
+        Assert.Equal(new Color(1, 0.5f, 0, 0.5f), ItemOf(card).Color);
     }
 
     [Theory]

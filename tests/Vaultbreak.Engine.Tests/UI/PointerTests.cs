@@ -159,7 +159,7 @@ public sealed class PointerTests : IDisposable
     }
 
     [Fact]
-    public void A_click_runs_a_call_bound_in_a_scene_file()
+    public void A_scene_file_binds_a_buttons_call_and_sets_a_slider_value_before_its_range()
     {
         var folder = Path.Combine(Path.GetTempPath(), "vaultbreak-ui-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(folder, "scenes"));
@@ -180,6 +180,9 @@ public sealed class PointerTests : IDisposable
                           - Button:
                               onClick:
                                 - call(Counter, ClickCounter.Count)
+                      - name: Volume
+                        components:
+                          - Slider: {value: 7, maxValue: 10, wholeNumbers: true}
                 """);
             using var content = new TestHost(new TestHostOptions
             {
@@ -194,6 +197,7 @@ public sealed class PointerTests : IDisposable
             content.Step();
 
             Assert.Equal(1, EngineObject.FindFirstObjectByType<ClickCounter>()!.clicks);
+            Assert.Equal(7, EngineObject.FindFirstObjectByType<Slider>()!.value);
         }
         finally
         {
