@@ -1,3 +1,5 @@
+using Vaultbreak.Engine.Rendering;
+
 namespace Vaultbreak.Engine.UI;
 
 /// <summary>
@@ -14,6 +16,9 @@ public sealed class Canvas : Behaviour
 
     /// <summary>0 follows the window's width, 1 its height; values between blend the two on a log scale.</summary>
     public float matchWidthOrHeight = 0.5f;
+
+    /// <summary>The camera game code hands the canvas; an overlay canvas draws over everything and does not use it.</summary>
+    public Camera? worldCamera;
 
     /// <summary>Screen pixels per canvas unit, from the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;

@@ -51,6 +51,7 @@ public abstract class LayoutGroup : Behaviour
         child.anchorMax = topLeft;
         child.sizeDelta = size;
         child.anchoredPosition = new Vector2(left + (child.pivot.X * size.X), -(top + ((1f - child.pivot.Y) * size.Y)));
+        child.drivenAnchored = true;
     }
 
     /// <summary>A child's size from its own placement inside a parent of <paramref name="ownSize"/>.</summary>

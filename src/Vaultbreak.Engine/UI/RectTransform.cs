@@ -4,9 +4,13 @@ namespace Vaultbreak.Engine.UI;
 /// Placement of a UI object inside its parent's rectangle, beside the object's
 /// <see cref="Transform"/>. Anchors are fractions of the parent (0,0 bottom left, 1,1 top right),
 /// the anchored position moves the pivot from its anchor point, and the size delta adds to the
-/// anchors' span, all in canvas units with y up. The transform's local position adds to the
-/// placement and its local scale scales the element about its pivot, so tweens of either show.
-/// An object under a canvas without a placement fills its parent.
+/// anchors' span, all in canvas units with y up. The transform's local position is kept at the
+/// pivot's place relative to the parent's pivot: move either one and the other follows at the
+/// next layout (when both move in one frame, the anchored position wins; a new element given a
+/// local position before its first layout keeps it). The transform's local scale scales the
+/// element about its pivot, so tweens of position and scale show. An object under a canvas
+/// without a placement sits at its parent's pivot, moved by its local position, and fills its
+/// parent's rectangle.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -25,6 +29,14 @@ public sealed class RectTransform : Component
     internal int contentPass;
     internal ScrollRect? contentOwner;
     internal Vector2 parentSize;
+
+    // The last local position and anchored position the layout agreed on, to tell which side moved.
+    internal Vector2 syncedLocal;
+    internal Vector2 syncedAnchored;
+    internal bool synced;
+
+    /// <summary>Set by layout groups and scroll areas, which drive the anchored position: it wins the next sync.</summary>
+    internal bool drivenAnchored;
 
     /// <summary>The rectangle in its own units relative to its pivot (y up), from the last layout.</summary>
     public Rect rect { get; internal set; }

@@ -102,6 +102,7 @@ public sealed class ScrollRect : Behaviour
         canvasDelta += ClampOffset(min, max);
         content.anchoredPosition += canvasDelta / NonZero(content.parentCanvasScale);
         content.canvasOrigin += canvasDelta;
+        content.drivenAnchored = true;
     }
 
     /// <summary>Called by the layout once the content's rectangle is known: keeps it within bounds.</summary>
@@ -194,6 +195,7 @@ public sealed class ScrollRect : Behaviour
         var canvasDelta = axis == 0 ? new Vector2(move, 0f) : new Vector2(0f, move);
         content.anchoredPosition += canvasDelta / NonZero(content.parentCanvasScale);
         content.canvasOrigin += canvasDelta;
+        content.drivenAnchored = true;
     }
 
     private static Vector2 NonZero(Vector2 scale) =>

@@ -256,6 +256,7 @@ internal sealed class UiLayout
                 if (offset != Vector2.Zero)
                 {
                     placement.anchoredPosition += offset / NonZero(parent.Scale);
+                    placement.drivenAnchored = true;
                     Place(placement, parent, bubble, out local, out origin, out scale);
                     screenRect = ToScreen(local, origin, scale);
                     Record(placement, parent, local, origin, scale, screenRect);
@@ -371,16 +372,46 @@ internal sealed class UiLayout
         var anchorLow = parentRect.min + (parentRect.size * placement.anchorMin);
         var anchorHigh = parentRect.min + (parentRect.size * placement.anchorMax);
         var size = Vector2.Max(anchorHigh - anchorLow + placement.sizeDelta, Vector2.Zero);
-        var pivotAt = anchorLow + ((anchorHigh - anchorLow) * placement.pivot) + placement.anchoredPosition;
+        var anchorPoint = anchorLow + ((anchorHigh - anchorLow) * placement.pivot);
+        var node = placement.transform;
+        var moved = node.localPosition;
+        var movedTo = new Vector2(moved.X, moved.Y);
+        if (TransformWins(placement, movedTo))
+        {
+            placement.anchoredPosition = movedTo - anchorPoint;
+        }
+        var pivotAt = anchorPoint + placement.anchoredPosition;
         if (bubble is not null)
         {
             var point = bubble.ScreenPoint;
             var canvasPoint = new Vector2(point.X, screenSize.Y - point.Y) / pixelsPerUnit;
             pivotAt = ((canvasPoint - parent.Origin) / NonZero(parent.Scale)) + placement.anchoredPosition;
         }
+        if (pivotAt != movedTo)
+        {
+            node.localPosition = new Vector3(pivotAt, moved.Z);
+        }
+        placement.syncedLocal = pivotAt;
+        placement.syncedAnchored = placement.anchoredPosition;
+        placement.synced = true;
+        placement.drivenAnchored = false;
         local = new Rect(-placement.pivot.X * size.X, -placement.pivot.Y * size.Y, size.X, size.Y);
-        origin = parent.Origin + (parent.Scale * (pivotAt + Offset(placement.transform)));
-        scale = parent.Scale * AxisScale(placement.transform);
+        origin = parent.Origin + (parent.Scale * pivotAt);
+        scale = parent.Scale * AxisScale(node);
+    }
+
+    /// <summary>Whether the transform was moved (by a tween, a reparent, game code) since the last layout.</summary>
+    private static bool TransformWins(RectTransform placement, Vector2 localPosition)
+    {
+        if (placement.drivenAnchored)
+        {
+            return false;
+        }
+        if (!placement.synced)
+        {
+            return localPosition != Vector2.Zero;
+        }
+        return placement.anchoredPosition == placement.syncedAnchored && localPosition != placement.syncedLocal;
     }
 
     private void Record(RectTransform placement, in NodeFrame parent, Rect local, Vector2 origin, Vector2 scale, Rect screenRect)

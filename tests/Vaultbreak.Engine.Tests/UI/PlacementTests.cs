@@ -74,6 +74,38 @@ public sealed class PlacementTests : IDisposable
     }
 
     [Fact]
+    public void The_transform_sits_at_the_pivot_and_moving_or_reparenting_it_moves_the_placement()
+    {
+        RectTransform? badge = null, slot = null, card = null;
+        host.BuildScene("Test", () =>
+        {
+            var canvas = Canvas();
+            badge = Element(canvas, "Badge", TopLeft, new Vector2(100, 50), new Vector2(20, -30));
+            slot = Element(canvas, "Slot", new Vector2(1, 0), new Vector2(200, 200), new Vector2(-100, 100));
+            card = Element(canvas, "Card", Centre, new Vector2(100, 100));
+            card.transform.localPosition = new Vector3(0, 400, 0);
+        });
+        host.Step();
+        // Local positions count from the parent's pivot, the middle of the canvas, with y up.
+        Assert.Equal(new Vector3(-940, 510, 0), badge!.transform.localPosition);
+        AssertRect(new Rect(910, 90, 100, 100), card!.ScreenRect);
+
+        badge.transform.localPosition = Vector3.Zero;
+        host.Step();
+        Assert.Equal(new Vector2(960, -540), badge.anchoredPosition);
+        AssertRect(new Rect(960, 540, 100, 50), badge.ScreenRect);
+
+        badge.transform.SetParent(slot!.transform, worldPositionStays: true);
+        host.Step();
+        AssertRect(new Rect(960, 540, 100, 50), badge.ScreenRect);
+
+        badge.anchoredPosition = Vector2.Zero;
+        host.Step();
+        AssertRect(new Rect(1620, 780, 100, 50), badge.ScreenRect);
+        Assert.Equal(new Vector3(-200, 200, 0), badge.transform.localPosition);
+    }
+
+    [Fact]
     public void Canvases_draw_by_sorting_order_then_hierarchy_and_children_after_parents()
     {
         host.BuildScene("Test", () =>
