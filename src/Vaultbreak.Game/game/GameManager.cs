@@ -1,0 +1,201 @@
+using Vaultbreak.Engine.UI;
+
+namespace Vaultbreak.Game.LevelPlay;
+
+/// <summary>
+/// The level manager of the game scene: keeps the chosen level and environment, hands the time
+/// limit to the countdown and the objective counter to the reporters, and runs the HUD.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    public const float StartDelaySeconds = 0.3f;
+    public const float HintShownSeconds = 5f;
+    public const int RefillHealth = 50;
+
+    public static GameManager? instance;
+
+    public GameObject? Playercamera;
+    public GameObject? Levels;
+    public GameObject? OpenWorldLevels;
+    [RuntimeOnly] public LevelStats? levelStats;
+    [RuntimeOnly] public LevelStatistics? LevelMg;
+    [RuntimeOnly] public GameObject? activeLevel;
+    public GameObject? activePlayer;
+    private int mode;
+    private int weapon;
+    [RuntimeOnly] public int levelNo;
+    [RuntimeOnly] public float targetTime;
+    public Text? lvlno;
+    public Text? lvlhint;
+    public Text? timetxt;
+    public GameObject[] canvas = [];
+    public GameObject[] weaponIcon = [];
+    public GameObject? cash;
+    public GameObject? MoneyEffect;
+    public GameObject[] enemies_bankrobbery = [];
+    public Text? totalkill;
+    public Text? enemycounter;
+    public GameObject? enemystatus;
+    private int templvl;
+    public GameObject[] _env = [];
+    public Text? healthtext;
+    private int health;
+    public GameObject? hinticon;
+    public GameObject? messageprompt;
+    private int robotdestroycounter;
+
+    static GameManager() => EngineHost.RegisterStaticReset(static () => instance = null);
+
+    /// <summary>The campaign mode read on load.</summary>
+    public int Mode => mode;
+
+    /// <summary>Enemies defeated in this level, as the bank-robbery HUD counts them.</summary>
+    public int DefeatedCount => robotdestroycounter;
+
+    public override void Awake()
+    {
+        instance = this;
+        mode = Settings.GetInt(StoredKeys.Mode);
+        weapon = Settings.GetInt(StoredKeys.Weapon);
+        if (mode == StoredKeys.PrisonMode)
+        {
+            levelNo = Settings.GetInt(StoredKeys.CurrentLevel);
+        }
+        else if (mode == StoredKeys.BankMode)
+        {
+            levelNo = Settings.GetInt(StoredKeys.BankLevel);
+        }
+        templvl = levelNo + 1;
+        if (lvlno is not null)
+        {
+            lvlno.text = "LVL:" + templvl.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        SetHealth();
+    }
+
+    public override void Start()
+    {
+        WeaponIcon();
+        Invoke(nameof(StartLevel), StartDelaySeconds);
+    }
+
+    public void StartLevel()
+    {
+        var bank = mode != StoredKeys.PrisonMode;
+        var kept = bank ? OpenWorldLevels : Levels;
+        var dropped = bank ? Levels : OpenWorldLevels;
+        if (kept is null || levelNo < 0 || levelNo >= kept.transform.childCount || _env.Length < 2)
+        {
+            Debug.LogError($"GameManager: there is no level {levelNo} in {(bank ? "OpenWorldLevels" : "Levels")}; the level does not start");
+            return;
+        }
+        kept.SetActive(true);
+        activeLevel = kept.transform.GetChild(levelNo).gameObject;
+        LevelMg = activeLevel.GetComponent<LevelStatistics>();
+        levelStats = activeLevel.GetComponent<LevelStats>();
+        enemystatus?.SetActive(bank);
+        if (bank)
+        {
+            ShowEnemyStatus();
+        }
+        Destroy(dropped);
+        _env[bank ? 1 : 0].SetActive(true);
+        Destroy(_env[bank ? 0 : 1]);
+        activeLevel.SetActive(true);
+        if (levelStats is null)
+        {
+            return;
+        }
+        targetTime = levelStats.time;
+        if (TimerUI.instance.IsLive())
+        {
+            TimerUI.instance.myTime = levelStats.time;
+        }
+    }
+
+    public void WeaponIcon()
+    {
+        foreach (var icon in weaponIcon)
+        {
+            icon.SetActive(false);
+        }
+        if (weapon >= 0 && weapon < weaponIcon.Length)
+        {
+            weaponIcon[weapon].SetActive(true);
+        }
+    }
+
+    public void SetHealth()
+    {
+        health = Settings.GetInt(playerPreferenceManagerScript.instance!.totalHealth);
+        if (healthtext is not null)
+        {
+            healthtext.text = health.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void PlayerHealth()
+    {
+        if (health > 0)
+        {
+            var key = playerPreferenceManagerScript.instance!.totalHealth;
+            Settings.SetInt(key, Settings.GetInt(key) - 1);
+            // TODO kit: add health to activePlayer; show PlayerWeapon.instance.playerhealth
+        }
+        SetHealth();
+    }
+
+    public void ShowEnemyStatus()
+    {
+        if (enemycounter is not null)
+        {
+            enemycounter.text = robotdestroycounter.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        if (totalkill is not null && LevelMg is not null)
+        {
+            totalkill.text = LevelMg.NumberOfenemies.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void EnemyIterator()
+    {
+        robotdestroycounter++;
+        ShowEnemyStatus();
+    }
+
+    public void CanvasOperate(bool show)
+    {
+        foreach (var element in canvas)
+        {
+            element.SetActive(show);
+        }
+    }
+
+    public void Promptmessage(string message)
+    {
+        if (lvlhint is not null)
+        {
+            lvlhint.text = message;
+        }
+    }
+
+    public void ShowHint()
+    {
+        messageprompt?.SetActive(true);
+        hinticon?.SetActive(false);
+        Invoke(nameof(Hidepromptmessage), HintShownSeconds);
+    }
+
+    public void Hidepromptmessage()
+    {
+        hinticon?.SetActive(true);
+        messageprompt?.SetActive(false);
+    }
+
+    public GameObject GetEnemyWithID(int enemiyID) => enemies_bankrobbery[enemiyID];
+
+    public void OpenChat()
+    {
+        // TODO DialogueTrigger from mission
+    }
+}

@@ -1,0 +1,89 @@
+namespace Vaultbreak.Game.LevelPlay;
+
+/// <summary>
+/// The objective counter of one level: counts objective events stage by stage, shows each
+/// stage's marker and raises the win signal 2.5 s after the last stage completes.
+/// </summary>
+public sealed class LevelStatistics : Behaviour
+{
+    public const float WinDelaySeconds = 2.5f;
+
+    public int[] NumberOfEnemies = [];
+    public GameObject[] Checkpoints = [];
+    public int NumberOfCheckpoints;
+    public int NumberOfenemies;
+    private int CurrentCheckpoint;
+
+    /// <summary>Events counted in the current stage; reporters elsewhere add to it before <see cref="CheckEnemyWave"/>.</summary>
+    [RuntimeOnly] public int EnemyKillCountIterator;
+    private int CurrentEnemyArrayIterator;
+
+    public int CurrentStage => CurrentCheckpoint;
+
+    /// <summary>True once the last stage has completed; later events are ignored.</summary>
+    public bool AllStagesComplete => CurrentCheckpoint >= NumberOfCheckpoints;
+
+    public override void Start() => StartCheckpoint();
+
+    public void StartCheckpoint()
+    {
+        foreach (var marker in Checkpoints)
+        {
+            marker.SetActive(false);
+        }
+        if (CurrentCheckpoint < Checkpoints.Length)
+        {
+            Checkpoints[CurrentCheckpoint].SetActive(true);
+        }
+    }
+
+    public void UpdateKillCount()
+    {
+        if (AllStagesComplete)
+        {
+            return;
+        }
+        EnemyKillCountIterator++;
+        CheckEnemyWave();
+    }
+
+    public void CheckEnemyWave()
+    {
+        if (AllStagesComplete || CurrentEnemyArrayIterator >= NumberOfEnemies.Length)
+        {
+            return;
+        }
+        if (EnemyKillCountIterator >= NumberOfEnemies[CurrentEnemyArrayIterator])
+        {
+            EnemyKillCountIterator = 0;
+            CurrentEnemyArrayIterator++;
+            UpdateCheckpoint();
+        }
+    }
+
+    public void UpdateCheckpoint()
+    {
+        // The last marker stays shown when its stage completes.
+        if (CurrentCheckpoint != Checkpoints.Length - 1 && CurrentCheckpoint < Checkpoints.Length)
+        {
+            Checkpoints[CurrentCheckpoint].SetActive(false);
+        }
+        CurrentCheckpoint++;
+        if (CurrentCheckpoint < NumberOfCheckpoints)
+        {
+            Checkpoints[CurrentCheckpoint].SetActive(true);
+        }
+        else
+        {
+            Invoke(nameof(SendWinSignal), WinDelaySeconds);
+        }
+    }
+
+    public void SendWinSignal()
+    {
+        if (UI_Manager.instance.IsLive())
+        {
+            UI_Manager.instance.GameOverUI(true);
+        }
+    }
+}

@@ -1,0 +1,20 @@
+namespace Vaultbreak.Game.LevelPlay;
+
+/// <summary>Turns the player's death into a lost level; bound to the player's death event.</summary>
+public sealed class PlayerDead : Behaviour
+{
+    public GameObject? playershadow;
+
+    public void OnPlayerDead()
+    {
+        playershadow?.SetActive(false);
+        if (UI_Manager.instance.IsLive())
+        {
+            UI_Manager.instance.GameOverUI(false);
+        }
+        if (SoundHandler.instance.IsLive())
+        {
+            SoundHandler.instance.EnemyDead();
+        }
+    }
+}

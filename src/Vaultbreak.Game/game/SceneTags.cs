@@ -1,0 +1,7 @@
+namespace Vaultbreak.Game.LevelPlay;
+
+/// <summary>Object tags the level code tests for.</summary>
+public static class SceneTags
+{
+    public const string Player = "Player";
+}

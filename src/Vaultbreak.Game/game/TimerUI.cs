@@ -1,0 +1,54 @@
+using Vaultbreak.Engine.UI;
+
+namespace Vaultbreak.Game.LevelPlay;
+
+/// <summary>The level countdown: shows the time left and declares a loss once it runs out.</summary>
+public sealed class TimerUI : Behaviour
+{
+    public static TimerUI? instance;
+
+    /// <summary>Seconds left; the level manager sets it to the level's time limit as the level starts.</summary>
+    public float myTime;
+    public Text? timertxt;
+    private int add;
+
+    static TimerUI() => EngineHost.RegisterStaticReset(static () => instance = null);
+
+    public override void Awake()
+    {
+        if (!instance.IsLive())
+        {
+            instance = this;
+        }
+    }
+
+    public override void Start() => add = 0;
+
+    public override void Update()
+    {
+        var shown = myTime;
+        myTime -= Time.deltaTime;
+        if (myTime <= 0f)
+        {
+            SetText(CountdownText.Expired);
+            if (add == 0)
+            {
+                add = 1;
+                if (UI_Manager.instance.IsLive())
+                {
+                    UI_Manager.instance.GameOverUI(false);
+                }
+            }
+            return;
+        }
+        SetText(CountdownText.Format(shown));
+    }
+
+    private void SetText(string text)
+    {
+        if (timertxt is not null)
+        {
+            timertxt.text = text;
+        }
+    }
+}

@@ -1,0 +1,172 @@
+using Vaultbreak.Engine.Audio;
+using Vaultbreak.Engine.Rendering;
+using Vaultbreak.Engine.Scenes;
+using Vaultbreak.Engine.UI;
+using Vaultbreak.Game.Ads;
+
+namespace Vaultbreak.Game.LevelPlay;
+
+/// <summary>
+/// The in-level screens: pause, win and lose dialogs and the loading overlays. Pays the level
+/// reward, unlocks the next level and reloads scenes.
+/// </summary>
+public sealed class UI_Manager : Behaviour
+{
+    public const int LevelReward = 300;
+    public const float PauseMutedSeconds = 1.5f;
+    public const float PauseAfterAdSeconds = 0.3f;
+    public const float LoseDialogDelaySeconds = 3f;
+    public const string GameSceneName = "GameScene";
+    public const string MenuSceneName = "MainMenu";
+
+    public static UI_Manager? instance;
+
+    private AsyncOperation? asyncOperation;
+    public GameObject? PauseDialouge;
+    public GameObject? LoseDialouge;
+    public GameObject? WinDialouge;
+    public GameObject? LoadingDialouge;
+    public GameObject? AdsLoading;
+    public GameObject? Next;
+    public Text? levelrewardcoins;
+    public Text? totalcoins;
+    private int mode;
+    public MeshRenderer[] Prisonmesh = [];
+    public Material[] Prisonmaterial = [];
+
+    static UI_Manager() => EngineHost.RegisterStaticReset(static () => instance = null);
+
+    /// <summary>How the level ended: the first end stands, later ones are ignored.</summary>
+    public LevelOutcome Outcome { get; private set; }
+
+    public AsyncOperation? SceneLoad => asyncOperation;
+
+    public override void Awake()
+    {
+        instance = this;
+        Time.timeScale = 1f;
+        mode = Settings.GetInt(StoredKeys.Mode);
+        PlayerMaterial();
+    }
+
+    public void PlayerMaterial()
+    {
+        if (mode < 0 || mode >= Prisonmaterial.Length)
+        {
+            return;
+        }
+        foreach (var renderer in Prisonmesh)
+        {
+            if (renderer.materials.Count == 0)
+            {
+                renderer.materials.Add(Prisonmaterial[mode]);
+            }
+            else
+            {
+                renderer.materials[0] = Prisonmaterial[mode];
+            }
+        }
+    }
+
+    public void Pause() => StartCoroutine(PauseRoutine());
+
+    private IEnumerator PauseRoutine()
+    {
+        AudioListener.volume = 0f;
+        AdsLoading?.SetActive(true);
+        yield return new WaitForSeconds(PauseMutedSeconds);
+        ApexAdManager.Instance?.ShowMainMenuInterstitial();
+        yield return new WaitForSeconds(PauseAfterAdSeconds);
+        AdsLoading?.SetActive(false);
+        PauseDialouge?.SetActive(true);
+        Time.timeScale = 0f;
+    }
+
+    public void Resume()
+    {
+        Time.timeScale = 1f;
+        AudioListener.volume = 1f;
+        PauseDialouge?.SetActive(false);
+    }
+
+    public void Restart() => Loading(GameSceneName);
+
+    public void Menu() => Loading(MenuSceneName);
+
+    public void WeaponStore()
+    {
+        Settings.SetInt(StoredKeys.Armor, 1);
+        Loading(MenuSceneName);
+    }
+
+    public void NextLevel()
+    {
+        var key = mode != StoredKeys.PrisonMode ? StoredKeys.BankLevel : StoredKeys.CurrentLevel;
+        Settings.SetInt(key, Settings.GetInt(key) + 1);
+        Loading(GameSceneName);
+    }
+
+    public void Loading(string sceneName) => StartCoroutine(LoadingRoutine(sceneName));
+
+    private IEnumerator LoadingRoutine(string sceneName)
+    {
+        LoadingDialouge?.SetActive(true);
+        asyncOperation = SceneManager.LoadSceneAsync(sceneName);
+        yield return asyncOperation;
+    }
+
+    public void GameOverUI(bool result)
+    {
+        // The first end of a level stands: a death after the win, or a second win, changes nothing.
+        if (Outcome != LevelOutcome.Playing)
+        {
+            return;
+        }
+        Outcome = result ? LevelOutcome.Won : LevelOutcome.Lost;
+        AudioListener.volume = 0f;
+        if (!result)
+        {
+            var manager = GameManager.instance;
+            if (manager.IsLive() && manager.canvas.Length > 0)
+            {
+                manager.canvas[0].SetActive(false);
+            }
+            Invoke(nameof(GameOver), LoseDialogDelaySeconds);
+            return;
+        }
+        WinDialouge?.SetActive(true);
+        playerPreferenceManagerScript.instance!.SetTotalCoins(LevelReward);
+        if (levelrewardcoins is not null)
+        {
+            levelrewardcoins.text = LevelReward.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        if (totalcoins is not null)
+        {
+            totalcoins.text = Settings.GetInt(playerPreferenceManagerScript.instance.totalCoins).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        if (GameManager.instance.IsLive() && GameManager.instance.levelNo >= StoredKeys.LevelsPerCampaign - 1)
+        {
+            Next?.SetActive(false);
+        }
+        UnlockLevel();
+        ApexAdManager.Instance?.ShowMainMenuInterstitial();
+    }
+
+    public void GameOver()
+    {
+        AudioListener.volume = 0f;
+        LoseDialouge?.SetActive(true);
+        Time.timeScale = 0f;
+        ApexAdManager.Instance?.ShowMainMenuInterstitial();
+    }
+
+    public void UnlockLevel()
+    {
+        var current = Settings.GetInt(StoredKeys.LevelKey(mode));
+        var key = StoredKeys.UnlockKey(mode);
+        if (current == Settings.GetInt(key))
+        {
+            Settings.SetInt(key, current + 1);
+        }
+    }
+}

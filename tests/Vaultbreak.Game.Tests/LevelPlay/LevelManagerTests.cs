@@ -1,0 +1,127 @@
+using Vaultbreak.Game.LevelPlay;
+
+namespace Vaultbreak.Game.Tests.LevelPlay;
+
+public sealed class LevelManagerTests : IDisposable
+{
+    private readonly TestHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void The_first_prison_level_starts_after_a_short_delay_and_drops_the_other_campaign()
+    {
+        var scene = LevelScene.Load(host, mode: 0, levelIndex: 0, timeLimitSeconds: 75f, hint: "Find the yard");
+
+        Assert.Equal("LVL:1", scene.LevelText.text);
+        Assert.Equal("2", scene.LivesText.text);
+        host.StepSeconds(0.25f);
+        Assert.Null(scene.Manager.activeLevel);
+
+        scene.Start(host);
+
+        Assert.Same(scene.Levels.transform.GetChild(0).gameObject, scene.ActiveLevel);
+        Assert.True(scene.ActiveLevel.activeInHierarchy);
+        Assert.False(scene.Levels.transform.GetChild(1).gameObject.activeSelf);
+        Assert.False(scene.EnemyStatus.activeSelf);
+        Assert.Equal((75f, 75f), (scene.Manager.targetTime, scene.Timer.myTime));
+        Assert.Equal("Find the yard", scene.HintText.text);
+        host.Step();
+        Assert.True(scene.OpenWorldLevels.IsDestroyed);
+        Assert.True(scene.Environments[1].IsDestroyed);
+        Assert.True(scene.Environments[0].activeInHierarchy);
+        Assert.False(scene.Levels.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_bank_level_shows_its_number_and_the_enemy_counters()
+    {
+        var scene = LevelScene.Load(host, mode: 1, levelIndex: 7);
+        scene.Start(host);
+        host.Step();
+
+        Assert.Equal("LVL:8", scene.LevelText.text);
+        Assert.Same(scene.OpenWorldLevels.transform.GetChild(7).gameObject, scene.ActiveLevel);
+        Assert.True(scene.EnemyStatus.activeInHierarchy);
+        Assert.Equal(("0", "6"), (scene.DefeatedText.text, scene.TotalKillText.text));
+        Assert.True(scene.Levels.IsDestroyed);
+        Assert.True(scene.Environments[0].IsDestroyed);
+        Assert.True(scene.Environments[1].activeInHierarchy);
+    }
+
+    [Fact]
+    public void A_level_index_without_a_level_is_logged_and_nothing_starts()
+    {
+        host.Engine.RethrowExceptions = false;
+        var scene = LevelScene.Load(host, mode: 0, levelIndex: 25);
+        host.StepSeconds(1f);
+
+        Assert.Null(scene.Manager.activeLevel);
+        Assert.True(host.Engine.Log.Contains("there is no level 25 in Levels"));
+    }
+
+    [Fact]
+    public void A_level_without_a_hint_hides_the_hint_button()
+    {
+        var scene = LevelScene.Load(host, hint: null);
+        scene.Start(host);
+        Assert.False(scene.HintIcon.activeSelf);
+    }
+
+    [Fact]
+    public void The_hint_prompt_closes_by_itself_after_5_s_but_not_while_paused()
+    {
+        var scene = LevelScene.Load(host);
+        scene.Start(host);
+
+        scene.Manager.ShowHint();
+        Assert.Equal((true, false), (scene.Prompt.activeSelf, scene.HintIcon.activeSelf));
+        Time.timeScale = 0f;
+        host.StepSeconds(8f);
+        Assert.True(scene.Prompt.activeSelf);
+
+        Time.timeScale = 1f;
+        host.StepSeconds(4.9f);
+        Assert.True(scene.Prompt.activeSelf);
+        host.StepSeconds(0.2f);
+        Assert.Equal((false, true), (scene.Prompt.activeSelf, scene.HintIcon.activeSelf));
+    }
+
+    [Theory]
+    [InlineData(2, 1, "1")]
+    [InlineData(0, 0, "0")]
+    public void The_lives_button_spends_one_stored_life_when_there_is_one(int stored, int left, string shown)
+    {
+        Settings.SetInt("totalCoins", 50);
+        Settings.SetInt("totalHealth", stored);
+        var scene = LevelScene.Load(host);
+        scene.Start(host);
+
+        scene.Manager.PlayerHealth();
+
+        Assert.Equal((left, shown), (Settings.GetInt("totalHealth"), scene.LivesText.text));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void Only_the_icon_of_the_chosen_weapon_is_shown(int weapon)
+    {
+        Settings.SetInt("weapon", weapon);
+        var scene = LevelScene.Load(host);
+        host.Step();
+        Assert.Equal([weapon], scene.WeaponIcons.Select((icon, i) => (icon, i)).Where(p => p.icon.activeSelf).Select(p => p.i));
+    }
+
+    [Fact]
+    public void The_on_screen_controls_hide_and_show_together_and_hints_can_be_set()
+    {
+        var scene = LevelScene.Load(host);
+        scene.Manager.CanvasOperate(false);
+        Assert.False(scene.Hud.activeSelf);
+        scene.Manager.CanvasOperate(true);
+        Assert.True(scene.Hud.activeSelf);
+        scene.Manager.Promptmessage("Climb the wall");
+        Assert.Equal("Climb the wall", scene.HintText.text);
+    }
+}
