@@ -1,13 +1,51 @@
+using Vaultbreak.Engine;
+using Vaultbreak.Engine.Content;
+using Vaultbreak.Game.Bots;
+using Vaultbreak.Game.LevelPlay;
+
 namespace Vaultbreak;
 
 /// <summary>play-level: plays one level headless with its solution script.</summary>
 internal static class LevelRunner
 {
+    /// <summary>The seed of a run that names none, so a plain run is the same run every time.</summary>
+    public const int DefaultSeed = 1;
+
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
-        _ = options;
-        _ = output;
-        errors.WriteLine("vaultbreak: the level bot is not built yet");
-        return CommandLine.ExitFailed;
+        // A run starts from a fresh install and leaves the player's own progress alone,
+        // unless a data folder is named on purpose.
+        var scratch = options.DataDirectory is null
+            ? Path.Combine(Path.GetTempPath(), "vaultbreak-play-" + Guid.NewGuid().ToString("N"))
+            : null;
+        try
+        {
+            using var host = new EngineHost(new HostOptions
+            {
+                ContentDirectory = GameSetup.ContentDirectory(options),
+                DataDirectory = scratch ?? GameSetup.DataDirectory(options),
+                Seed = options.SeedGiven ? options.Seed : DefaultSeed,
+                Offline = options.Offline,
+                ContentAssemblies = GameSetup.ContentAssemblies(),
+                LogSink = (level, text) => GameSetup.WriteLog(level, text, errors),
+            });
+            var bot = new LevelBot(host);
+            var run = bot.Play(LevelChoice.ModeOf(options.Campaign!), options.Level!.Value - 1);
+            output.WriteLine(run.ToString());
+            return run.Won ? CommandLine.ExitOk : CommandLine.ExitFailed;
+        }
+        catch (ContentException problem)
+        {
+            errors.WriteLine(problem.Message);
+            errors.WriteLine("vaultbreak: the game scene has content errors");
+            return CommandLine.ExitFailed;
+        }
+        finally
+        {
+            if (scratch is not null && Directory.Exists(scratch))
+            {
+                Directory.Delete(scratch, recursive: true);
+            }
+        }
     }
 }

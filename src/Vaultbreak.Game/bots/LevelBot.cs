@@ -1,0 +1,238 @@
+using Vaultbreak.Engine.Controls;
+using Vaultbreak.Engine.Rendering;
+using Vaultbreak.Engine.UI;
+using Vaultbreak.Game.LevelPlay;
+
+namespace Vaultbreak.Game.Bots;
+
+/// <summary>
+/// A headless player: loads the game scene for one level, plays the level's solution script
+/// through the input snapshot the host reads each frame (keys held, pointer moved, buttons
+/// clicked), and reports how the level ended. It never calls the objective counter.
+/// </summary>
+public sealed class LevelBot
+{
+    public const float DefaultFrameSeconds = 1f / 30f;
+    public const float StartTimeoutSeconds = 3f;
+    public const float StepTimeoutSeconds = 90f;
+
+    private readonly EngineHost host;
+    private readonly InputSnapshot input = new();
+    private float simulatedSeconds;
+
+    public LevelBot(EngineHost host, float frameSeconds = DefaultFrameSeconds)
+    {
+        this.host = host;
+        FrameSeconds = frameSeconds;
+    }
+
+    public float FrameSeconds { get; }
+
+    /// <summary>Receives one line per step as it starts, for a run's log.</summary>
+    public Action<string>? Trace { get; set; }
+
+    private static UI_Manager? Screens => UI_Manager.instance.IsLive() ? UI_Manager.instance : null;
+
+    private static bool Ended => Screens is { Outcome: not LevelOutcome.Playing };
+
+    public LevelRun Play(int mode, int levelIndex)
+    {
+        simulatedSeconds = 0f;
+        LevelChoice.Store(mode, levelIndex);
+        host.Scenes.LoadNow(UI_Manager.GameSceneName);
+        var detail = Run(RunLevel());
+        var outcome = Screens?.Outcome ?? LevelOutcome.Playing;
+        if (outcome == LevelOutcome.Playing && detail.Length == 0)
+        {
+            detail = "the level did not end";
+        }
+        return new LevelRun(mode, levelIndex, outcome == LevelOutcome.Won ? LevelOutcome.Won : LevelOutcome.Lost,
+            simulatedSeconds, outcome == LevelOutcome.Won ? "" : detail);
+    }
+
+    /// <summary>Steps a frame per yielded item; the routine's own failure text, if any, comes back.</summary>
+    private string Run(IEnumerator<string?> routine)
+    {
+        while (routine.MoveNext())
+        {
+            if (routine.Current is { } failure)
+            {
+                return failure;
+            }
+            Frame();
+        }
+        return "";
+    }
+
+    private void Frame()
+    {
+        host.Frame(FrameSeconds, input);
+        if (Screens is not { Outcome: not LevelOutcome.Playing })
+        {
+            simulatedSeconds += FrameSeconds;
+        }
+        Array.Clear(input.KeysPressed);
+        Array.Clear(input.MousePressed);
+        input.PointerDelta = Vector2.Zero;
+    }
+
+    private IEnumerator<string?> RunLevel()
+    {
+        for (var waited = 0f; GameManager.instance is not { activeLevel: not null }; waited += FrameSeconds)
+        {
+            if (waited > StartTimeoutSeconds)
+            {
+                yield return "the level did not start";
+                yield break;
+            }
+            yield return null;
+        }
+        var level = GameManager.instance.activeLevel;
+        var solution = level.GetComponent<LevelSolution>();
+        if (solution is null)
+        {
+            yield return $"level '{level.name}' carries no solution script";
+            yield break;
+        }
+        for (var i = 0; i < solution.steps.Count && !Ended; i++)
+        {
+            var step = solution.steps[i];
+            Trace?.Invoke($"step {i + 1}: {step}");
+            var runner = StepRoutine(step, level);
+            var started = simulatedSeconds;
+            while (!Ended && runner.MoveNext())
+            {
+                if (runner.Current is { } failure)
+                {
+                    yield return $"step {i + 1} ({step}): {failure}";
+                    yield break;
+                }
+                if (simulatedSeconds - started > StepTimeoutSeconds)
+                {
+                    yield return $"step {i + 1} ({step}) did not finish in {StepTimeoutSeconds:0} s";
+                    yield break;
+                }
+                yield return null;
+            }
+            ReleaseAll();
+        }
+        for (var waited = 0f; !Ended && waited < solution.settleSeconds; waited += FrameSeconds)
+        {
+            yield return null;
+        }
+    }
+
+    private IEnumerator<string?> StepRoutine(SolutionStep step, GameObject level) => step.action switch
+    {
+        SolutionAction.GoTo => GoTo(step, level),
+        SolutionAction.DefeatNearest => DefeatNearest(),
+        SolutionAction.PressButton => PressButton(step.target),
+        SolutionAction.PressKey => PressKey(step.key),
+        _ => Wait(step.seconds),
+    };
+
+    private IEnumerator<string?> Wait(float seconds)
+    {
+        for (var waited = 0f; waited < seconds; waited += FrameSeconds)
+        {
+            yield return null;
+        }
+    }
+
+    private IEnumerator<string?> PressKey(Key key)
+    {
+        input.KeysPressed[(int)key] = true;
+        yield return null;
+    }
+
+    /// <summary>Waits until the button is shown and has stopped moving, then clicks its centre.</summary>
+    private IEnumerator<string?> PressButton(string path)
+    {
+        var lastCentre = new Vector2(float.NaN);
+        var steady = 0;
+        for (var waited = 0f; ; waited += FrameSeconds)
+        {
+            var target = GameObject.Find(path);
+            var button = target?.GetComponent<Button>();
+            if (button is not null && button.IsInteractable())
+            {
+                var centre = RectTransform.Of(button.gameObject).ScreenRect.center;
+                steady = Vector2.Distance(centre, lastCentre) < 0.5f ? steady + 1 : 0;
+                lastCentre = centre;
+                if (steady >= 2)
+                {
+                    input.PointerPosition = centre;
+                    input.MousePressed[0] = true;
+                    yield return null;
+                    yield break;
+                }
+            }
+            if (waited > 15f)
+            {
+                yield return $"no button to press at '{path}'";
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    private IEnumerator<string?> GoTo(SolutionStep step, GameObject level)
+    {
+        var target = level.transform.Find(step.target)?.gameObject;
+        if (target is null)
+        {
+            yield return $"there is no '{step.target}' in level '{level.name}'";
+            yield break;
+        }
+        // A marker that hides itself has reported: the walk is done.
+        while (target.activeInHierarchy)
+        {
+            if (!Steer(target.transform.position, step.radius))
+            {
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    private IEnumerator<string?> DefeatNearest()
+    {
+        yield return "defeating enemies needs the character kit";
+    }
+
+    /// <summary>Turns the camera toward a point and walks there; false once within reach.</summary>
+    private bool Steer(Vector3 destination, float radius)
+    {
+        var player = GameManager.instance?.activePlayer;
+        var camera = Camera.main;
+        if (player is null || camera is null)
+        {
+            return true;
+        }
+        var toTarget = destination - player.transform.position;
+        toTarget.Y = 0f;
+        if (toTarget.Length() <= radius)
+        {
+            input.KeysHeld[(int)Key.W] = false;
+            return false;
+        }
+        var turn = MathEx.DeltaAngle(Yaw(camera.transform.forward), Yaw(toTarget));
+        // Pointer motion to the right turns the view to the right, which lowers the yaw.
+        input.PointerDelta = new Vector2(Math.Clamp(-turn * TurnPixelsPerDegree, -MaxTurnPixels, MaxTurnPixels), 0f);
+        input.KeysHeld[(int)Key.W] = MathF.Abs(turn) < 50f;
+        return true;
+    }
+
+    private const float TurnPixelsPerDegree = 2f;
+    private const float MaxTurnPixels = 120f;
+
+    /// <summary>Heading about the vertical axis: 0 along -Z, growing to the left (towards -X).</summary>
+    private static float Yaw(Vector3 direction) => MathF.Atan2(-direction.X, -direction.Z) * MathEx.Rad2Deg;
+
+    private void ReleaseAll()
+    {
+        Array.Clear(input.KeysHeld);
+        Array.Clear(input.MouseHeld);
+        input.PointerDelta = Vector2.Zero;
+    }
+}

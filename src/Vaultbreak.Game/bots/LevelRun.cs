@@ -1,0 +1,19 @@
+using System.Globalization;
+using Vaultbreak.Game.LevelPlay;
+
+namespace Vaultbreak.Game.Bots;
+
+/// <summary>How one bot run of a level ended, and how much simulated time it took.</summary>
+public sealed record LevelRun(int Mode, int LevelIndex, LevelOutcome Outcome, float SimulatedSeconds, string Detail)
+{
+    public bool Won => Outcome == LevelOutcome.Won;
+
+    /// <summary>"won prison level 1 in 42.3 s (simulated)"; a loss adds why.</summary>
+    public override string ToString()
+    {
+        var verb = Won ? "won" : "lost";
+        var text = string.Create(CultureInfo.InvariantCulture,
+            $"{verb} {LevelChoice.CampaignOf(Mode)} level {LevelIndex + 1} in {SimulatedSeconds:0.0} s (simulated)");
+        return Detail.Length == 0 ? text : $"{text}: {Detail}";
+    }
+}
