@@ -123,7 +123,7 @@ public class NarrativeCondition : Behaviour, IContentValidation
 
     public void Validate(ContentLibrary library, Action<string> error)
     {
-        var kind = $"a {type} condition";
+        var kind = $"the {type} condition";
         switch (type)
         {
             case NarrativeConditionType.IsVisible when value_object is null:

@@ -13,7 +13,7 @@ internal static class NarrativeContentChecks
         }
         else if (value is not T)
         {
-            error($"{kind} needs {wanted} (value_data), but '{value.assetPath}' is a {value.GetType().Name}");
+            error($"{kind} needs {wanted} (value_data), but '{value.assetPath}' is of type {value.GetType().Name}");
         }
     }
 
@@ -53,11 +53,13 @@ internal static class NarrativeContentChecks
     {
         if (target is null)
         {
-            error($"{kind} needs {field} with a {typeof(T).Name}");
+            error($"{kind} needs a {field} with {WithArticle(typeof(T).Name)}");
         }
         else if (target.GetComponent<T>() is null)
         {
             error($"{kind} names '{target.name}' ({field}), which carries no {typeof(T).Name}");
         }
     }
+
+    private static string WithArticle(string noun) => ("AEIOU".Contains(noun[0], StringComparison.Ordinal) ? "an " : "a ") + noun;
 }

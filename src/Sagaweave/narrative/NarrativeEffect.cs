@@ -152,7 +152,7 @@ public class NarrativeEffect : Behaviour, IContentValidation
 
     public void Validate(ContentLibrary library, Action<string> error)
     {
-        var kind = $"a {type} effect";
+        var kind = $"the {type} effect";
         switch (type)
         {
             case NarrativeEffectType.Move or NarrativeEffectType.Spawn:
