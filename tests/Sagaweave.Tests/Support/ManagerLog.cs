@@ -22,13 +22,16 @@ internal sealed class ManagerLog
 
     public List<string> Lines { get; } = new();
 
-    public List<(int Frame, string Line)> Timed { get; } = new();
+    public List<(int Frame, float Seconds, string Line)> Timed { get; } = new();
 
     public int FrameOf(string line) => Timed.Find(t => t.Line == line) is { Line: not null } found ? found.Frame : -1;
+
+    /// <summary>Game time of the first such line: the frame it happened in, or the last one before it.</summary>
+    public float TimeOf(string line) => Timed.Find(t => t.Line == line) is { Line: not null } found ? found.Seconds : float.NaN;
 
     private void Note(string line)
     {
         Lines.Add(line);
-        Timed.Add((host.Frames, line));
+        Timed.Add((host.Frames, Time.time, line));
     }
 }
