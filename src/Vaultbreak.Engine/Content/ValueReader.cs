@@ -227,7 +227,7 @@ internal static class ValueReader
         {
             if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var real))
             {
-                value = type == typeof(float) ? (float)real : real;
+                value = type == typeof(float) ? (object)(float)real : real;
                 return true;
             }
             return false;
