@@ -34,7 +34,17 @@ internal static partial class RegionCatalog
                 {
                     continue;
                 }
-                foreach (Match match in RegionIdField().Matches(File.ReadAllText(file)))
+                string text;
+                try
+                {
+                    text = File.ReadAllText(file);
+                }
+                catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+                {
+                    // The loader reports an unreadable file itself.
+                    continue;
+                }
+                foreach (Match match in RegionIdField().Matches(text))
                 {
                     ids.Add(match.Groups["id"].Value.Trim());
                 }
