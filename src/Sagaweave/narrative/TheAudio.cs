@@ -30,11 +30,11 @@ public class TheAudio : Behaviour
     static TheAudio() => EngineHost.RegisterStaticReset(static () =>
     {
         _instance = null;
-        Output = new SilentAudioOutput();
+        Output = new EngineAudioOutput();
     });
 
-    /// <summary>The host's audio system; silent until the host connects one.</summary>
-    public static INarrativeAudioOutput Output { get; set; } = new SilentAudioOutput();
+    /// <summary>Where the channels play: the host's audio system unless a test connects its own.</summary>
+    public static INarrativeAudioOutput Output { get; set; } = new EngineAudioOutput();
 
     public static TheAudio? Get() => _instance.IsLive() ? _instance : null;
 
