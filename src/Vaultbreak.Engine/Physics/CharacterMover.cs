@@ -69,25 +69,27 @@ public sealed class CharacterMover : Collider
         var flags = CollisionFlags.None;
         world.Queries.Depenetrate(this, ref position, capsuleRadius, halfLength, skinWidth);
 
-        var horizontal = new Vector3(motion.X, 0f, motion.Z);
-        var walking = horizontal.LengthSquared() > MinimumMove * MinimumMove;
+        var walking = motion.X != 0f || motion.Z != 0f;
         var stepHeight = isGrounded && walking && motion.Y <= 0f ? MathF.Max(stepOffset, 0f) : 0f;
-        var rise = MathF.Max(motion.Y, 0f) + stepHeight;
-        var stepped = 0f;
-        if (rise > 0f)
+        if (stepHeight > 0f)
         {
-            var before = position.Y;
-            Slide(ref position, new Vector3(0f, rise, 0f), Pass.Up, capsuleRadius, halfLength, ref flags);
-            stepped = Math.Clamp(position.Y - before - MathF.Max(motion.Y, 0f), 0f, stepHeight);
+            var stepped = position;
+            var steppedFlags = CollisionFlags.None;
+            var blocked = MoveOnce(ref stepped, motion, stepHeight, capsuleRadius, halfLength, ref steppedFlags);
+            if (blocked && stepped.Y <= position.Y + 1e-3f)
+            {
+                // The obstacle was too high to step onto: walk as if there were no step offset.
+                MoveOnce(ref position, motion, 0f, capsuleRadius, halfLength, ref flags);
+            }
+            else
+            {
+                position = stepped;
+                flags = steppedFlags;
+            }
         }
-        if (walking)
+        else
         {
-            Slide(ref position, horizontal, Pass.Side, capsuleRadius, halfLength, ref flags);
-        }
-        if (motion.Y <= 0f)
-        {
-            // Also runs for a purely horizontal move: the probe below finds the ground.
-            Slide(ref position, new Vector3(0f, motion.Y - stepped, 0f), Pass.Down, capsuleRadius, halfLength, ref flags);
+            MoveOnce(ref position, motion, 0f, capsuleRadius, halfLength, ref flags);
         }
 
         var displacement = position - start;
@@ -113,8 +115,40 @@ public sealed class CharacterMover : Collider
     private (float Radius, float Length) Measure(Vector3 scale) =>
         CapsuleCollider.Measure(radius, height, scale.Y, MathF.Max(scale.X, scale.Z));
 
-    private void Slide(ref Vector3 position, Vector3 motion, Pass pass, float capsuleRadius, float halfLength, ref CollisionFlags flags)
+    /// <summary>
+    /// Lifts by the step height, walks, then settles down again; true when the walk met a surface
+    /// too steep to walk on.
+    /// </summary>
+    private bool MoveOnce(ref Vector3 position, Vector3 motion, float stepHeight, float capsuleRadius, float halfLength, ref CollisionFlags flags)
     {
+        var feet = position.Y - halfLength - capsuleRadius;
+        var rise = MathF.Max(motion.Y, 0f) + stepHeight;
+        var lifted = 0f;
+        if (rise > 0f)
+        {
+            var before = position.Y;
+            Slide(ref position, new Vector3(0f, rise, 0f), Pass.Up, capsuleRadius, halfLength, float.NegativeInfinity, ref flags);
+            lifted = Math.Clamp(position.Y - before - MathF.Max(motion.Y, 0f), 0f, stepHeight);
+        }
+        var blocked = false;
+        if (motion.X != 0f || motion.Z != 0f)
+        {
+            blocked = Slide(ref position, new Vector3(motion.X, 0f, motion.Z), Pass.Side, capsuleRadius, halfLength, float.NegativeInfinity, ref flags);
+        }
+        if (motion.Y <= 0f)
+        {
+            // Also runs for a purely horizontal move: the probe below finds the ground. An edge
+            // no higher than the step counts as ground, so the capsule can get onto it.
+            var supportTop = stepHeight > 0f ? feet + stepHeight : float.NegativeInfinity;
+            Slide(ref position, new Vector3(0f, motion.Y - lifted, 0f), Pass.Down, capsuleRadius, halfLength, supportTop, ref flags);
+        }
+        return blocked;
+    }
+
+    /// <summary>Sweeps along a motion, sliding along what it meets; true when it met a surface too steep to walk on.</summary>
+    private bool Slide(ref Vector3 position, Vector3 motion, Pass pass, float capsuleRadius, float halfLength, float supportTop, ref CollisionFlags flags)
+    {
+        var steep = false;
         var walkable = MathF.Cos(Math.Clamp(slopeLimit, 0f, 90f) * MathEx.Deg2Rad);
         var skin = MathF.Max(skinWidth, 0f);
         var remaining = motion;
@@ -133,28 +167,40 @@ public sealed class CharacterMover : Collider
             }
             else
             {
-                break;
+                return steep;
             }
             // Downwards the probe reaches one skin further, so resting on the ground stays grounded.
             var reach = distance + skin + (pass == Pass.Down ? skin : 0f);
             if (!world!.Queries.SweepMover(this, position, direction, reach, capsuleRadius, halfLength, out var hit))
             {
                 position += direction * distance;
-                return;
+                return steep;
             }
-            var travel = Math.Clamp(hit.Distance - skin, 0f, distance);
-            position += direction * travel;
             Remember(hit.Other, hit.Point, hit.Normal);
             flags |= hit.Normal.Y > 0.05f ? CollisionFlags.Below : hit.Normal.Y < -0.05f ? CollisionFlags.Above : CollisionFlags.Sides;
-            remaining = direction * (distance - travel);
+            var supported = pass == Pass.Down && (hit.Normal.Y >= walkable || (hit.Normal.Y > 0.05f && hit.Point.Y <= supportTop));
+            if (supported)
+            {
+                // Standing on it: keep the skin gap straight below, so resting on an edge does not
+                // push the capsule back off it.
+                position += direction * Math.Clamp(hit.Distance - skin, 0f, distance);
+                return steep;
+            }
+            // Go as far as the motion allows, then keep the skin gap along the surface normal: a
+            // gap kept along the motion would shrink on every glancing hit.
+            var advance = MathF.Min(hit.Distance, distance);
+            position += direction * advance;
+            var gap = (hit.Distance - advance) * MathF.Max(-Vector3.Dot(direction, hit.Normal), 0f);
+            if (gap < skin)
+            {
+                position += hit.Normal * (skin - gap);
+            }
+            remaining = direction * (distance - advance);
 
             var slideNormal = hit.Normal;
-            if (pass == Pass.Down && hit.Normal.Y >= walkable)
-            {
-                return;
-            }
             if (pass == Pass.Side && hit.Normal.Y < walkable)
             {
+                steep = true;
                 // Too steep to walk up: slide along it as along a wall, never upwards.
                 slideNormal = MathEx.NormalizedOrZero(new Vector3(hit.Normal.X, 0f, hit.Normal.Z));
             }
@@ -164,6 +210,7 @@ public sealed class CharacterMover : Collider
                 remaining -= slideNormal * into;
             }
         }
+        return steep;
     }
 
     private void Remember(Collider other, Vector3 point, Vector3 normal)
