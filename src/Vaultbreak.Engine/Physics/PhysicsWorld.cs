@@ -217,8 +217,7 @@ public sealed class PhysicsWorld : EngineSystem
         rigidbody.applied = default;
         ApplySettings(rigidbody);
         var transform = rigidbody.transform;
-        body.Position = transform.position.ToJitter();
-        body.Orientation = transform.rotation.ToJitter();
+        Teleport(body, transform.position, transform.rotation);
         rigidbody.syncedPosition = transform.position;
         rigidbody.syncedRotation = transform.rotation;
         body.BeginCollide += contactBegan;
@@ -280,9 +279,9 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Puts a mover's kinematic body where its capsule now is.</summary>
     internal void PlaceMover(CharacterMover mover)
     {
-        if (mover.ownBody is { } body)
+        var center = mover.CapsuleCenter();
+        if (mover.ownBody is { } body && JitterMath.IsFinite(center))
         {
-            var center = mover.CapsuleCenter();
             body.Position = center.ToJitter();
             mover.syncedCenter = center;
         }
@@ -389,8 +388,7 @@ public sealed class PhysicsWorld : EngineSystem
         var transform = collider.transform;
         collider.shape!.Place(collider.center * transform.lossyScale, collider.PrimitiveRotation);
         body.AddShape(collider.shape, MassInertiaUpdateMode.Preserve);
-        body.Position = transform.position.ToJitter();
-        body.Orientation = transform.rotation.ToJitter();
+        Teleport(body, transform.position, transform.rotation);
         collider.syncedPosition = transform.position;
         collider.syncedRotation = transform.rotation;
         collider.ownBody = body;
@@ -490,10 +488,8 @@ public sealed class PhysicsWorld : EngineSystem
         var body = collider.ownBody!;
         var position = transform.position;
         var rotation = transform.rotation;
-        if (position != collider.syncedPosition || rotation != collider.syncedRotation)
+        if ((position != collider.syncedPosition || rotation != collider.syncedRotation) && Teleport(body, position, rotation))
         {
-            body.Position = position.ToJitter();
-            body.Orientation = rotation.ToJitter();
             collider.syncedPosition = position;
             collider.syncedRotation = rotation;
         }
@@ -512,7 +508,7 @@ public sealed class PhysicsWorld : EngineSystem
             solver.DynamicTree.Update(shape);
         }
         var center = mover.CapsuleCenter();
-        if (center != mover.syncedCenter)
+        if (center != mover.syncedCenter && JitterMath.IsFinite(center))
         {
             mover.ownBody!.Position = center.ToJitter();
             mover.syncedCenter = center;
@@ -533,10 +529,8 @@ public sealed class PhysicsWorld : EngineSystem
             var transform = rigidbody.transform;
             var position = transform.position;
             var rotation = transform.rotation;
-            if (position != rigidbody.syncedPosition || rotation != rigidbody.syncedRotation)
+            if ((position != rigidbody.syncedPosition || rotation != rigidbody.syncedRotation) && Teleport(body, position, rotation))
             {
-                body.Position = position.ToJitter();
-                body.Orientation = rotation.ToJitter();
                 rigidbody.syncedPosition = position;
                 rigidbody.syncedRotation = rotation;
             }
@@ -852,6 +846,18 @@ public sealed class PhysicsWorld : EngineSystem
                 into.Add(owner);
             }
         }
+    }
+
+    /// <summary>Places a body; a broken pose (NaN from a division by zero) stays out of the solver.</summary>
+    private static bool Teleport(RigidBody body, Vector3 position, Quaternion rotation)
+    {
+        if (!JitterMath.IsFinite(position) || !JitterMath.IsFinite(rotation))
+        {
+            return false;
+        }
+        body.Position = position.ToJitter();
+        body.Orientation = rotation.ToJitter();
+        return true;
     }
 
     private static void CheckLayer(int layer)

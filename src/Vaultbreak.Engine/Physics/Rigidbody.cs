@@ -41,12 +41,16 @@ public sealed class Rigidbody : Behaviour
     private Vector3 pendingVelocity;
     private Vector3 pendingAngularVelocity;
 
-    /// <summary>Linear velocity in world units per second.</summary>
+    /// <summary>Linear velocity in world units per second. A kinematic body ignores what is set here.</summary>
     public Vector3 velocity
     {
         get => body?.Velocity.ToVector3() ?? pendingVelocity;
         set
         {
+            if (isKinematic || !JitterMath.IsFinite(value))
+            {
+                return;
+            }
             if (body is null)
             {
                 pendingVelocity = value;
@@ -58,12 +62,16 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>Angular velocity in radians per second about world axes.</summary>
+    /// <summary>Angular velocity in radians per second about world axes. A kinematic body ignores what is set here.</summary>
     public Vector3 angularVelocity
     {
         get => body?.AngularVelocity.ToVector3() ?? pendingAngularVelocity;
         set
         {
+            if (isKinematic || !JitterMath.IsFinite(value))
+            {
+                return;
+            }
             if (body is null)
             {
                 pendingAngularVelocity = value;
@@ -82,7 +90,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             transform.position = value;
-            if (body is not null)
+            if (body is not null && JitterMath.IsFinite(value))
             {
                 body.Position = value.ToJitter();
                 syncedPosition = transform.position;
@@ -97,7 +105,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             transform.rotation = value;
-            if (body is not null)
+            if (body is not null && JitterMath.IsFinite(value))
             {
                 body.Orientation = value.ToJitter();
                 syncedRotation = transform.rotation;
@@ -105,7 +113,7 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    private bool IsDynamic => body is not null && body.MotionType == MotionType.Dynamic;
+    private bool IsDynamic => body is not null && !isKinematic && body.MotionType == MotionType.Dynamic;
 
     public override void OnEnable() => EngineHost.Current.System<PhysicsWorld>().AddBody(this);
 
@@ -113,7 +121,7 @@ public sealed class Rigidbody : Behaviour
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (!IsDynamic)
+        if (!IsDynamic || !JitterMath.IsFinite(force))
         {
             return;
         }
@@ -145,7 +153,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>A force or impulse applied at a world point, so it also turns the body.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
     {
-        if (!IsDynamic)
+        if (!IsDynamic || !JitterMath.IsFinite(force) || !JitterMath.IsFinite(worldPoint))
         {
             return;
         }
@@ -178,6 +186,10 @@ public sealed class Rigidbody : Behaviour
             transform.position = target;
             return;
         }
+        if (!JitterMath.IsFinite(target))
+        {
+            return;
+        }
         hasMoveTarget = true;
         moveTarget = target;
     }
@@ -188,6 +200,10 @@ public sealed class Rigidbody : Behaviour
         if (body is null)
         {
             transform.rotation = target;
+            return;
+        }
+        if (!JitterMath.IsFinite(target))
+        {
             return;
         }
         hasRotateTarget = true;

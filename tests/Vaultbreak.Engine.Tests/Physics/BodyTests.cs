@@ -92,4 +92,25 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(1.5f, crate.transform.position.Y, 0.03f);
         Assert.Equal(0.5f, crate.transform.Find("Foot")!.position.Y, 0.03f);
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_ball_lands_on_the_floor_unless_their_layers_ignore_each_other(bool ignored, bool lands)
+    {
+        var ball = host.Scene(() =>
+        {
+            Scenery.Floor();
+            if (ignored)
+            {
+                Vaultbreak.Engine.Physics.Physics.IgnoreLayerCollision(0, 13);
+            }
+            return Scenery.Ball("Ball", new Vector3(0, 2, 0), layer: 13);
+        });
+
+        host.StepSeconds(1.5f);
+
+        Assert.Equal(lands, ball.transform.position.Y > 0.4f);
+        Assert.Equal(lands, ball.Log().Lines.Contains("Hit Floor"));
+    }
 }

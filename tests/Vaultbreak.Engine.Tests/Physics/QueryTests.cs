@@ -107,4 +107,20 @@ public sealed class QueryTests : IDisposable
         var expected = Vector3.Normalize(new Vector3(-halfHeight * 4f / 3f, halfHeight, -1f));
         Assert.True(Vector3.Distance(expected, corner.direction) < 1e-5f, "the top left pixel is up and to the left");
     }
+
+    [Fact]
+    public void A_collider_s_bounds_follow_its_scale_rotation_and_centre()
+    {
+        var near = GameObject.Find("Near")!;
+        var box = near.GetComponent<BoxCollider>()!;
+        box.size = new Vector3(1, 2, 3);
+        box.center = new Vector3(0, 1, 0);
+        near.transform.localScale = new Vector3(2, 1, 1);
+        near.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+
+        var bounds = box.bounds;
+
+        Assert.True(Vector3.Distance(new Vector3(4, 0, 0), bounds.center) < 1e-4f, $"the centre turns with the box: {bounds.center}");
+        Assert.True(Vector3.Distance(new Vector3(2, 2, 3), bounds.size) < 1e-4f, $"width and height swap: {bounds.size}");
+    }
 }
