@@ -49,29 +49,29 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity) =>
         World.Queries.Raycast(origin, direction, maxDistance, DefaultRaycastLayers, false, out _);
 
-    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask layerMask, bool hitTriggers = false) =>
-        World.Queries.Raycast(origin, direction, maxDistance, layerMask.value, hitTriggers, out _);
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, bool hitTriggers = false) =>
+        World.Queries.Raycast(origin, direction, maxDistance, mask.value, hitTriggers, out _);
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
         World.Queries.Raycast(origin, direction, maxDistance, DefaultRaycastLayers, false, out hit);
 
     /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/> on the masked layers.</summary>
-    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, LayerMask layerMask, bool hitTriggers = false) =>
-        World.Queries.Raycast(origin, direction, maxDistance, layerMask.value, hitTriggers, out hit);
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, LayerMask mask, bool hitTriggers = false) =>
+        World.Queries.Raycast(origin, direction, maxDistance, mask.value, hitTriggers, out hit);
 
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
         World.Queries.Raycast(ray.origin, ray.direction, maxDistance, DefaultRaycastLayers, false, out hit);
 
-    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance, LayerMask layerMask, bool hitTriggers = false) =>
-        World.Queries.Raycast(ray.origin, ray.direction, maxDistance, layerMask.value, hitTriggers, out hit);
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance, LayerMask mask, bool hitTriggers = false) =>
+        World.Queries.Raycast(ray.origin, ray.direction, maxDistance, mask.value, hitTriggers, out hit);
 
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity) =>
         RaycastAll(origin, direction, maxDistance, DefaultRaycastLayers);
 
     /// <summary>Every collider along the ray within <paramref name="maxDistance"/>, nearest first.</summary>
-    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, LayerMask layerMask, bool hitTriggers = false)
+    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, bool hitTriggers = false)
     {
-        World.Queries.RaycastAll(origin, direction, maxDistance, layerMask.value, hitTriggers, HitBuffer);
+        World.Queries.RaycastAll(origin, direction, maxDistance, mask.value, hitTriggers, HitBuffer);
         var hits = HitBuffer.ToArray();
         HitBuffer.Clear();
         return hits;
@@ -80,13 +80,13 @@ public static class Physics
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity) =>
         RaycastAll(ray.origin, ray.direction, maxDistance, DefaultRaycastLayers);
 
-    public static RaycastHit[] RaycastAll(Ray ray, float maxDistance, LayerMask layerMask, bool hitTriggers = false) =>
-        RaycastAll(ray.origin, ray.direction, maxDistance, layerMask, hitTriggers);
+    public static RaycastHit[] RaycastAll(Ray ray, float maxDistance, LayerMask mask, bool hitTriggers = false) =>
+        RaycastAll(ray.origin, ray.direction, maxDistance, mask, hitTriggers);
 
     /// <summary>Like <see cref="RaycastAll(Ray, float, LayerMask, bool)"/> into a caller's array; returns how many were written.</summary>
-    public static int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance, LayerMask layerMask, bool hitTriggers = false)
+    public static int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance, LayerMask mask, bool hitTriggers = false)
     {
-        World.Queries.RaycastAll(ray.origin, ray.direction, maxDistance, layerMask.value, hitTriggers, HitBuffer);
+        World.Queries.RaycastAll(ray.origin, ray.direction, maxDistance, mask.value, hitTriggers, HitBuffer);
         var count = Math.Min(HitBuffer.Count, results.Length);
         HitBuffer.CopyTo(0, results, 0, count);
         HitBuffer.Clear();
@@ -100,39 +100,39 @@ public static class Physics
     /// Sweeps a sphere along the ray: the first collider it would touch within the distance.
     /// Colliders the sphere already overlaps at the start are not hits (use <see cref="OverlapSphere(Vector3, float)"/>).
     /// </summary>
-    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, LayerMask layerMask, bool hitTriggers = false) =>
-        World.Queries.SphereCast(origin, radius, direction, maxDistance, layerMask.value, hitTriggers, out hit);
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, LayerMask mask, bool hitTriggers = false) =>
+        World.Queries.SphereCast(origin, radius, direction, maxDistance, mask.value, hitTriggers, out hit);
 
     public static bool SphereCast(Ray ray, float radius, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
         World.Queries.SphereCast(ray.origin, radius, ray.direction, maxDistance, DefaultRaycastLayers, false, out hit);
 
-    public static bool SphereCast(Ray ray, float radius, out RaycastHit hit, float maxDistance, LayerMask layerMask, bool hitTriggers = false) =>
-        World.Queries.SphereCast(ray.origin, radius, ray.direction, maxDistance, layerMask.value, hitTriggers, out hit);
+    public static bool SphereCast(Ray ray, float radius, out RaycastHit hit, float maxDistance, LayerMask mask, bool hitTriggers = false) =>
+        World.Queries.SphereCast(ray.origin, radius, ray.direction, maxDistance, mask.value, hitTriggers, out hit);
 
     public static Collider[] OverlapSphere(Vector3 position, float radius) => OverlapSphere(position, radius, AllLayers);
 
     /// <summary>The colliders on the masked layers that overlap a sphere.</summary>
-    public static Collider[] OverlapSphere(Vector3 position, float radius, LayerMask layerMask, bool hitTriggers = false)
+    public static Collider[] OverlapSphere(Vector3 position, float radius, LayerMask mask, bool hitTriggers = false)
     {
-        World.Queries.OverlapSphere(position, radius, layerMask.value, hitTriggers, ColliderBuffer);
+        World.Queries.OverlapSphere(position, radius, mask.value, hitTriggers, ColliderBuffer);
         var found = ColliderBuffer.ToArray();
         ColliderBuffer.Clear();
         return found;
     }
 
     /// <summary>Like <see cref="OverlapSphere(Vector3, float, LayerMask, bool)"/> into a caller's array; returns how many were written.</summary>
-    public static int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, LayerMask layerMask, bool hitTriggers = false)
+    public static int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, LayerMask mask, bool hitTriggers = false)
     {
-        World.Queries.OverlapSphere(position, radius, layerMask.value, hitTriggers, ColliderBuffer);
+        World.Queries.OverlapSphere(position, radius, mask.value, hitTriggers, ColliderBuffer);
         var count = Math.Min(ColliderBuffer.Count, results.Length);
         ColliderBuffer.CopyTo(0, results, 0, count);
         ColliderBuffer.Clear();
         return count;
     }
 
-    public static bool CheckSphere(Vector3 position, float radius, LayerMask layerMask, bool hitTriggers = false)
+    public static bool CheckSphere(Vector3 position, float radius, LayerMask mask, bool hitTriggers = false)
     {
-        var any = World.Queries.OverlapSphere(position, radius, layerMask.value, hitTriggers, ColliderBuffer) > 0;
+        var any = World.Queries.OverlapSphere(position, radius, mask.value, hitTriggers, ColliderBuffer) > 0;
         ColliderBuffer.Clear();
         return any;
     }
