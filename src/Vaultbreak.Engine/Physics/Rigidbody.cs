@@ -121,7 +121,25 @@ public sealed class Rigidbody : Behaviour
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (!IsDynamic || !JitterMath.IsFinite(force))
+        if (isKinematic || !JitterMath.IsFinite(force))
+        {
+            return;
+        }
+        if (body is null)
+        {
+            // Before the body exists (a behaviour enabled ahead of it on the same object), the
+            // push becomes the velocity the body starts with.
+            var safeMass = mass > 0f ? mass : 1f;
+            pendingVelocity += mode switch
+            {
+                ForceMode.Force => force * (FrameClock.FixedStepSeconds / safeMass),
+                ForceMode.Acceleration => force * FrameClock.FixedStepSeconds,
+                ForceMode.Impulse => force / safeMass,
+                _ => force,
+            };
+            return;
+        }
+        if (!IsDynamic)
         {
             return;
         }

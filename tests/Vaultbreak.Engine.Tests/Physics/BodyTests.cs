@@ -47,6 +47,24 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void An_impulse_given_when_spawned_launches_the_body_even_before_the_body_is_enabled()
+    {
+        var loot = host.Scene(() =>
+        {
+            var loot = new GameObject("Loot");
+            loot.AddComponent<Launcher>().impulse = new Vector3(0, 0, 6);
+            loot.AddComponent<SphereCollider>();
+            loot.AddComponent<Rigidbody>().mass = 2f;
+            EngineHost.Current.World.AddRoot(loot);
+            return loot;
+        });
+
+        Assert.Equal(3f, loot.GetComponent<Rigidbody>()!.velocity.Z, 0.01f);
+        host.StepSeconds(0.5f);
+        Assert.True(loot.transform.position.Z > 1f, $"it flew, now at {loot.transform.position}");
+    }
+
+    [Fact]
     public void A_kinematic_body_ignores_gravity_and_travels_by_MovePosition_pushing_a_dynamic_one()
     {
         var (pusher, crate) = host.Scene(() =>
