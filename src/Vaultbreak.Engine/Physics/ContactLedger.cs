@@ -32,9 +32,17 @@ internal sealed class ContactLedger
             return;
         }
         var pair = Open(key, a, b);
-        if (pair.Arbiter is not null)
+        if (pair.Arbiter == arbiter)
         {
             // Both bodies raise the event; the second call finds the pair already open.
+            return;
+        }
+        if (pair.Arbiter is not null)
+        {
+            // The solver dropped the old arbiter silently (a body changed motion type) and made
+            // a new one for the same shapes: the contact never ended.
+            pair.Arbiter = arbiter;
+            ReadArbiter(pair);
             return;
         }
         var wasActive = pair.Active;
@@ -109,13 +117,27 @@ internal sealed class ContactLedger
         }
     }
 
-    /// <summary>Queues a stay for every pair that did not begin during this step.</summary>
+    /// <summary>
+    /// Ends the pairs whose arbiter the solver dropped without an end event (it does so when a
+    /// body changes motion type), then queues a stay for every pair that did not begin during
+    /// this step. Walks backwards because ending a pair moves the last one into its place.
+    /// </summary>
     public void QueueStays()
     {
-        var count = pairList.Count;
-        for (var i = 0; i < count; i++)
+        var solver = physics.Solver;
+        for (var i = pairList.Count - 1; i >= 0; i--)
         {
             var pair = pairList[i];
+            if (pair.Arbiter is not null
+                && !(solver.GetArbiter(pair.Key.Key1, pair.Key.Key2, out var current) && current == pair.Arbiter))
+            {
+                pair.Arbiter = null;
+                if (!pair.Active)
+                {
+                    Close(pair);
+                    continue;
+                }
+            }
             if (pair.Fresh)
             {
                 pair.Fresh = false;

@@ -65,6 +65,26 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void Switching_a_resting_body_to_kinematic_and_back_ends_and_renews_its_contact()
+    {
+        var crate = host.Scene(() =>
+        {
+            Scenery.Floor();
+            return Scenery.Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One, body: true);
+        });
+        var body = crate.GetComponent<Rigidbody>()!;
+        host.Step(10);
+
+        body.isKinematic = true;
+        host.Step(10);
+        body.isKinematic = false;
+        host.Step(10);
+
+        Assert.Equal(["Hit Floor", "Part Floor", "Hit Floor"], crate.Log().Lines);
+        Assert.Equal(1, host.Engine.System<PhysicsWorld>().CollisionPairCount);
+    }
+
+    [Fact]
     public void A_kinematic_body_ignores_gravity_and_travels_by_MovePosition_pushing_a_dynamic_one()
     {
         var (pusher, crate) = host.Scene(() =>
