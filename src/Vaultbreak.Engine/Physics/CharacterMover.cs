@@ -181,9 +181,9 @@ public sealed class CharacterMover : Collider
             var supported = pass == Pass.Down && (hit.Normal.Y >= walkable || (hit.Normal.Y > 0.05f && hit.Point.Y <= supportTop));
             if (supported)
             {
-                // Standing on it: keep the skin gap straight below, so resting on an edge does not
-                // push the capsule back off it.
-                position += direction * Math.Clamp(hit.Distance - skin, 0f, distance);
+                // Standing on it: keep the skin gap straight below (rising back to it when closer),
+                // so resting on an edge does not push the capsule back off it.
+                position += direction * MathF.Min(hit.Distance - skin, distance);
                 return steep;
             }
             // Go as far as the motion allows, then keep the skin gap along the surface normal: a

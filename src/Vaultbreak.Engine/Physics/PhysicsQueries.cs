@@ -168,7 +168,7 @@ internal sealed class PhysicsQueries
         sweepingMover = mover;
         try
         {
-            PushOut(ref position, ref capsule, reach);
+            PushOut(ref position, ref capsule, reach, skin);
         }
         finally
         {
@@ -176,7 +176,7 @@ internal sealed class PhysicsQueries
         }
     }
 
-    private void PushOut(ref Vector3 position, ref SupportPrimitives.Capsule capsule, Vector3 reach)
+    private void PushOut(ref Vector3 position, ref SupportPrimitives.Capsule capsule, Vector3 reach, float skin)
     {
         var upright = JQuaternion.Identity;
         for (var round = 0; round < 3; round++)
@@ -196,8 +196,8 @@ internal sealed class PhysicsQueries
                 if (NarrowPhase.Collision(in capsule, in shape, in upright, in bodyRotation, in at, in bodyPosition,
                         out _, out _, out var normal, out var penetration) && penetration > 1e-4f)
                 {
-                    // The normal points from the capsule into the other shape.
-                    position -= normal.ToVector3() * (penetration + 1e-3f);
+                    // The normal points from the capsule into the other shape; come out to the skin gap.
+                    position -= normal.ToVector3() * (penetration + skin);
                     pushed = true;
                 }
             }

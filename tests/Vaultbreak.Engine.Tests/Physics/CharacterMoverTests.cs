@@ -48,6 +48,23 @@ public sealed class CharacterMoverTests : IDisposable
     }
 
     [Fact]
+    public void A_character_spawned_sunk_into_the_floor_is_pushed_out_on_its_next_move()
+    {
+        var hero = host.Scene(() =>
+        {
+            Scenery.Floor();
+            var hero = Scenery.Character("Hero", new Vector3(0, -0.4f, 0));
+            hero.center = new Vector3(0, 1, 0);
+            return hero;
+        });
+
+        Walk(hero, Vector3.Zero, frames: 1);
+
+        Assert.Equal(hero.skinWidth, hero.transform.position.Y, 0.02f);
+        Assert.True(hero.isGrounded);
+    }
+
+    [Fact]
     public void It_stops_at_a_wall_and_slides_along_it()
     {
         var (hero, wall) = WalledYard();
