@@ -31,8 +31,6 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly List<Rigidbody> bodies = new();
     private readonly List<CharacterMover> movers = new();
     private readonly uint[] collisionMatrix = new uint[32];
-    private readonly List<IDynamicTreeProxy> candidates = new();
-    private readonly List<Collider> overlapping = new();
     private readonly List<Collider> subtree = new();
     private readonly Action<Arbiter> contactBegan;
     private readonly Action<Arbiter> contactEnded;
@@ -43,6 +41,7 @@ public sealed class PhysicsWorld : EngineSystem
         Array.Fill(collisionMatrix, uint.MaxValue);
         Ledger = new ContactLedger(this);
         Queries = new PhysicsQueries(this);
+        Triggers = new TriggerScanner(this);
         contactBegan = Ledger.SolverContactBegan;
         contactEnded = Ledger.SolverContactEnded;
         solver.BroadPhaseFilter = new LayerFilter(this);
@@ -67,6 +66,8 @@ public sealed class PhysicsWorld : EngineSystem
     internal ContactLedger Ledger { get; }
 
     internal PhysicsQueries Queries { get; }
+
+    internal TriggerScanner Triggers { get; }
 
     internal List<Collider> Colliders => colliders;
 
@@ -109,7 +110,7 @@ public sealed class PhysicsWorld : EngineSystem
         solver.Step(stepSeconds, multiThread: false);
         WriteBackBodies();
         UpdateMoverTouches();
-        ScanTriggers();
+        Triggers.Scan();
         Ledger.QueueStays();
         Ledger.Flush();
     }
@@ -215,7 +216,7 @@ public sealed class PhysicsWorld : EngineSystem
         body.Tag = rigidbody;
         rigidbody.body = body;
         rigidbody.applied = default;
-        ApplySettings(rigidbody);
+        BodyTuning.Apply(rigidbody);
         var transform = rigidbody.transform;
         Teleport(body, transform.position, transform.rotation);
         rigidbody.syncedPosition = transform.position;
@@ -235,7 +236,7 @@ public sealed class PhysicsWorld : EngineSystem
             }
         }
         subtree.Clear();
-        RecomputeMass(rigidbody);
+        BodyTuning.RecomputeMass(rigidbody);
         Ledger.Flush();
     }
 
@@ -521,10 +522,10 @@ public sealed class PhysicsWorld : EngineSystem
         {
             var rigidbody = bodies[i];
             var body = rigidbody.body!;
-            ApplySettings(rigidbody);
+            BodyTuning.Apply(rigidbody);
             if (rigidbody.massDirty)
             {
-                RecomputeMass(rigidbody);
+                BodyTuning.RecomputeMass(rigidbody);
             }
             var transform = rigidbody.transform;
             var position = transform.position;
@@ -553,7 +554,7 @@ public sealed class PhysicsWorld : EngineSystem
                 rigidbody.hasRotateTarget = false;
                 if (kinematic)
                 {
-                    body.AngularVelocity = TurnRate(body.Orientation.ToQuaternion(), rigidbody.rotateTarget, stepSeconds).ToJitter();
+                    body.AngularVelocity = BodyTuning.TurnRate(body.Orientation.ToQuaternion(), rigidbody.rotateTarget, stepSeconds).ToJitter();
                     rigidbody.driven = true;
                 }
                 else
@@ -562,140 +563,6 @@ public sealed class PhysicsWorld : EngineSystem
                 }
             }
         }
-    }
-
-    /// <summary>The angular velocity (world axes) that turns one rotation into another in the given time.</summary>
-    private static Vector3 TurnRate(Quaternion from, Quaternion to, float seconds)
-    {
-        var delta = Quaternion.Normalize(to * Quaternion.Inverse(from));
-        if (delta.W < 0f)
-        {
-            delta = Quaternion.Negate(delta);
-        }
-        var halfSine = MathF.Sqrt((delta.X * delta.X) + (delta.Y * delta.Y) + (delta.Z * delta.Z));
-        if (halfSine < 1e-7f)
-        {
-            return Vector3.Zero;
-        }
-        var angle = 2f * MathF.Atan2(halfSine, delta.W);
-        return new Vector3(delta.X, delta.Y, delta.Z) / halfSine * (angle / seconds);
-    }
-
-    private static void ApplySettings(Rigidbody rigidbody)
-    {
-        var body = rigidbody.body!;
-        ref var applied = ref rigidbody.applied;
-        var known = applied.Known;
-        if (!known || applied.Kinematic != rigidbody.isKinematic)
-        {
-            body.MotionType = rigidbody.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-            if (rigidbody.isKinematic)
-            {
-                body.Velocity = JVector.Zero;
-                body.AngularVelocity = JVector.Zero;
-            }
-            applied.Kinematic = rigidbody.isKinematic;
-            rigidbody.massDirty = true;
-        }
-        if (!known || applied.Gravity != rigidbody.useGravity)
-        {
-            body.AffectedByGravity = rigidbody.useGravity;
-            applied.Gravity = rigidbody.useGravity;
-        }
-        if (!known || applied.Drag != rigidbody.drag || applied.AngularDrag != rigidbody.angularDrag)
-        {
-            body.Damping = (DampingPerStep(rigidbody.drag), DampingPerStep(rigidbody.angularDrag));
-            applied.Drag = rigidbody.drag;
-            applied.AngularDrag = rigidbody.angularDrag;
-        }
-        if (!known || applied.Constraints != rigidbody.constraints)
-        {
-            body.AllowedMotion = AllowedMotion(rigidbody.constraints);
-            applied.Constraints = rigidbody.constraints;
-        }
-        if (!known || applied.Mass != rigidbody.mass)
-        {
-            applied.Mass = rigidbody.mass;
-            rigidbody.massDirty = true;
-        }
-        applied.Known = true;
-    }
-
-    /// <summary>The solver loses this share of speed per step; drag d loses d·t/(1 + d·t).</summary>
-    private static float DampingPerStep(float drag)
-    {
-        if (!(drag > 0f) || !float.IsFinite(drag))
-        {
-            return 0f;
-        }
-        var perStep = drag * FrameClock.FixedStepSeconds;
-        return Math.Clamp(perStep / (1f + perStep), 0f, 1f);
-    }
-
-    private static MotionAxes AllowedMotion(RigidbodyConstraints constraints)
-    {
-        var axes = MotionAxes.All;
-        if ((constraints & RigidbodyConstraints.FreezePositionX) != 0)
-        {
-            axes &= ~MotionAxes.LinearX;
-        }
-        if ((constraints & RigidbodyConstraints.FreezePositionY) != 0)
-        {
-            axes &= ~MotionAxes.LinearY;
-        }
-        if ((constraints & RigidbodyConstraints.FreezePositionZ) != 0)
-        {
-            axes &= ~MotionAxes.LinearZ;
-        }
-        if ((constraints & RigidbodyConstraints.FreezeRotationX) != 0)
-        {
-            axes &= ~MotionAxes.AngularX;
-        }
-        if ((constraints & RigidbodyConstraints.FreezeRotationY) != 0)
-        {
-            axes &= ~MotionAxes.AngularY;
-        }
-        if ((constraints & RigidbodyConstraints.FreezeRotationZ) != 0)
-        {
-            axes &= ~MotionAxes.AngularZ;
-        }
-        return axes;
-    }
-
-    /// <summary>Gives a dynamic body its mass, with the inertia of its solid (non-trigger) shapes.</summary>
-    private static void RecomputeMass(Rigidbody rigidbody)
-    {
-        rigidbody.massDirty = false;
-        var body = rigidbody.body!;
-        var totalInertia = JSymmetricMatrix.Zero;
-        var totalMass = 0f;
-        for (var i = 0; i < rigidbody.colliders.Count; i++)
-        {
-            var collider = rigidbody.colliders[i];
-            var shape = collider.shape!;
-            shape.MassCountedAsTrigger = collider.IsTriggerVolume;
-            if (collider.IsTriggerVolume)
-            {
-                continue;
-            }
-            shape.CalculateMassInertia(out var inertia, out _, out var mass);
-            JSymmetricMatrix.Add(in totalInertia, in inertia, out totalInertia);
-            totalMass += mass;
-        }
-        if (body.MotionType != MotionType.Dynamic)
-        {
-            return;
-        }
-        var wanted = rigidbody.mass > 0f && float.IsFinite(rigidbody.mass) ? rigidbody.mass : 1f;
-        var identity = JSymmetricMatrix.Identity;
-        var scaled = totalMass > 1e-9f
-            ? JSymmetricMatrix.Multiply(in totalInertia, wanted / totalMass)
-            : JSymmetricMatrix.Multiply(in identity, wanted);
-        if (!(scaled.Determinant() > 1e-12f))
-        {
-            scaled = JSymmetricMatrix.Multiply(in identity, wanted);
-        }
-        body.SetMassInertia(in scaled, wanted);
     }
 
     private void WriteBackBodies()
@@ -761,91 +628,6 @@ public sealed class PhysicsWorld : EngineSystem
             }
         }
         return false;
-    }
-
-    private void ScanTriggers()
-    {
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var volume = colliders[i];
-            if (!volume.IsTriggerVolume)
-            {
-                if (volume.occupants is { Count: > 0 })
-                {
-                    Empty(volume);
-                }
-                continue;
-            }
-            var inside = volume.occupants ??= new List<Collider>();
-            FindOccupants(volume, overlapping);
-            for (var j = 0; j < overlapping.Count; j++)
-            {
-                var other = overlapping[j];
-                Ledger.Trigger(inside.Contains(other) ? ContactKind.TriggerStay : ContactKind.TriggerEnter, volume, other);
-            }
-            for (var j = 0; j < inside.Count; j++)
-            {
-                if (!overlapping.Contains(inside[j]))
-                {
-                    Ledger.Trigger(ContactKind.TriggerExit, volume, inside[j]);
-                }
-            }
-            inside.Clear();
-            inside.AddRange(overlapping);
-        }
-    }
-
-    private void Empty(Collider volume)
-    {
-        var inside = volume.occupants!;
-        for (var i = 0; i < inside.Count; i++)
-        {
-            Ledger.Trigger(ContactKind.TriggerExit, volume, inside[i]);
-        }
-        inside.Clear();
-    }
-
-    /// <summary>The colliders a trigger volume reports this step (see the trigger rule above).</summary>
-    private void FindOccupants(Collider volume, List<Collider> into)
-    {
-        into.Clear();
-        var shape = volume.shape!;
-        if (shape.RigidBody is not { } body)
-        {
-            return;
-        }
-        candidates.Clear();
-        var sink = new ProxyCollector(candidates);
-        var box = shape.WorldBoundingBox;
-        solver.DynamicTree.Query(ref sink, in box);
-        var volumeMoves = volume.IsMoving;
-        var volumeObject = volume.gameObject;
-        var volumeRotation = body.Orientation;
-        var volumePosition = body.Position;
-        for (var i = 0; i < candidates.Count; i++)
-        {
-            if (candidates[i] is not ColliderShape other || other == shape || other.RigidBody is not { } otherBody || otherBody == body)
-            {
-                continue;
-            }
-            var owner = other.Owner;
-            // Two volumes: the one with the lower shape id keeps the overlap.
-            if (owner.world != this || (owner.IsTriggerVolume && other.ShapeId < shape.ShapeId))
-            {
-                continue;
-            }
-            if ((!volumeMoves && !owner.IsMoving) || owner.gameObject == volumeObject
-                || !LayersCollide(volumeObject.layer, owner.gameObject.layer))
-            {
-                continue;
-            }
-            var otherRotation = otherBody.Orientation;
-            var otherPosition = otherBody.Position;
-            if (NarrowPhase.Overlap(in shape, in other, in volumeRotation, in otherRotation, in volumePosition, in otherPosition))
-            {
-                into.Add(owner);
-            }
-        }
     }
 
     /// <summary>Places a body; a broken pose (NaN from a division by zero) stays out of the solver.</summary>
