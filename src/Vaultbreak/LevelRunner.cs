@@ -1,7 +1,7 @@
 using Vaultbreak.Engine;
 using Vaultbreak.Engine.Content;
 using Vaultbreak.Game.Bots;
-using Vaultbreak.Game.LevelPlay;
+using Vaultbreak.Game.Game;
 
 namespace Vaultbreak;
 

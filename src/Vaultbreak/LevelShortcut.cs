@@ -1,4 +1,4 @@
-using Vaultbreak.Game.LevelPlay;
+using Vaultbreak.Game.Game;
 
 namespace Vaultbreak;
 

@@ -1,7 +1,7 @@
 using Vaultbreak.Engine.Controls;
 using Vaultbreak.Engine.Rendering;
 using Vaultbreak.Engine.UI;
-using Vaultbreak.Game.LevelPlay;
+using Vaultbreak.Game.Game;
 
 namespace Vaultbreak.Game.Bots;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Vaultbreak.Game.LevelPlay;
+using Vaultbreak.Game.Game;
 
 namespace Vaultbreak.Game.Bots;
 

@@ -1,4 +1,4 @@
-namespace Vaultbreak.Game.LevelPlay;
+namespace Vaultbreak.Game.Game;
 
 /// <summary>Operations bound to an enemy's death event: the objective report, the cash drop and the clean-up.</summary>
 public sealed class CallBAckHandlers : Behaviour

@@ -1,4 +1,4 @@
-namespace Vaultbreak.Game.LevelPlay;
+namespace Vaultbreak.Game.Game;
 
 /// <summary>The "MM : SS" text of the level countdown.</summary>
 public static class CountdownText

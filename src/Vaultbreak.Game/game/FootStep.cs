@@ -1,4 +1,4 @@
-namespace Vaultbreak.Game.LevelPlay;
+namespace Vaultbreak.Game.Game;
 
 /// <summary>Bound to the walk cycle's clip event: one footstep sound per step.</summary>
 public sealed class FootStep : Behaviour

@@ -1,6 +1,6 @@
 using Vaultbreak.Engine.UI;
 
-namespace Vaultbreak.Game.LevelPlay;
+namespace Vaultbreak.Game.Game;
 
 /// <summary>
 /// The level manager of the game scene: keeps the chosen level and environment, hands the time

@@ -1,6 +1,6 @@
 using Vaultbreak.Engine.Audio;
 
-namespace Vaultbreak.Game.LevelPlay;
+namespace Vaultbreak.Game.Game;
 
 /// <summary>Sources that keep their own volume whatever the global listener volume is.</summary>
 public sealed class IgnoreAudioListener : Behaviour

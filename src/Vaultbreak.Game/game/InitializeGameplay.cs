@@ -1,6 +1,6 @@
 using Vaultbreak.Engine.UI;
 
-namespace Vaultbreak.Game.LevelPlay;
+namespace Vaultbreak.Game.Game;
 
 /// <summary>The short loading bar over the first frames of a level.</summary>
 public sealed class InitializeGameplay : Behaviour

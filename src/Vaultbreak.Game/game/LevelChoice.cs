@@ -1,4 +1,4 @@
-namespace Vaultbreak.Game.LevelPlay;
+namespace Vaultbreak.Game.Game;
 
 /// <summary>Stores which level the game scene plays, the way the level selection does.</summary>
 public static class LevelChoice

@@ -1,4 +1,4 @@
-namespace Vaultbreak.Game.LevelPlay;
+namespace Vaultbreak.Game.Game;
 
 /// <summary>Where a level stands: still being played, or ended by its first win or loss.</summary>
 public enum LevelOutcome

@@ -1,4 +1,4 @@
-namespace Vaultbreak.Game.LevelPlay;
+namespace Vaultbreak.Game.Game;
 
 /// <summary>
 /// The objective counter of one level: counts objective events stage by stage, shows each

@@ -1,4 +1,4 @@
-namespace Vaultbreak.Game.LevelPlay;
+namespace Vaultbreak.Game.Game;
 
 /// <summary>The time limit and hint of one level.</summary>
 public sealed class LevelStats : Behaviour

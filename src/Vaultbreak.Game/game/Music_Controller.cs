@@ -1,7 +1,7 @@
 using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.UI;
 
-namespace Vaultbreak.Game.LevelPlay;
+namespace Vaultbreak.Game.Game;
 
 /// <summary>Keeps a music source at the volume its slider shows.</summary>
 public sealed class Music_Controller : Behaviour

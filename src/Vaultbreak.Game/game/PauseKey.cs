@@ -1,6 +1,6 @@
 using Vaultbreak.Engine.Controls;
 
-namespace Vaultbreak.Game.LevelPlay;
+namespace Vaultbreak.Game.Game;
 
 /// <summary>The desktop's pause key: Escape pauses a running level and resumes a paused one.</summary>
 public sealed class PauseKey : Behaviour

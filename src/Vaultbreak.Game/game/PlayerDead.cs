@@ -1,4 +1,4 @@
-namespace Vaultbreak.Game.LevelPlay;
+namespace Vaultbreak.Game.Game;
 
 /// <summary>Turns the player's death into a lost level; bound to the player's death event.</summary>
 public sealed class PlayerDead : Behaviour

@@ -1,4 +1,4 @@
-namespace Vaultbreak.Game.LevelPlay;
+namespace Vaultbreak.Game.Game;
 
 /// <summary>Object tags the level code tests for.</summary>
 public static class SceneTags

@@ -1,7 +1,7 @@
 using Vaultbreak.Engine.Audio;
 using Random = Vaultbreak.Engine.Random;
 
-namespace Vaultbreak.Game.LevelPlay;
+namespace Vaultbreak.Game.Game;
 
 /// <summary>
 /// The shared one-shot player for death, door and footstep sounds. Each kind sets the global

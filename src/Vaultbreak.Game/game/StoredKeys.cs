@@ -1,4 +1,4 @@
-namespace Vaultbreak.Game.LevelPlay;
+namespace Vaultbreak.Game.Game;
 
 /// <summary>
 /// Names of the stored progress keys that no facade field holds. The coin, lives and music keys

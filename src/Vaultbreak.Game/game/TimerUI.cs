@@ -1,6 +1,6 @@
 using Vaultbreak.Engine.UI;
 
-namespace Vaultbreak.Game.LevelPlay;
+namespace Vaultbreak.Game.Game;
 
 /// <summary>The level countdown: shows the time left and declares a loss once it runs out.</summary>
 public sealed class TimerUI : Behaviour

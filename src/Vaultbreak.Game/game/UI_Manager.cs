@@ -4,7 +4,7 @@ using Vaultbreak.Engine.Scenes;
 using Vaultbreak.Engine.UI;
 using Vaultbreak.Game.Ads;
 
-namespace Vaultbreak.Game.LevelPlay;
+namespace Vaultbreak.Game.Game;
 
 /// <summary>
 /// The in-level screens: pause, win and lose dialogs and the loading overlays. Pays the level

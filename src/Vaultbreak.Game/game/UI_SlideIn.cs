@@ -1,6 +1,6 @@
 using Vaultbreak.Engine.UI;
 
-namespace Vaultbreak.Game.LevelPlay;
+namespace Vaultbreak.Game.Game;
 
 /// <summary>
 /// Slides a panel into its place from one screen edge when it is enabled, on real time by

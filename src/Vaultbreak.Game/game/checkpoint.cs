@@ -2,7 +2,7 @@ using Vaultbreak.Engine.Physics;
 
 #pragma warning disable CS8981 // Scene files name this reporter in lower case.
 
-namespace Vaultbreak.Game.LevelPlay;
+namespace Vaultbreak.Game.Game;
 
 /// <summary>A trigger volume that reports one objective event when the player enters it.</summary>
 public sealed class checkpoint : Behaviour

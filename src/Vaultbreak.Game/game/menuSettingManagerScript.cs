@@ -1,7 +1,7 @@
 using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.UI;
 
-namespace Vaultbreak.Game.LevelPlay;
+namespace Vaultbreak.Game.Game;
 
 /// <summary>The music volume setting: a slider that stores "MusicSensitivity" and sets the music sources.</summary>
 public sealed class menuSettingManagerScript : Behaviour

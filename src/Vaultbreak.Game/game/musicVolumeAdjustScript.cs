@@ -1,6 +1,6 @@
 using Vaultbreak.Engine.Audio;
 
-namespace Vaultbreak.Game.LevelPlay;
+namespace Vaultbreak.Game.Game;
 
 /// <summary>Starts this object's music source at the stored music volume.</summary>
 public sealed class musicVolumeAdjustScript : Behaviour

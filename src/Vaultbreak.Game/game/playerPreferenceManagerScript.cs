@@ -1,4 +1,4 @@
-namespace Vaultbreak.Game.LevelPlay;
+namespace Vaultbreak.Game.Game;
 
 /// <summary>
 /// The progress facade: owns the names of the stored totals and the arithmetic on them. Every

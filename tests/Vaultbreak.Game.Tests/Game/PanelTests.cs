@@ -1,8 +1,8 @@
 using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.UI;
-using Vaultbreak.Game.LevelPlay;
+using Vaultbreak.Game.Game;
 
-namespace Vaultbreak.Game.Tests.LevelPlay;
+namespace Vaultbreak.Game.Tests.Game;
 
 public sealed class PanelTests : IDisposable
 {

@@ -1,6 +1,6 @@
-using Vaultbreak.Game.LevelPlay;
+using Vaultbreak.Game.Game;
 
-namespace Vaultbreak.Game.Tests.LevelPlay;
+namespace Vaultbreak.Game.Tests.Game;
 
 public sealed class LevelManagerTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Vaultbreak.Engine.Audio;
-using Vaultbreak.Game.LevelPlay;
+using Vaultbreak.Game.Game;
 
-namespace Vaultbreak.Game.Tests.LevelPlay;
+namespace Vaultbreak.Game.Tests.Game;
 
 public sealed class SoundTests : IDisposable
 {

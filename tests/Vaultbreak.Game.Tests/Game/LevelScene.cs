@@ -1,8 +1,8 @@
 using Vaultbreak.Engine.UI;
 using Vaultbreak.Game.Ads;
-using Vaultbreak.Game.LevelPlay;
+using Vaultbreak.Game.Game;
 
-namespace Vaultbreak.Game.Tests.LevelPlay;
+namespace Vaultbreak.Game.Tests.Game;
 
 /// <summary>
 /// A game scene made in code: the facade, the level manager with two level containers and two
