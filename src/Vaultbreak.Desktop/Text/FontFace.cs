@@ -1,0 +1,7 @@
+namespace Vaultbreak.Desktop.Text;
+
+public enum FontFace
+{
+    Regular,
+    Bold,
+}
