@@ -1,3 +1,4 @@
+using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.Rendering;
 
 namespace Vaultbreak.Engine.Content;
@@ -9,6 +10,8 @@ public static class MediaLoaders
     {
         [".png"] = Sprite.FromFile,
         [".ttf"] = static path => new FontAsset { filePath = path },
+        [".wav"] = AudioClip.FromFile,
+        [".ogg"] = AudioClip.FromFile,
     };
 
     public static IEnumerable<string> Extensions => Loaders.Keys;

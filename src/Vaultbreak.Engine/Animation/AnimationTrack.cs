@@ -1,0 +1,14 @@
+namespace Vaultbreak.Engine.Animation;
+
+/// <summary>Keys for one property of one object below the animator ("" is the animator's own object).</summary>
+[Serializable]
+public sealed class AnimationTrack
+{
+    /// <summary>Path of child names from the animator's object ("Lid/Hinge"); empty for the object itself.</summary>
+    public string path = "";
+    public TrackProperty property;
+
+    /// <summary>For colour tracks: the type name of the component to tint; empty takes the first that has a tint.</summary>
+    public string component = "";
+    public List<Keyframe> keys = new();
+}

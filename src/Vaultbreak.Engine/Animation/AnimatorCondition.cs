@@ -1,0 +1,8 @@
+namespace Vaultbreak.Engine.Animation;
+
+[Serializable]
+public sealed class AnimatorCondition
+{
+    public string parameter = "";
+    public ConditionMode mode;
+}

@@ -1,0 +1,18 @@
+namespace Vaultbreak.Engine.Animation;
+
+/// <summary>
+/// A move from one state (or from any state, when `from` is empty) to another when all
+/// conditions hold and, with an exit time, once the state has played that far.
+/// </summary>
+[Serializable]
+public sealed class AnimatorTransition
+{
+    /// <summary>The state this leaves; empty for any state (except `to` itself).</summary>
+    public string from = "";
+    public string to = "";
+    public List<AnimatorCondition> conditions = new();
+    public bool hasExitTime;
+
+    /// <summary>Normalised time of the state (1 = one full pass) from which the transition may fire.</summary>
+    public float exitTime = 1f;
+}

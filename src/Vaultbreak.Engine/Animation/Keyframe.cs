@@ -1,0 +1,18 @@
+namespace Vaultbreak.Engine.Animation;
+
+/// <summary>
+/// One key of a track. A track reads the field that fits its property: `vector` for position,
+/// rotation and scale, `color` for colours, `value` for the rest.
+/// </summary>
+[Serializable]
+public sealed class Keyframe
+{
+    /// <summary>Seconds from the start of the clip.</summary>
+    public float time;
+    public float value;
+    public Vector3 vector;
+    public Color color = Color.white;
+
+    /// <summary>Hold this key's value until the next key instead of blending towards it.</summary>
+    public bool step;
+}

@@ -1,0 +1,19 @@
+namespace Vaultbreak.Engine.Audio;
+
+/// <summary>
+/// What mixes the sound. The audio system decides what plays, for how long and how loud, and
+/// tells the backend; a voice id is the backend's own handle for one playing sound.
+/// </summary>
+public interface IAudioBackend
+{
+    /// <returns>The new voice's id.</returns>
+    int Play(AudioClip clip, float volume, float pitch, bool loop, float startSeconds);
+
+    void Stop(int voice);
+
+    void SetVolume(int voice, float volume);
+
+    void SetPaused(int voice, bool paused);
+
+    void Seek(int voice, float seconds);
+}

@@ -1,0 +1,96 @@
+namespace Vaultbreak.Engine.Rendering;
+
+/// <summary>
+/// A perspective view into the scene. Screen points are in pixels with the origin at the top
+/// left, as the pointer reports them.
+/// </summary>
+public sealed class Camera : Behaviour, ISlotted
+{
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float fieldOfView = 60f;
+    public float nearClipPlane = 0.3f;
+    public float farClipPlane = 1000f;
+    public Color backgroundColor = new(0.19f, 0.3f, 0.47f);
+    public bool clearToColor = true;
+
+    /// <summary>Cameras draw from low depth to high.</summary>
+    public float depth;
+
+    internal long enableOrder;
+
+    int ISlotted.Slot { get; set; } = -1;
+
+    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera; null when none.</summary>
+    public static Camera? main => EngineHost.CurrentOrNull is null ? null : RenderScene.Current.MainCamera;
+
+    public static ReadOnlySpan<Camera> allCameras => RenderScene.Current.Cameras;
+
+    public int pixelWidth => Screen.width;
+
+    public int pixelHeight => Screen.height;
+
+    public float aspect => pixelHeight <= 0 ? 1f : (float)pixelWidth / pixelHeight;
+
+    /// <summary>World to view: the camera looks along its forward (-Z of its own axes).</summary>
+    public Matrix4x4 worldToCameraMatrix
+    {
+        get
+        {
+            var world = Matrix4x4.CreateFromQuaternion(transform.rotation) * Matrix4x4.CreateTranslation(transform.position);
+            Matrix4x4.Invert(world, out var view);
+            return view;
+        }
+    }
+
+    public Matrix4x4 projectionMatrix =>
+        Matrix4x4.CreatePerspectiveFieldOfView(fieldOfView * MathEx.Deg2Rad, aspect, nearClipPlane, farClipPlane);
+
+    public override void OnEnable()
+    {
+        var scene = RenderScene.Current;
+        enableOrder = scene.NextEnableOrder();
+        scene.cameras.Add(this);
+    }
+
+    public override void OnDisable() => RenderScene.Current.cameras.Remove(this);
+
+    /// <summary>The ray from the camera through a screen point, starting on the near plane.</summary>
+    public CameraRay ScreenPointToRay(Vector2 screen)
+    {
+        var (right, up) = ViewOffsets(screen);
+        var rotation = transform.rotation;
+        var direction = Vector3.Normalize(Vector3.Transform(new Vector3(right, up, -1f), rotation));
+        var along = Vector3.Transform(MathEx.Forward, rotation);
+        var origin = transform.position + (direction * (nearClipPlane / MathF.Max(Vector3.Dot(direction, along), 1e-6f)));
+        return new CameraRay(origin, direction);
+    }
+
+    /// <summary>
+    /// Pixel position of a world point (origin top left) and, in z, its distance in front of the
+    /// camera along the view direction; a negative z means the point is behind the camera.
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var view = Vector3.Transform(world, worldToCameraMatrix);
+        var depthAhead = -view.Z;
+        if (MathF.Abs(depthAhead) < 1e-6f)
+        {
+            depthAhead = 1e-6f;
+        }
+        var tanHalf = MathF.Tan(fieldOfView * MathEx.Deg2Rad * 0.5f);
+        var ndcX = view.X / (depthAhead * tanHalf * aspect);
+        var ndcY = view.Y / (depthAhead * tanHalf);
+        return new Vector3((ndcX + 1f) * 0.5f * pixelWidth, (1f - ndcY) * 0.5f * pixelHeight, depthAhead);
+    }
+
+    /// <summary>Screen point to the view-space direction (x right, y up) at unit distance ahead.</summary>
+    private (float Right, float Up) ViewOffsets(Vector2 screen)
+    {
+        var tanHalf = MathF.Tan(fieldOfView * MathEx.Deg2Rad * 0.5f);
+        var ndcX = (2f * screen.X / MathF.Max(pixelWidth, 1)) - 1f;
+        var ndcY = 1f - (2f * screen.Y / MathF.Max(pixelHeight, 1));
+        return (ndcX * tanHalf * aspect, ndcY * tanHalf);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Vaultbreak.Engine.Rendering;
+
+public enum LightType
+{
+    Directional,
+    Point,
+    Spot,
+}

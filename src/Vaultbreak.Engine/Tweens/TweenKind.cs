@@ -1,0 +1,12 @@
+namespace Vaultbreak.Engine.Tweens;
+
+internal enum TweenKind
+{
+    Scale,
+    LocalPosition,
+    Position,
+    Rotation,
+    LocalRotation,
+    Color,
+    Value,
+}
