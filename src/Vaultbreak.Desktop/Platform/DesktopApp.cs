@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Vaultbreak.Desktop.Audio;
 using Vaultbreak.Desktop.Input;
 using Vaultbreak.Desktop.Overlays;
 using Vaultbreak.Desktop.Rendering;
 using Vaultbreak.Desktop.Text;
+using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.Controls;
 
 namespace Vaultbreak.Desktop.Platform;
@@ -19,6 +21,7 @@ public sealed class DesktopApp : IDisposable
     private readonly EngineHost host;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly DesktopRenderer renderer;
+    private readonly RaylibAudioBackend? audio;
     private double lastFrameSeconds;
     private bool pointerLocked;
     private bool captureRequested;
@@ -68,11 +71,17 @@ public sealed class DesktopApp : IDisposable
         Textures = new TextureCache(host.Log.Warning);
         Fonts = new DesktopFonts(options.ContentDirectory, host.Log.Warning);
         Painter = new OverlayPainter(Textures, Fonts);
-        renderer = new DesktopRenderer(host, Textures, Fonts, Painter, Overlays);
+        renderer = new DesktopRenderer(host, Textures, Fonts, Painter, Overlays, options.ContentDirectory);
+        audio = OpenAudio(host, options);
         UpdateScreenSize();
     }
 
+    public const string NoSoundDeviceMessage = "no sound device was found: the game runs silent";
+
     public WindowOptions Options { get; }
+
+    /// <summary>Whether sound reaches a device.</summary>
+    public bool HasSound => audio is not null;
 
     public DesktopInputReader Input { get; } = new();
 
@@ -118,6 +127,7 @@ public sealed class DesktopApp : IDisposable
         var delta = FramesDrawn == 0 ? 1f / 60f : (float)(now - lastFrameSeconds);
         lastFrameSeconds = now;
         host.Frame(delta, snapshot);
+        audio?.Update();
         ApplyPointerLock();
 
         Raylib.BeginDrawing();
@@ -129,6 +139,24 @@ public sealed class DesktopApp : IDisposable
         Raylib.EndDrawing();
         FramesDrawn++;
         LastFrameSeconds = clock.Elapsed.TotalSeconds - started;
+    }
+
+    /// <summary>The sound device, or none: then the game runs silent and the log says so once.</summary>
+    private static RaylibAudioBackend? OpenAudio(EngineHost host, WindowOptions options)
+    {
+        if (options.Silent)
+        {
+            return null;
+        }
+        QuietStandardError.Run(Raylib.InitAudioDevice);
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            host.Log.Warning(NoSoundDeviceMessage);
+            return null;
+        }
+        var backend = new RaylibAudioBackend(host.Log.Warning);
+        host.System<AudioSystem>().Backend = backend;
+        return backend;
     }
 
     private void HandleWindowKeys(InputSnapshot snapshot)
@@ -223,6 +251,12 @@ public sealed class DesktopApp : IDisposable
             return;
         }
         disposed = true;
+        if (audio is not null)
+        {
+            host.System<AudioSystem>().Backend = new HeadlessAudioBackend();
+            audio.Dispose();
+            Raylib.CloseAudioDevice();
+        }
         renderer.Dispose();
         Fonts.Dispose();
         Textures.Dispose();

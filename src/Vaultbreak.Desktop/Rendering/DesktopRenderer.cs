@@ -1,6 +1,6 @@
-using Raylib_cs;
 using Vaultbreak.Desktop.Overlays;
 using Vaultbreak.Desktop.Text;
+using Vaultbreak.Engine.Rendering;
 
 namespace Vaultbreak.Desktop.Rendering;
 
@@ -8,29 +8,27 @@ namespace Vaultbreak.Desktop.Rendering;
 internal sealed class DesktopRenderer : IDisposable
 {
     private readonly EngineHost host;
+    private readonly SceneRenderer scene;
     private readonly OverlayPainter painter;
     private readonly List<IOverlay> overlays;
 
-    public DesktopRenderer(EngineHost host, TextureCache textures, DesktopFonts fonts, OverlayPainter painter, List<IOverlay> overlays)
+    public DesktopRenderer(EngineHost host, TextureCache textures, DesktopFonts fonts, OverlayPainter painter, List<IOverlay> overlays, string? contentDirectory)
     {
         this.host = host;
         this.painter = painter;
         this.overlays = overlays;
-        _ = textures;
         _ = fonts;
+        scene = new SceneRenderer(textures, contentDirectory, host.Log.Warning);
     }
 
     public void Draw()
     {
-        _ = host;
-        Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 36, 255));
+        scene.Draw(host.System<RenderScene>());
         for (var i = 0; i < overlays.Count; i++)
         {
             overlays[i].Draw(painter);
         }
     }
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => scene.Dispose();
 }

@@ -1,24 +1,27 @@
 namespace Vaultbreak.Desktop.Rendering;
 
-/// <summary>The lights of one frame as the lit shader takes them; the arrays are reused every frame.</summary>
+/// <summary>
+/// The lights of one frame: the shared values every lit draw gets, and the candidate point and
+/// spot lights each draw picks its own from. The arrays are reused every frame.
+/// </summary>
 internal sealed class LightingFrame
 {
-    public Vector3 SkyAmbient = new(0.36f, 0.38f, 0.44f);
-    public Vector3 GroundAmbient = new(0.16f, 0.15f, 0.15f);
+    /// <summary>Point and spot lights considered per frame; each draw takes the ones that reach it.</summary>
+    public const int MaxCandidates = 16;
+
+    public Vector3 SkyAmbient;
+    public Vector3 GroundAmbient;
     public Vector3 ViewPosition;
-    public Vector3 FogColor;
 
-    /// <summary>Fog starts at x and is complete at y units from the camera.</summary>
-    public Vector2 FogRange = new(60f, 160f);
+    /// <summary>The direction the strongest directional light shines in, and its colour times intensity.</summary>
+    public Vector3 SunDirection;
+    public Vector3 SunColor;
 
-    public int DirectionalCount;
-    public readonly Vector3[] DirectionalDirections = new Vector3[LitShaderSource.MaxDirectionalLights];
-    public readonly Vector3[] DirectionalColors = new Vector3[LitShaderSource.MaxDirectionalLights];
-
-    public int PointCount;
-    public readonly Vector4[] PointPositionRange = new Vector4[LitShaderSource.MaxPointLights];
+    public int CandidateCount;
+    public readonly Vector4[] PositionRange = new Vector4[MaxCandidates];
 
     /// <summary>xyz the spot's direction, w the cosine of its half angle; w = -2 for a point light.</summary>
-    public readonly Vector4[] PointSpotDirectionCos = new Vector4[LitShaderSource.MaxPointLights];
-    public readonly Vector3[] PointColors = new Vector3[LitShaderSource.MaxPointLights];
+    public readonly Vector4[] SpotDirectionCos = new Vector4[MaxCandidates];
+    public readonly Vector3[] Colors = new Vector3[MaxCandidates];
+    public readonly float[] Scores = new float[MaxCandidates];
 }

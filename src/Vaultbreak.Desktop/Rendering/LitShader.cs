@@ -2,79 +2,68 @@ using Raylib_cs;
 
 namespace Vaultbreak.Desktop.Rendering;
 
-/// <summary>The compiled lit shader and the places of its uniforms; the light values are set once a frame.</summary>
+/// <summary>One compiled variant of the lit shader (a fixed point-light count) and its uniform places.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int skyAmbient;
     private readonly int groundAmbient;
     private readonly int emission;
     private readonly int viewPosition;
-    private readonly int directionalCount;
-    private readonly int directionalDirection;
-    private readonly int directionalColor;
-    private readonly int pointCount;
+    private readonly int sunDirection;
+    private readonly int sunColor;
     private readonly int pointPositionRange;
     private readonly int pointSpotDirectionCos;
     private readonly int pointColor;
-    private readonly int fogColor;
-    private readonly int fogRange;
 
-    public LitShader()
+    public LitShader(int pointLights)
     {
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        PointLights = pointLights;
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment(pointLights));
         IsValid = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
         skyAmbient = Location("skyAmbient");
         groundAmbient = Location("groundAmbient");
         emission = Location("emission");
         viewPosition = Location("viewPosition");
-        directionalCount = Location("directionalCount");
-        directionalDirection = Location("directionalDirection");
-        directionalColor = Location("directionalColor");
-        pointCount = Location("pointCount");
+        sunDirection = Location("sunDirection");
+        sunColor = Location("sunColor");
         pointPositionRange = Location("pointPositionRange");
         pointSpotDirectionCos = Location("pointSpotDirectionCos");
         pointColor = Location("pointColor");
-        fogColor = Location("fogColor");
-        fogRange = Location("fogRange");
     }
+
+    public int PointLights { get; }
 
     public Shader Shader { get; }
 
     /// <summary>False when the driver refused the source; the renderer then uses raylib's own shader.</summary>
     public bool IsValid { get; }
 
-    public void SetFrame(in LightingFrame frame)
+    /// <summary>The frame whose shared values this variant last received.</summary>
+    public long FrameStamp { get; set; } = -1;
+
+    public void SetFrame(LightingFrame frame)
     {
         SetVec3(skyAmbient, frame.SkyAmbient);
         SetVec3(groundAmbient, frame.GroundAmbient);
         SetVec3(viewPosition, frame.ViewPosition);
-        SetVec3(fogColor, frame.FogColor);
-        var fog = frame.FogRange;
-        Raylib.SetShaderValue(Shader, fogRange, &fog, ShaderUniformDataType.Vec2);
+        SetVec3(sunDirection, frame.SunDirection);
+        SetVec3(sunColor, frame.SunColor);
+    }
 
-        var directional = frame.DirectionalCount;
-        Raylib.SetShaderValue(Shader, directionalCount, &directional, ShaderUniformDataType.Int);
-        if (directional > 0)
+    /// <summary>The point lights of one draw; the variant holds exactly <see cref="PointLights"/> of them.</summary>
+    public void SetPoints(Vector4[] positionRange, Vector4[] spotDirectionCos, Vector3[] colors)
+    {
+        if (PointLights == 0)
         {
-            fixed (Vector3* directions = frame.DirectionalDirections)
-            fixed (Vector3* colors = frame.DirectionalColors)
-            {
-                Raylib.SetShaderValueV(Shader, directionalDirection, directions, ShaderUniformDataType.Vec3, directional);
-                Raylib.SetShaderValueV(Shader, directionalColor, colors, ShaderUniformDataType.Vec3, directional);
-            }
+            return;
         }
-        var points = frame.PointCount;
-        Raylib.SetShaderValue(Shader, pointCount, &points, ShaderUniformDataType.Int);
-        if (points > 0)
+        fixed (Vector4* positions = positionRange)
+        fixed (Vector4* spots = spotDirectionCos)
+        fixed (Vector3* tints = colors)
         {
-            fixed (Vector4* positions = frame.PointPositionRange)
-            fixed (Vector4* spots = frame.PointSpotDirectionCos)
-            fixed (Vector3* colors = frame.PointColors)
-            {
-                Raylib.SetShaderValueV(Shader, pointPositionRange, positions, ShaderUniformDataType.Vec4, points);
-                Raylib.SetShaderValueV(Shader, pointSpotDirectionCos, spots, ShaderUniformDataType.Vec4, points);
-                Raylib.SetShaderValueV(Shader, pointColor, colors, ShaderUniformDataType.Vec3, points);
-            }
+            Raylib.SetShaderValueV(Shader, pointPositionRange, positions, ShaderUniformDataType.Vec4, PointLights);
+            Raylib.SetShaderValueV(Shader, pointSpotDirectionCos, spots, ShaderUniformDataType.Vec4, PointLights);
+            Raylib.SetShaderValueV(Shader, pointColor, tints, ShaderUniformDataType.Vec3, PointLights);
         }
     }
 

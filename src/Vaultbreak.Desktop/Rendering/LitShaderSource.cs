@@ -1,13 +1,18 @@
+using System.Globalization;
+
 namespace Vaultbreak.Desktop.Rendering;
 
 /// <summary>
-/// GLSL 330 for lit meshes: a sky/ground ambient, up to two directional lights and eight point or
-/// spot lights with range fall-off, a soft highlight, emission and distance fog.
+/// GLSL 330 for lit meshes: a sky/ground ambient, one directional light and a fixed number of
+/// point or spot lights with range fall-off, a soft highlight and emission. The light count is
+/// compiled in: software rasterisers run every guarded branch, so each count gets its own program.
 /// </summary>
 internal static class LitShaderSource
 {
-    public const int MaxDirectionalLights = 2;
     public const int MaxPointLights = 8;
+
+    /// <summary>The compiled point-light counts; a draw uses the smallest that holds its lights.</summary>
+    public static readonly int[] PointLightCounts = [0, 1, 2, 3, 4, 6, 8];
 
     public const string Vertex = """
         #version 330
@@ -32,8 +37,7 @@ internal static class LitShaderSource
         }
         """;
 
-    public const string Fragment = """
-        #version 330
+    private const string FragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -45,20 +49,22 @@ internal static class LitShaderSource
         uniform vec3 groundAmbient;
         uniform vec3 emission;
         uniform vec3 viewPosition;
-
-        uniform int directionalCount;
-        uniform vec3 directionalDirection[2];
-        uniform vec3 directionalColor[2];
-
-        uniform int pointCount;
-        uniform vec4 pointPositionRange[8];
-        uniform vec4 pointSpotDirectionCos[8];
-        uniform vec3 pointColor[8];
-
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        #if POINT_LIGHTS > 0
+        uniform vec4 pointPositionRange[POINT_LIGHTS];
+        uniform vec4 pointSpotDirectionCos[POINT_LIGHTS];
+        uniform vec3 pointColor[POINT_LIGHTS];
+        #endif
 
         out vec4 finalColor;
+
+        // x to the 32nd by squaring: far cheaper than pow() on a software rasteriser.
+        float shine(float x)
+        {
+            x *= x; x *= x; x *= x; x *= x;
+            return x * x;
+        }
 
         void main()
         {
@@ -68,38 +74,31 @@ internal static class LitShaderSource
             vec3 toView = normalize(viewPosition - fragPosition);
 
             vec3 diffuse = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
-            vec3 highlight = vec3(0.0);
-            for (int i = 0; i < 2; i++)
+            vec3 toSun = -sunDirection;
+            float sunFacing = max(dot(normal, toSun), 0.0);
+            diffuse += sunColor * sunFacing;
+            vec3 highlight = sunColor * (shine(max(dot(normal, normalize(toSun + toView)), 0.0)) * 0.25 * step(0.0001, sunFacing));
+
+        #if POINT_LIGHTS > 0
+            for (int i = 0; i < POINT_LIGHTS; i++)
             {
-                if (i >= directionalCount) break;
-                vec3 toLight = -directionalDirection[i];
-                float facing = max(dot(normal, toLight), 0.0);
-                diffuse += directionalColor[i] * facing;
-                highlight += directionalColor[i] * pow(max(dot(normal, normalize(toLight + toView)), 0.0), 32.0) * 0.25 * step(0.0001, facing);
-            }
-            for (int i = 0; i < 8; i++)
-            {
-                if (i >= pointCount) break;
                 vec3 offset = pointPositionRange[i].xyz - fragPosition;
                 float distance = length(offset);
                 vec3 toLight = offset / max(distance, 0.0001);
                 float fade = clamp(1.0 - distance / pointPositionRange[i].w, 0.0, 1.0);
                 fade *= fade;
                 vec4 spot = pointSpotDirectionCos[i];
-                if (spot.w > -1.5)
-                {
-                    float along = dot(-toLight, spot.xyz);
-                    fade *= smoothstep(spot.w, mix(spot.w, 1.0, 0.25), along);
-                }
+                if (spot.w > -1.5) fade *= smoothstep(spot.w, mix(spot.w, 1.0, 0.25), dot(-toLight, spot.xyz));
                 float facing = max(dot(normal, toLight), 0.0);
-                diffuse += pointColor[i] * facing * fade;
-                highlight += pointColor[i] * pow(max(dot(normal, normalize(toLight + toView)), 0.0), 32.0) * 0.2 * fade * step(0.0001, facing);
+                diffuse += pointColor[i] * (facing * fade);
+                highlight += pointColor[i] * (shine(max(dot(normal, normalize(toLight + toView)), 0.0)) * 0.2 * fade * step(0.0001, facing));
             }
+        #endif
 
-            vec3 color = base.rgb * diffuse + highlight + emission;
-            float fog = clamp((distance(viewPosition, fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
-            color = mix(color, fogColor, fog);
-            finalColor = vec4(color, base.a);
+            finalColor = vec4(base.rgb * diffuse + highlight + emission, base.a);
         }
         """;
+
+    public static string Fragment(int pointLights) =>
+        string.Create(CultureInfo.InvariantCulture, $"#version 330\n#define POINT_LIGHTS {pointLights}\n{FragmentBody}");
 }

@@ -24,10 +24,12 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         Reshape(ref cylinder, static p => p - Vector3.UnitY, static n => n);
         meshes[(int)PrimitiveMesh.Cylinder] = cylinder;
 
-        // An odd ring count leaves no vertex on the equator: pushing the halves apart stretches the
-        // middle band of triangles into the capsule's straight wall.
+        // Raylib's sphere has its poles on the z axis: stand it up first. An odd ring count leaves
+        // no vertex on the equator, so pushing the halves apart stretches the middle band of
+        // triangles into the capsule's straight wall.
         var capsule = Raylib.GenMeshSphere(0.5f, 17, 24);
-        Reshape(ref capsule, static p => p + new Vector3(0f, p.Y >= 0f ? 0.5f : -0.5f, 0f), static n => n);
+        Reshape(ref capsule, static p => new Vector3(p.X, p.Z, -p.Y), static n => new Vector3(n.X, n.Z, -n.Y));
+        Reshape(ref capsule, static p => p + new Vector3(0f, p.Y >= 0f ? 0.5f : -0.5f, 0f), static n => n, BandNormalsLevel);
         meshes[(int)PrimitiveMesh.Capsule] = capsule;
 
         var quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
@@ -38,16 +40,28 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
 
     public ref readonly Mesh this[PrimitiveMesh primitive] => ref meshes[(int)primitive];
 
-    private static void Reshape(ref Mesh mesh, Func<Vector3, Vector3> position, Func<Vector3, Vector3> normal)
+    /// <summary>
+    /// The two rings next to the equator (|y| below this, before the halves move apart) edge the
+    /// capsule's wall: level normals there keep its shading free of diagonal streaks.
+    /// </summary>
+    private const float BandNormalsLevel = 0.07f;
+
+    private static void Reshape(ref Mesh mesh, Func<Vector3, Vector3> position, Func<Vector3, Vector3> normal, float levelBelow = -1f)
     {
         var vertices = (Vector3*)mesh.Vertices;
         var normals = (Vector3*)mesh.Normals;
         for (var i = 0; i < mesh.VertexCount; i++)
         {
-            vertices[i] = position(vertices[i]);
+            var original = vertices[i];
+            vertices[i] = position(original);
             if (normals is not null)
             {
-                normals[i] = Vector3.Normalize(normal(normals[i]));
+                var turned = normal(normals[i]);
+                if (MathF.Abs(original.Y) < levelBelow)
+                {
+                    turned.Y = 0f;
+                }
+                normals[i] = Vector3.Normalize(turned);
             }
         }
         var bytes = mesh.VertexCount * sizeof(Vector3);
