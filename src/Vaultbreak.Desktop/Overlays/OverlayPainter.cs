@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Vaultbreak.Desktop.Rendering;
-using Vaultbreak.Desktop.Text;
+using Vaultbreak.Desktop.Typography;
 using Vaultbreak.Engine.Rendering;
 
 namespace Vaultbreak.Desktop.Overlays;

@@ -4,9 +4,10 @@ using Vaultbreak.Desktop.Audio;
 using Vaultbreak.Desktop.Input;
 using Vaultbreak.Desktop.Overlays;
 using Vaultbreak.Desktop.Rendering;
-using Vaultbreak.Desktop.Text;
+using Vaultbreak.Desktop.Typography;
 using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.Controls;
+using Vaultbreak.Engine.UI;
 
 namespace Vaultbreak.Desktop.Platform;
 
@@ -68,11 +69,13 @@ public sealed class DesktopApp : IDisposable
             ToggleFullscreen();
         }
 
-        Textures = new TextureCache(host.Log.Warning);
+        Textures = new TextureCache(options.ContentDirectory, host.Log.Warning);
         Fonts = new DesktopFonts(options.ContentDirectory, host.Log.Warning);
         Painter = new OverlayPainter(Textures, Fonts);
         renderer = new DesktopRenderer(host, Textures, Fonts, Painter, Overlays, options.ContentDirectory);
         audio = OpenAudio(host, options);
+        UiSystem.TextMeasurer = new DesktopTextMeasurer(Fonts);
+        UiSystem.WorldToScreen = new MainCameraProjection();
         UpdateScreenSize();
     }
 
@@ -257,6 +260,8 @@ public sealed class DesktopApp : IDisposable
             audio.Dispose();
             Raylib.CloseAudioDevice();
         }
+        UiSystem.TextMeasurer = null!;
+        UiSystem.WorldToScreen = null;
         renderer.Dispose();
         Fonts.Dispose();
         Textures.Dispose();

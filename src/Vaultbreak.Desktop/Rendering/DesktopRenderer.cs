@@ -1,6 +1,7 @@
 using Vaultbreak.Desktop.Overlays;
-using Vaultbreak.Desktop.Text;
+using Vaultbreak.Desktop.Typography;
 using Vaultbreak.Engine.Rendering;
+using Vaultbreak.Engine.UI;
 
 namespace Vaultbreak.Desktop.Rendering;
 
@@ -9,6 +10,7 @@ internal sealed class DesktopRenderer : IDisposable
 {
     private readonly EngineHost host;
     private readonly SceneRenderer scene;
+    private readonly UiRenderer ui;
     private readonly OverlayPainter painter;
     private readonly List<IOverlay> overlays;
 
@@ -17,13 +19,15 @@ internal sealed class DesktopRenderer : IDisposable
         this.host = host;
         this.painter = painter;
         this.overlays = overlays;
-        _ = fonts;
         scene = new SceneRenderer(textures, contentDirectory, host.Log.Warning);
+        ui = new UiRenderer(textures, fonts);
     }
 
     public void Draw()
     {
         scene.Draw(host.System<RenderScene>());
+        // The draw list holds the bubbles pinned over the scene and the screen canvases, in order.
+        ui.Draw(host.System<UiSystem>().DrawList);
         for (var i = 0; i < overlays.Count; i++)
         {
             overlays[i].Draw(painter);

@@ -217,8 +217,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         var texture = textures.Get(shadowFile);
-        Rlgl.SetTexture(texture.Id);
+        // The texture after the mode: a new mode starts a draw with raylib's blank texture.
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture.Id);
         foreach (var shadow in scene.Shadows)
         {
             var at = shadow.transform.position;

@@ -13,10 +13,13 @@ public sealed class TextureCache : IDisposable
     private readonly Dictionary<Sprite, Texture2D> bySprite = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly Action<string> warn;
+    private readonly string? contentDirectory;
     private Texture2D white;
 
-    public TextureCache(Action<string> warn)
+    /// <param name="contentDirectory">Where sprite paths that are not absolute are found (sprites defined in content).</param>
+    public TextureCache(string? contentDirectory, Action<string> warn)
     {
+        this.contentDirectory = contentDirectory;
         this.warn = warn;
         var image = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
         white = Raylib.LoadTextureFromImage(image);
@@ -56,6 +59,10 @@ public sealed class TextureCache : IDisposable
 
     private Texture2D Load(string filePath)
     {
+        if (!Path.IsPathRooted(filePath) && contentDirectory is not null)
+        {
+            filePath = Path.Combine(contentDirectory, filePath);
+        }
         if (!File.Exists(filePath))
         {
             Report(filePath, "the file does not exist");

@@ -1,7 +1,7 @@
 using System.Text;
 using Raylib_cs;
 
-namespace Vaultbreak.Desktop.Text;
+namespace Vaultbreak.Desktop.Typography;
 
 /// <summary>
 /// The shipped TrueType faces rasterised at a few pixel sizes (each on first use). Glyph images

@@ -1,4 +1,4 @@
-namespace Vaultbreak.Desktop.Text;
+namespace Vaultbreak.Desktop.Typography;
 
 public enum FontFace
 {

@@ -1,0 +1,83 @@
+using Vaultbreak.Desktop.Input;
+using Vaultbreak.Desktop.Platform;
+using Vaultbreak.Desktop.Showcase;
+using Vaultbreak.Engine.Controls;
+using Vaultbreak.Engine.UI;
+
+namespace Vaultbreak.Desktop.Tests;
+
+/// <summary>
+/// The real window on a (virtual) screen: run these under
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet test</c>. Without a display they are skipped.
+/// </summary>
+public sealed class WindowTests
+{
+    private const string NoDisplay = "no display to open the window on: run the tests under xvfb-run -a -s \"-screen 0 1280x720x24\"";
+
+    [SkippableFact]
+    public void The_showcase_draws_a_picture_and_a_click_on_its_button_runs_the_bound_call()
+    {
+        Skip.IfNot(DisplayProbe.HasDisplay(), NoDisplay);
+        using var host = new TestHost(new TestHostOptions { UseContent = true, ContentAssemblies = [typeof(ShowcaseController).Assembly] });
+        using var app = new DesktopApp(host.Engine, new WindowOptions
+        {
+            Width = 1280,
+            Height = 720,
+            VSync = false,
+            Silent = true,
+            ContentDirectory = TestHost.RepositoryContent,
+        });
+        host.LoadScene("Showcase");
+
+        // Step until the layout has run at the window's size, then keep one frame's pixels.
+        for (var i = 0; i < 5; i++)
+        {
+            app.Step();
+        }
+        app.CaptureNextFrame();
+        app.Step();
+        var frame = app.LastCapture!;
+        Assert.Equal((1280, 720), (frame.Width, frame.Height));
+        Assert.True(frame.BrightnessVariance() > 200, $"the frame looks blank (brightness variance {frame.BrightnessVariance():F1})");
+
+        var showcase = EngineObject.FindFirstObjectByType<ShowcaseController>()!;
+        var button = GameObject.Find("Screen/Widgets/Count Button")!.GetComponent<RectTransform>()!;
+        var centre = button.ScreenRect.center;
+        Assert.True(new Rect(0, 0, 1280, 720).Contains(centre), $"the count button is off screen at {centre}");
+
+        // Through the window's input reader, as the mouse would: move, press, release.
+        app.Input.Inject(InjectedInput.MoveTo(centre));
+        app.Step();
+        app.Input.Inject(InjectedInput.Down());
+        app.Step();
+        app.Input.Inject(InjectedInput.Up());
+        app.Step();
+
+        Assert.Equal(1, showcase.Clicks);
+        Assert.Equal("Clicks: 1", GameObject.Find("Screen/Widgets/Click Count")!.GetComponent<Text>()!.text);
+    }
+
+    [SkippableFact]
+    public void Presses_that_begin_and_end_within_one_frame_still_reach_the_game()
+    {
+        Skip.IfNot(DisplayProbe.HasDisplay(), NoDisplay);
+        using var host = new TestHost();
+        using var app = new DesktopApp(host.Engine, new WindowOptions { Width = 640, Height = 360, VSync = false, Silent = true });
+        host.BuildScene("Empty", () => { });
+        app.Step();
+
+        app.Input.Inject(InjectedInput.MoveTo(new Vector2(100, 80)));
+        app.Input.Inject(InjectedInput.Down(1));
+        app.Input.Inject(InjectedInput.Up(1));
+        app.Input.Inject(InjectedInput.KeyDown(Key.Space));
+        app.Input.Inject(InjectedInput.KeyUp(Key.Space));
+        app.Input.Inject(InjectedInput.Wheel(new Vector2(0, -2)));
+        app.Step();
+        var input = host.Engine.Input;
+        Assert.Equal((true, false, true, false), (input.GetMouseButtonDown(1), input.GetMouseButton(1), input.GetKeyDown(Key.Space), input.GetKey(Key.Space)));
+        Assert.Equal((new Vector2(100, 80), new Vector2(0, -2)), (input.MousePosition, input.MouseScrollDelta));
+
+        app.Step();
+        Assert.Equal((false, false, Vector2.Zero), (input.GetMouseButtonDown(1), input.GetKeyDown(Key.Space), input.MouseScrollDelta));
+    }
+}
