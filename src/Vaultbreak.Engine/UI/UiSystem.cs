@@ -37,7 +37,7 @@ public sealed class UiSystem : EngineSystem
     internal static int TextMeasurerVersion { get; private set; }
 
     /// <summary>Projects world points for <see cref="WorldBubble"/>s; none hides them.</summary>
-    public static IWorldToScreen? WorldToScreen { get; set; }
+    public static IWorldToScreen? WorldToScreen { get; set; } = MainCameraProjection.Instance;
 
     // After the other systems, so the draw list sees the frame's final state.
     public override int Order => 100;
