@@ -75,7 +75,6 @@ public sealed class DesktopApp : IDisposable
         renderer = new DesktopRenderer(host, Textures, Fonts, Painter, Overlays, options.ContentDirectory);
         audio = OpenAudio(host, options);
         UiSystem.TextMeasurer = new DesktopTextMeasurer(Fonts);
-        UiSystem.WorldToScreen = new MainCameraProjection();
         UpdateScreenSize();
     }
 
@@ -261,7 +260,6 @@ public sealed class DesktopApp : IDisposable
             Raylib.CloseAudioDevice();
         }
         UiSystem.TextMeasurer = null!;
-        UiSystem.WorldToScreen = null;
         renderer.Dispose();
         Fonts.Dispose();
         Textures.Dispose();
