@@ -11,6 +11,8 @@ internal sealed class DesktopRenderer : IDisposable
     private readonly EngineHost host;
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
+    private readonly UiOccluders occluders = new();
+    private readonly TextureCache textures;
     private readonly OverlayPainter painter;
     private readonly List<IOverlay> overlays;
 
@@ -19,15 +21,18 @@ internal sealed class DesktopRenderer : IDisposable
         this.host = host;
         this.painter = painter;
         this.overlays = overlays;
+        this.textures = textures;
         scene = new SceneRenderer(textures, contentDirectory, host.Log.Warning);
         ui = new UiRenderer(textures, fonts);
     }
 
     public void Draw()
     {
-        scene.Draw(host.System<RenderScene>());
         // The draw list holds the bubbles pinned over the scene and the screen canvases, in order.
-        ui.Draw(host.System<UiSystem>().DrawList);
+        var drawList = host.System<UiSystem>().DrawList;
+        occluders.Collect(drawList, textures);
+        scene.Draw(host.System<RenderScene>(), occluders.Rects);
+        ui.Draw(drawList);
         for (var i = 0; i < overlays.Count; i++)
         {
             overlays[i].Draw(painter);

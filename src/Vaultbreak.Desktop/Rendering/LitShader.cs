@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Vaultbreak.Desktop.Rendering;
 
-/// <summary>One compiled variant of the lit shader (a fixed point-light count) and its uniform places.</summary>
+/// <summary>One compiled variant of the lit shader (a fixed point-light count, spots or not) and its uniform places.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int skyAmbient;
@@ -15,10 +15,10 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int pointSpotDirectionCos;
     private readonly int pointColor;
 
-    public LitShader(int pointLights)
+    public LitShader(int pointLights, bool spots)
     {
         PointLights = pointLights;
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment(pointLights));
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment(pointLights, spots));
         IsValid = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
         skyAmbient = Location("skyAmbient");
         groundAmbient = Location("groundAmbient");

@@ -5,7 +5,8 @@ namespace Vaultbreak.Desktop.Rendering;
 /// <summary>
 /// GLSL 330 for lit meshes: a sky/ground ambient, one directional light and a fixed number of
 /// point or spot lights with range fall-off, a soft highlight and emission. The light count is
-/// compiled in: software rasterisers run every guarded branch, so each count gets its own program.
+/// compiled in, and whether any is a spot: software rasterisers run every guarded branch, so each
+/// combination gets its own program.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -88,7 +89,9 @@ internal static class LitShaderSource
                 float fade = clamp(1.0 - distance / pointPositionRange[i].w, 0.0, 1.0);
                 fade *= fade;
                 vec4 spot = pointSpotDirectionCos[i];
+        #if SPOT_LIGHTS
                 if (spot.w > -1.5) fade *= smoothstep(spot.w, mix(spot.w, 1.0, 0.25), dot(-toLight, spot.xyz));
+        #endif
                 float facing = max(dot(normal, toLight), 0.0);
                 diffuse += pointColor[i] * (facing * fade);
                 highlight += pointColor[i] * (shine(max(dot(normal, normalize(toLight + toView)), 0.0)) * 0.2 * fade * step(0.0001, facing));
@@ -99,6 +102,7 @@ internal static class LitShaderSource
         }
         """;
 
-    public static string Fragment(int pointLights) =>
-        string.Create(CultureInfo.InvariantCulture, $"#version 330\n#define POINT_LIGHTS {pointLights}\n{FragmentBody}");
+    /// <param name="spots">Whether any of the lights is a spot: the cone test is compiled in only then.</param>
+    public static string Fragment(int pointLights, bool spots) =>
+        string.Create(CultureInfo.InvariantCulture, $"#version 330\n#define POINT_LIGHTS {pointLights}\n#define SPOT_LIGHTS {(spots ? 1 : 0)}\n{FragmentBody}");
 }

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Vaultbreak.Engine.Rendering;
+using Vaultbreak.Engine.UI;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Vaultbreak.Desktop.Rendering;
@@ -20,7 +21,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly TextureCache textures;
     private readonly PrimitiveMeshes meshes = new();
-    private readonly LitShader?[] shaders = new LitShader?[LitShaderSource.MaxPointLights + 1];
+    private readonly LitShader?[,] shaders = new LitShader?[LitShaderSource.MaxPointLights + 1, 2];
     private readonly LightingFrame lighting = new();
     private readonly Vector4[] drawPositionRange = new Vector4[LitShaderSource.MaxPointLights];
     private readonly Vector4[] drawSpotDirectionCos = new Vector4[LitShaderSource.MaxPointLights];
@@ -39,7 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         this.textures = textures;
         material = Raylib.LoadMaterialDefault();
-        litShaderWorks = Variant(0) is not null;
+        litShaderWorks = Variant(0, spots: false) is not null;
         if (!litShaderWorks)
         {
             warn("the lit shader did not compile: meshes are drawn unlit");
@@ -51,8 +52,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Draws what the main camera sees; without a camera, only the background.</summary>
-    public void Draw(RenderScene scene)
+    /// <summary>
+    /// Draws what the main camera sees; without a camera, only the background. Nothing is shaded
+    /// inside <paramref name="hidden"/>, the screen rectangles opaque UI will cover.
+    /// </summary>
+    public void Draw(RenderScene scene, ReadOnlySpan<Rect> hidden)
     {
         var camera = scene.MainCamera;
         if (camera is null)
@@ -81,6 +85,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         GatherLights(scene, position);
 
         Raylib.BeginMode3D(view);
+        FillHidden(hidden, camera);
         DrawOpaque(scene, position);
         Rlgl.DisableDepthMask();
         DrawShadows(scene);
@@ -89,6 +94,47 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawGlows(scene, view);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// Writes the nearest depth into the hidden rectangles with colour writes off: quads just past
+    /// the near plane, so every later fragment there fails the depth test before it is shaded.
+    /// </summary>
+    private static void FillHidden(ReadOnlySpan<Rect> hidden, Camera camera)
+    {
+        if (hidden.IsEmpty)
+        {
+            return;
+        }
+        var eye = camera.transform;
+        var distance = camera.nearClipPlane * 1.5f;
+        var tanHalf = MathF.Tan(camera.fieldOfView * MathEx.Deg2Rad * 0.5f);
+        var width = (float)Math.Max(1, camera.pixelWidth);
+        var height = (float)Math.Max(1, camera.pixelHeight);
+        var centre = eye.position + (eye.forward * distance);
+        var right = eye.right * (distance * tanHalf * camera.aspect);
+        var up = eye.up * (distance * tanHalf);
+        Vector3 At(float x, float y) => centre + (right * ((2f * x / width) - 1f)) + (up * (1f - (2f * y / height)));
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var rect in hidden)
+        {
+            var topLeft = At(rect.x, rect.y);
+            var bottomLeft = At(rect.x, rect.yMax);
+            var bottomRight = At(rect.xMax, rect.yMax);
+            var topRight = At(rect.xMax, rect.y);
+            Rlgl.Vertex3f(topLeft.X, topLeft.Y, topLeft.Z);
+            Rlgl.Vertex3f(bottomLeft.X, bottomLeft.Y, bottomLeft.Z);
+            Rlgl.Vertex3f(bottomRight.X, bottomRight.Y, bottomRight.Z);
+            Rlgl.Vertex3f(topRight.X, topRight.Y, topRight.Z);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     private void DrawOpaque(RenderScene scene, Vector3 eye)
@@ -112,8 +158,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Maps[0].Texture = textures.Get(surface.texture);
         if (litShaderWorks)
         {
-            var reaching = PickLights(renderer.bounds);
-            var shader = Variant(reaching)!;
+            var slots = PickLights(renderer.bounds, out var spots);
+            var shader = Variant(slots, spots) ?? Variant(0, spots: false)!;
             if (shader.FrameStamp != frame)
             {
                 shader.SetFrame(lighting);
@@ -132,8 +178,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// The strongest candidate lights whose range reaches a box, at most eight, copied to the
     /// draw arrays; the rest of the slots of the chosen variant are dark.
     /// </summary>
-    private int PickLights(RenderBounds box)
+    private int PickLights(RenderBounds box, out bool spots)
     {
+        spots = false;
         var picked = 0;
         for (var i = 0; i < lighting.CandidateCount && picked < LitShaderSource.MaxPointLights; i++)
         {
@@ -144,6 +191,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 drawPositionRange[picked] = light;
                 drawSpotDirectionCos[picked] = lighting.SpotDirectionCos[i];
+                spots |= lighting.SpotDirectionCos[i].W > -1.5f;
                 drawColors[picked] = lighting.Colors[i];
                 picked++;
             }
@@ -171,14 +219,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The variant for a point-light count, compiled on first use; null when the driver refuses it.</summary>
-    private LitShader? Variant(int pointLights)
+    private LitShader? Variant(int pointLights, bool spots)
     {
-        if (shaders[pointLights] is { } known)
+        var column = spots ? 1 : 0;
+        if (shaders[pointLights, column] is { } known)
         {
             return known.IsValid ? known : null;
         }
-        var made = new LitShader(pointLights);
-        shaders[pointLights] = made;
+        var made = new LitShader(pointLights, spots);
+        shaders[pointLights, column] = made;
         return made.IsValid ? made : null;
     }
 
