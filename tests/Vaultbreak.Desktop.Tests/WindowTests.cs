@@ -2,6 +2,8 @@ using Vaultbreak.Desktop.Input;
 using Vaultbreak.Desktop.Platform;
 using Vaultbreak.Desktop.Showcase;
 using Vaultbreak.Engine.Controls;
+using Vaultbreak.Engine.Physics;
+using Vaultbreak.Engine.Rendering;
 using Vaultbreak.Engine.UI;
 
 namespace Vaultbreak.Desktop.Tests;
@@ -79,5 +81,50 @@ public sealed class WindowTests
 
         app.Step();
         Assert.Equal((false, false, Vector2.Zero), (input.GetMouseButtonDown(1), input.GetKeyDown(Key.Space), input.MouseScrollDelta));
+    }
+
+    [SkippableFact]
+    public void A_click_on_a_collider_reaches_it_along_the_main_camera_ray_but_not_through_ui()
+    {
+        Skip.IfNot(DisplayProbe.HasDisplay(), NoDisplay);
+        using var host = new TestHost();
+        using var app = new DesktopApp(host.Engine, new WindowOptions { Width = 640, Height = 360, VSync = false, Silent = true });
+        PressCounter? crate = null;
+        host.BuildScene("Crate", () =>
+        {
+            var eye = GameObject.Create("Eye", typeof(Camera));
+            eye.tag = Camera.MainCameraTag;
+            eye.transform.position = new Vector3(0, 0, 5);
+            crate = GameObject.Create("Crate", typeof(BoxCollider), typeof(PressCounter)).GetComponent<PressCounter>();
+            var canvas = GameObject.Create("Canvas", typeof(Canvas));
+            var cover = new GameObject("Cover");
+            cover.AddComponent<RectTransform>().Place(new Vector2(0, 1), new Vector2(200, 200));
+            cover.AddComponent<Image>();
+            cover.transform.SetParent(canvas.transform, worldPositionStays: false);
+        });
+        app.Step();
+
+        Click(app, new Vector2(320, 180));
+        Assert.Equal(1, crate!.presses);
+        Click(app, new Vector2(40, 40));
+        Assert.Equal(1, crate.presses);
+
+        // The crate under the cover: the cover takes the press.
+        crate.transform.position = Camera.main!.ScreenPointToRay(new Vector2(40, 40)).GetPoint(5f);
+        app.Step();
+        Click(app, new Vector2(40, 40));
+        Assert.Equal(1, crate.presses);
+        GameObject.Find("Canvas/Cover")!.SetActive(false);
+        Click(app, new Vector2(40, 40));
+        Assert.Equal(2, crate.presses);
+    }
+
+    private static void Click(DesktopApp app, Vector2 at)
+    {
+        app.Input.Inject(InjectedInput.MoveTo(at));
+        app.Input.Inject(InjectedInput.Down());
+        app.Step();
+        app.Input.Inject(InjectedInput.Up());
+        app.Step();
     }
 }

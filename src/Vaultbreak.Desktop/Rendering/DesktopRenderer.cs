@@ -22,7 +22,7 @@ internal sealed class DesktopRenderer : IDisposable
         this.painter = painter;
         this.overlays = overlays;
         this.textures = textures;
-        scene = new SceneRenderer(textures, contentDirectory, host.Log.Warning);
+        scene = new SceneRenderer(host, textures, contentDirectory);
         ui = new UiRenderer(textures, fonts);
     }
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vaultbreak.Engine.Physics;
 using Vaultbreak.Engine.Rendering;
 using Vaultbreak.Engine.UI;
 using RlMaterial = Raylib_cs.Material;
@@ -19,6 +20,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Vector3 SkyAmbient = new(0.34f, 0.36f, 0.42f);
     private static readonly Vector3 GroundAmbient = new(0.15f, 0.14f, 0.14f);
 
+    /// <summary>How far below a shadow caster the ground may lie.</summary>
+    private const float GroundSearchDistance = 50f;
+
+    private readonly EngineHost host;
     private readonly TextureCache textures;
     private readonly PrimitiveMeshes meshes = new();
     private readonly LitShader?[,] shaders = new LitShader?[LitShaderSource.MaxPointLights + 1, 2];
@@ -36,14 +41,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private float[] seeThroughDepth = new float[32];
     private int seeThroughCount;
 
-    public SceneRenderer(TextureCache textures, string? contentDirectory, Action<string> warn)
+    public SceneRenderer(EngineHost host, TextureCache textures, string? contentDirectory)
     {
+        this.host = host;
         this.textures = textures;
         material = Raylib.LoadMaterialDefault();
         litShaderWorks = Variant(0, spots: false) is not null;
         if (!litShaderWorks)
         {
-            warn("the lit shader did not compile: meshes are drawn unlit");
+            host.Log.Warning("the lit shader did not compile: meshes are drawn unlit");
         }
         if (contentDirectory is not null)
         {
@@ -291,11 +297,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>The ground below a shadow caster: the bottom of its own mesh, else its position.</summary>
-    private static float GroundUnder(BlobShadow shadow)
+    /// <summary>
+    /// The ground below a shadow caster: the first collider straight down when the scene has
+    /// physics, else the bottom of the caster's own mesh, else its position.
+    /// </summary>
+    private float GroundUnder(BlobShadow shadow)
     {
+        var at = shadow.transform.position;
+        if (host.SystemIfAny<PhysicsWorld>() is not null
+            && Physics.Raycast(at, -Vector3.UnitY, out var hit, GroundSearchDistance))
+        {
+            return hit.point.Y;
+        }
         var body = shadow.GetComponent<MeshRenderer>();
-        return body is not null ? body.bounds.min.Y : shadow.transform.position.Y;
+        return body is not null ? body.bounds.min.Y : at.Y;
     }
 
     private void DrawGlows(RenderScene scene, Camera3D view)
