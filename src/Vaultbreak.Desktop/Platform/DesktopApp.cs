@@ -7,8 +7,6 @@ using Vaultbreak.Desktop.Rendering;
 using Vaultbreak.Desktop.Typography;
 using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.Controls;
-using Vaultbreak.Engine.Physics;
-using Vaultbreak.Engine.Rendering;
 using Vaultbreak.Engine.UI;
 
 namespace Vaultbreak.Desktop.Platform;
@@ -77,7 +75,6 @@ public sealed class DesktopApp : IDisposable
         renderer = new DesktopRenderer(host, Textures, Fonts, Painter, Overlays, options.ContentDirectory);
         audio = OpenAudio(host, options);
         UiSystem.TextMeasurer = new DesktopTextMeasurer(Fonts);
-        ConnectPointer(host);
         UpdateScreenSize();
     }
 
@@ -144,26 +141,6 @@ public sealed class DesktopApp : IDisposable
         Raylib.EndDrawing();
         FramesDrawn++;
         LastFrameSeconds = clock.Elapsed.TotalSeconds - started;
-    }
-
-    /// <summary>
-    /// Presses on colliders go along the main camera's ray through the pointer, and not while
-    /// the pointer is over UI. A game that set its own ray keeps it.
-    /// </summary>
-    private static void ConnectPointer(EngineHost host)
-    {
-        Physics.PointerRaySource ??= MainCameraPointerRay;
-        Physics.PointerOverUi = () => host.System<UiSystem>().IsPointerOverUi;
-    }
-
-    private static Engine.Physics.Ray? MainCameraPointerRay()
-    {
-        if (Camera.main is not { } camera)
-        {
-            return null;
-        }
-        var ray = camera.ScreenPointToRay(Vaultbreak.Engine.Input.mousePosition);
-        return new Engine.Physics.Ray(ray.origin, ray.direction);
     }
 
     /// <summary>The sound device, or none: then the game runs silent and the log says so once.</summary>
