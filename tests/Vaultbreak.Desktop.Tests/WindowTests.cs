@@ -102,7 +102,7 @@ public sealed class WindowTests
             cover.AddComponent<Image>();
             cover.transform.SetParent(canvas.transform, worldPositionStays: false);
         });
-        app.Step();
+        StepPastFixedStep(app, host);
 
         Click(app, new Vector2(320, 180));
         Assert.Equal(1, crate!.presses);
@@ -111,12 +111,22 @@ public sealed class WindowTests
 
         // The crate under the cover: the cover takes the press.
         crate.transform.position = Camera.main!.ScreenPointToRay(new Vector2(40, 40)).GetPoint(5f);
-        app.Step();
+        StepPastFixedStep(app, host);
         Click(app, new Vector2(40, 40));
         Assert.Equal(1, crate.presses);
         GameObject.Find("Canvas/Cover")!.SetActive(false);
         Click(app, new Vector2(40, 40));
         Assert.Equal(2, crate.presses);
+    }
+
+    /// <summary>Physics sees moved colliders at its next fixed step, which a fast frame may not reach.</summary>
+    private static void StepPastFixedStep(DesktopApp app, TestHost host)
+    {
+        var before = host.Engine.Clock.FixedTime;
+        for (var i = 0; i < 100 && host.Engine.Clock.FixedTime == before; i++)
+        {
+            app.Step();
+        }
     }
 
     private static void Click(DesktopApp app, Vector2 at)
