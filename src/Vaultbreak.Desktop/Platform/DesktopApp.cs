@@ -259,7 +259,7 @@ public sealed class DesktopApp : IDisposable
             audio.Dispose();
             Raylib.CloseAudioDevice();
         }
-        UiSystem.TextMeasurer = null!;
+        UiSystem.TextMeasurer = HeadlessTextMeasurer.Instance;
         renderer.Dispose();
         Fonts.Dispose();
         Textures.Dispose();
