@@ -119,6 +119,54 @@ public sealed class WindowTests
         Assert.Equal(2, crate.presses);
     }
 
+    [SkippableFact]
+    public void Overlays_draw_over_the_canvases_which_draw_over_the_scene()
+    {
+        Skip.IfNot(DisplayProbe.HasDisplay(), NoDisplay);
+        using var host = new TestHost();
+        using var app = new DesktopApp(host.Engine, new WindowOptions { Width = 320, Height = 240, VSync = false, Silent = true });
+        host.BuildScene("Layers", () =>
+        {
+            var eye = GameObject.Create("Eye", typeof(Camera)).GetComponent<Camera>()!;
+            eye.backgroundColor = new Color(0, 1, 0);
+            var canvas = GameObject.Create("Canvas", typeof(Canvas));
+            var band = new GameObject("Band");
+            band.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(1920, 300));
+            band.AddComponent<Image>().color = new Color(1, 0, 0);
+            band.transform.SetParent(canvas.transform, worldPositionStays: false);
+        });
+        app.Overlays.Add(new SquareOverlay(150, 110, 20, new Color(0, 0, 1)));
+        app.Step();
+        app.CaptureNextFrame();
+        app.Step();
+
+        var frame = app.LastCapture!;
+        Assert.Equal(((byte)0, (byte)255, (byte)0), Rgb(frame.PixelAt(5, 5)));
+        Assert.Equal(((byte)255, (byte)0, (byte)0), Rgb(frame.PixelAt(5, 120)));
+        Assert.Equal(((byte)0, (byte)0, (byte)255), Rgb(frame.PixelAt(160, 120)));
+    }
+
+    [SkippableFact]
+    public void A_locked_pointer_hides_the_cursor_until_freed()
+    {
+        Skip.IfNot(DisplayProbe.HasDisplay(), NoDisplay);
+        using var host = new TestHost();
+        using var app = new DesktopApp(host.Engine, new WindowOptions { Width = 320, Height = 240, VSync = false, Silent = true });
+        host.BuildScene("Empty", () => { });
+        app.Step();
+        Assert.False(Raylib_cs.Raylib.IsCursorHidden());
+
+        Vaultbreak.Engine.Input.pointerLocked = true;
+        app.Step();
+        Assert.True(Raylib_cs.Raylib.IsCursorHidden());
+
+        Vaultbreak.Engine.Input.pointerLocked = false;
+        app.Step();
+        Assert.False(Raylib_cs.Raylib.IsCursorHidden());
+    }
+
+    private static (byte, byte, byte) Rgb((byte R, byte G, byte B, byte A) pixel) => (pixel.R, pixel.G, pixel.B);
+
     /// <summary>Physics sees moved colliders at its next fixed step, which a fast frame may not reach.</summary>
     private static void StepPastFixedStep(DesktopApp app, TestHost host)
     {

@@ -85,6 +85,8 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Whether sound reaches a device.</summary>
     public bool HasSound => audio is not null;
 
+    internal RaylibAudioBackend? Audio => audio;
+
     public DesktopInputReader Input { get; } = new();
 
     public TextureCache Textures { get; }
