@@ -64,6 +64,8 @@ internal static class GameLauncher
             IconFile = Path.Combine(contentDirectory, IconFile),
             ContentDirectory = contentDirectory,
         });
+        LevelShortcut.Apply(options);
+        var scriptedKeys = ScriptedKeys.FromEnvironment(errors);
         try
         {
             host.Scenes.LoadNow(scene);
@@ -83,6 +85,7 @@ internal static class GameLauncher
             {
                 app.CaptureNextFrame(options.ScreenshotFile);
             }
+            scriptedKeys.InjectDue(app.FramesDrawn, app.Input);
             app.Step();
             if (!capturing)
             {
