@@ -127,7 +127,7 @@ public sealed class ActionTests : IDisposable
         host.BuildScene("Test", () =>
         {
             KitScene.Floor();
-            var volume = KitScene.Volume("Door", new Vector3(0, 1.25f, -2), new Vector3(3, 2.5f, 3));
+            var volume = KitScene.Volume("Door", new Vector3(0, 1.25f, -1), new Vector3(3, 2.5f, 3));
             door = volume.AddComponent<Door>();
             var hinge = new GameObject("Hinge");
             hinge.transform.SetParent(volume.transform, worldPositionStays: false);

@@ -126,7 +126,7 @@ public sealed class CameraTests : IDisposable
         player.GetComponent<ShooterManager>()!.rightHandGun = gun;
         var canvas = GameObject.Create("Canvas", typeof(Canvas));
         var buttonObject = new GameObject("Button");
-        buttonObject.AddComponent<RectTransform>().Place(new Vector2(1, 0), new Vector2(300, 300), new Vector2(-150, 150));
+        buttonObject.AddComponent<RectTransform>().Place(new Vector2(1, 0), new Vector2(300, 300));
         buttonObject.AddComponent<Image>();
         var button = buttonObject.AddComponent<Button>();
         buttonObject.transform.SetParent(canvas.transform, worldPositionStays: false);

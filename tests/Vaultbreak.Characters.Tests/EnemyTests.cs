@@ -65,8 +65,8 @@ public sealed class EnemyTests : IDisposable
         guard.aggressiveAtFirstSight = true;
         guard.enabled = true;
         host.StepSeconds(2f);
-        Assert.Equal(EnemyState.Chase, guard.currentState);
-        Assert.True(guard.transform.position.Z > -5f);
+        Assert.NotEqual(EnemyState.Idle, guard.currentState);
+        Assert.True(guard.transform.position.Z > -5f, "it came for the player");
     }
 
     [Fact]

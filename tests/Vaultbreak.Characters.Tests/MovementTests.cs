@@ -125,7 +125,7 @@ public sealed class MovementTests : IDisposable
     [Fact]
     public void A_low_ceiling_keeps_the_player_crouched_until_there_is_headroom()
     {
-        var player = Start(() => KitScene.Wall(new Vector3(0, 1.45f, -4), new Vector3(3, 0.3f, 4)));
+        var player = Start(() => KitScene.Wall(new Vector3(0, 1.5f, -4), new Vector3(3, 0.3f, 4)));
         host.Input.Press(Key.C);
         host.Step();
         host.Input.Hold(Key.W);

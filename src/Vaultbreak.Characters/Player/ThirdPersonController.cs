@@ -19,6 +19,12 @@ public sealed class ThirdPersonController : Character
     public float standingHeight = 1.8f;
     public float crouchingHeight = 1.1f;
 
+    /// <summary>
+    /// Step height while crouched. The mover rises by its step height before it moves sideways, so
+    /// a full step would knock a crouched head against the edge of a low passage.
+    /// </summary>
+    public float crouchStepOffset = 0.1f;
+
     /// <summary>What a crouching character may not stand up into.</summary>
     public LayerMask ceilingLayers = LayerMask.Everything;
 
@@ -29,6 +35,7 @@ public sealed class ThirdPersonController : Character
     private Vector3 cameraForward = MathEx.Forward;
     private float verticalSpeed;
     private bool crouchWanted;
+    private float standingStepOffset;
 
     /// <summary>Crouching flag: set by the crouch key and by crouch zones; standing up waits for headroom.</summary>
     public bool isCrouching
@@ -70,6 +77,7 @@ public sealed class ThirdPersonController : Character
         base.Awake();
         mover = GetComponent<CharacterMover>();
         bodyPhysics = GetComponent<Rigidbody>();
+        standingStepOffset = mover?.stepOffset ?? 0f;
     }
 
     /// <summary>Movement input for the next update: x right, y forward, each in [-1, 1].</summary>
@@ -208,6 +216,7 @@ public sealed class ThirdPersonController : Character
         {
             mover.height = height;
             mover.center = new Vector3(0f, height / 2f, 0f);
+            mover.stepOffset = wantLow ? Math.Min(standingStepOffset, crouchStepOffset) : standingStepOffset;
         }
     }
 }
