@@ -39,7 +39,7 @@ public class Region : Behaviour, IContentValidation
     {
         region_list.Add(this);
         collide = GetComponent<Collider>();
-        bounds = WorldBox(transform, collide?.center ?? Vector3.Zero);
+        bounds = collide is null ? WorldBox(transform, Vector3.Zero) : new RegionBox(collide.bounds.center, collide.bounds.extents);
         nb_in_region = 0;
     }
 
@@ -148,8 +148,8 @@ public class Region : Behaviour, IContentValidation
     private bool InsideZ(Vector3 p) => bounds.min.Z < p.Z && p.Z < bounds.max.Z;
 
     /// <summary>
-    /// The world box of a unit cube on the object (a box collider of size 1, offset by its
-    /// center), turned and scaled with the object: the box a region without its own size covers.
+    /// The world box of a unit cube on the object, turned and scaled with it: the box a region
+    /// without a collider of its own covers.
     /// </summary>
     private static RegionBox WorldBox(Transform where, Vector3 localCenter)
     {

@@ -334,7 +334,7 @@ internal sealed class ObjectBuilder
             session.Error(pending.At, $"unresolved reference {written}: '{target.name}' has no {typeName}");
             return;
         }
-        var argument = ParseArgument(pending.CallArgument);
+        var argument = CallArgument.Parse(pending.CallArgument);
         var fits = MethodBinder.Overloads(type, method).Any(m => m.GetParameters().Length == 0
             || argument is null || m.GetParameters()[0].ParameterType.IsInstanceOfType(argument)
             || (argument is int && m.GetParameters()[0].ParameterType == typeof(float)));
@@ -348,27 +348,6 @@ internal sealed class ObjectBuilder
             argument = (float)whole;
         }
         pending.Assign(new BoundCall(target, typeName, method, argument));
-    }
-
-    private static object? ParseArgument(string? text)
-    {
-        if (text is null)
-        {
-            return null;
-        }
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var whole))
-        {
-            return whole;
-        }
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var real))
-        {
-            return real;
-        }
-        if (text is "true" or "false")
-        {
-            return text == "true";
-        }
-        return text.Length >= 2 && (text[0] == '"' || text[0] == '\'') && text[^1] == text[0] ? text[1..^1] : text;
     }
 
     /// <summary>"A/B" from the file's roots; "." the object itself; "./x" and "../x" relative to it.</summary>

@@ -12,26 +12,34 @@ public static class Physics
     public const int DefaultRaycastLayers = ~IgnoreRaycastLayer;
     public const int AllLayers = ~0;
 
-    private static readonly Func<bool> NeverOverUi = static () => false;
+    // By default the pointer is over UI when the UI system says so, and clicks cast from the main camera.
+    private static readonly Func<bool> UiUnderPointer = static () =>
+        EngineHost.CurrentOrNull?.SystemIfAny<UI.UiSystem>()?.IsPointerOverUi ?? false;
+
+    private static readonly Func<Ray?> MainCameraPointerRay = static () =>
+        Rendering.Camera.main is { } camera && camera.ScreenPointToRay(Input.mousePosition) is var ray
+            ? new Ray(ray.origin, ray.direction)
+            : null;
+
     private static readonly List<RaycastHit> HitBuffer = new();
     private static readonly List<Collider> ColliderBuffer = new();
-    private static Func<bool> pointerOverUi = NeverOverUi;
+    private static Func<bool> pointerOverUi = UiUnderPointer;
 
     static Physics() => EngineHost.RegisterStaticReset(static () =>
     {
-        pointerOverUi = NeverOverUi;
-        PointerRaySource = null;
+        pointerOverUi = UiUnderPointer;
+        PointerRaySource = MainCameraPointerRay;
     });
 
-    /// <summary>Asked before a press reaches a collider: true while the pointer is over UI. Set by the UI layer.</summary>
+    /// <summary>Asked before a press reaches a collider: true while the pointer is over UI.</summary>
     public static Func<bool> PointerOverUi
     {
         get => pointerOverUi;
-        set => pointerOverUi = value ?? NeverOverUi;
+        set => pointerOverUi = value ?? UiUnderPointer;
     }
 
-    /// <summary>The ray from the main camera through the pointer, or null when there is none. Set by the camera.</summary>
-    public static Func<Ray?>? PointerRaySource { get; set; }
+    /// <summary>The ray through the pointer, or null when there is none; the main camera's by default.</summary>
+    public static Func<Ray?>? PointerRaySource { get; set; } = MainCameraPointerRay;
 
     public static Vector3 gravity
     {

@@ -47,7 +47,7 @@ public sealed class RegionTests : IDisposable
         {
             body.With<Actor>(a => a.data = data);
         }
-        return body.With<ProbeCollider>();
+        return body.With<BoxCollider>();
     }
 
     [Fact]
@@ -163,7 +163,7 @@ public sealed class RegionTests : IDisposable
             var turned = Stage.Object("Turned");
             turned.transform.localScale = new Vector3(2, 2, 4);
             turned.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
-            turned.With<ProbeCollider>().center = new Vector3(0, 0, 1);
+            turned.With<BoxCollider>().center = new Vector3(0, 0, 1);
             region = turned.With<Region>(r => r.region_id = "turned");
             Stage.Place(turned);
         });

@@ -1,4 +1,5 @@
 using Sagaweave.Tests.Support;
+using Vaultbreak.Engine.Physics;
 
 namespace Sagaweave.Tests.Narrative;
 
@@ -54,7 +55,7 @@ public sealed class StoryTranscriptTests : IDisposable
             }
         }
         var hero = Actor.GetPlayerActor()!;
-        var heroBody = hero.gameObject.AddComponent<ProbeCollider>();
+        var heroBody = hero.gameObject.AddComponent<BoxCollider>();
 
         host.Step();
         AwaitIdle();

@@ -37,14 +37,28 @@ public sealed class PointerTests : IDisposable
     }
 
     [Fact]
-    public void The_pointer_hooks_start_empty_in_every_host()
+    public void By_default_presses_cast_from_the_main_camera_and_ui_under_the_pointer_takes_them()
     {
-        Scene.PointerRaySource = () => new Ray(Vector3.Zero, -Vector3.UnitZ);
-        Scene.PointerOverUi = () => true;
-
+        Scene.PointerRaySource = () => null;
         using var next = new TestHost();
+        next.Engine.App.ScreenWidth = 800;
+        next.Engine.App.ScreenHeight = 600;
+        var wheel = next.Scene(() =>
+        {
+            var camera = GameObject.Create("Camera", typeof(Vaultbreak.Engine.Rendering.Camera));
+            camera.tag = "MainCamera";
+            return Scenery.Box("Wheel", new Vector3(0, 0, -5), Vector3.One);
+        });
 
-        Assert.Null(Scene.PointerRaySource);
-        Assert.False(Scene.PointerOverUi());
+        next.Input.Click(new Vector2(400, 300));
+        next.Step(2);
+        Assert.Equal(1, wheel.Log().Count("MouseDown"));
+
+        var canvas = UI.UiScene.Canvas();
+        UI.UiScene.Button(canvas, "Cover", UI.UiScene.Centre, new Vector2(1920, 1080));
+        next.Step();
+        next.Input.Click(new Vector2(400, 300));
+        next.Step(2);
+        Assert.Equal(1, wheel.Log().Count("MouseDown"));
     }
 }
