@@ -21,8 +21,8 @@ public sealed class ArenaControls : Behaviour
     /// <summary>When 0 or more, the arena starts with this weapon instead of the stored one.</summary>
     public int startWeapon = -1;
 
-    /// <summary>A gun carried at the start is raised for this long (a ready pose for stills).</summary>
-    public float aimAtStartSeconds;
+    /// <summary>A gun carried at the start opens its aiming window at once (a ready pose for stills).</summary>
+    public bool readyGunAtStart;
 
     public float restartDelaySeconds = 3f;
 
@@ -46,10 +46,10 @@ public sealed class ArenaControls : Behaviour
             {
                 ShowIcon(playerWeapon.weapon);
             }
-            if (aimAtStartSeconds > 0f && playerWeapon.GetComponent<ShooterManager>() is { } shooter)
+            if (readyGunAtStart && playerWeapon.Weaponselection.IsLive()
+                && playerWeapon.Weaponselection.GetComponent<ShooterControl>() is { } gunSetUp)
             {
-                shooter.alwaysAiming = true;
-                Invoke(nameof(LowerGun), aimAtStartSeconds);
+                gunSetUp.Shooting();
             }
         }
         for (var index = 0; index < NumberKeys.Length; index++)
@@ -65,14 +65,6 @@ public sealed class ArenaControls : Behaviour
     public void Restart() => Invoke(nameof(Reload), restartDelaySeconds);
 
     public void Reload() => SceneManager.LoadScene(SceneManager.GetActiveScene().name);
-
-    public void LowerGun()
-    {
-        if (playerWeapon is not null && playerWeapon.GetComponent<ShooterManager>() is { } shooter)
-        {
-            shooter.alwaysAiming = false;
-        }
-    }
 
     /// <summary>Drops what the player carries and runs the weapon set-up again for <paramref name="weapon"/>.</summary>
     public void Equip(int weapon)

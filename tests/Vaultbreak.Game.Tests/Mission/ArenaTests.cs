@@ -70,6 +70,32 @@ public sealed class ArenaTests : IDisposable
     }
 
     [Fact]
+    public void Each_shot_keeps_the_player_aiming_until_three_seconds_after_the_last_one()
+    {
+        var player = Load(weapon: 5);
+        var shooter = player.GetComponent<ShooterManager>()!;
+        var gun = shooter.rightHandGun!;
+        var gunSetUp = gun.GetComponent<ShooterControl>()!;
+        Assert.True(gunSetUp.shootaim, "the arena readies the gun at the start");
+
+        host.Input.Click(new Vector2(960, 540));
+        host.Step();
+        Assert.Equal(1, gun.shotsFired);
+        host.StepSeconds(2f);
+        host.Input.Click(new Vector2(960, 540));
+        host.Step();
+        Assert.Equal(2, gun.shotsFired);
+
+        host.StepSeconds(2.9f);
+        Assert.True(shooter.alwaysAiming);
+        Assert.True(shooter.isAiming);
+        host.StepSeconds(0.2f);
+        Assert.False(shooter.alwaysAiming);
+        Assert.False(gunSetUp.shootaim);
+        Assert.False(shooter.isAiming);
+    }
+
+    [Fact]
     public void The_ladder_takes_the_player_up_the_tower_and_the_zip_line_back_across_the_yard()
     {
         var player = Load(weapon: 5);

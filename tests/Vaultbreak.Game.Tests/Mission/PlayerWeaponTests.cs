@@ -83,24 +83,6 @@ public sealed class PlayerWeaponTests : IDisposable
     }
 
     [Fact]
-    public void Each_shot_keeps_the_player_aiming_until_three_seconds_after_the_last_one()
-    {
-        var rig = Start(5);
-        var control = rig.Weapon.Weaponselection!.GetComponent<ShooterControl>()!;
-
-        control.Shooting();
-        Assert.True(rig.Shooter.alwaysAiming);
-        host.StepSeconds(2f);
-        control.Shooting();
-        host.StepSeconds(2.9f);
-        Assert.True(rig.Shooter.alwaysAiming);
-        Assert.True(control.shootaim);
-        host.StepSeconds(0.2f);
-        Assert.False(rig.Shooter.alwaysAiming);
-        Assert.False(control.shootaim);
-    }
-
-    [Fact]
     public void Playing_the_fire_button_follows_press_and_release()
     {
         host.BuildScene("Level", () => { });
