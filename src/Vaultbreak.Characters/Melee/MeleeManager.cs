@@ -26,6 +26,10 @@ public sealed class MeleeManager : Behaviour
     public float hitHeight = 1.1f;
 
     private readonly List<IDamageReceiver> struck = new();
+    private readonly Collider[] touching = new Collider[16];
+    private MeleeWeapon? swingWeapon;
+    private float swingSeconds;
+    private bool landed;
     private Character? owner;
     private AudioSource? speaker;
     private Quaternion pivotRest = Quaternion.Identity;
@@ -55,10 +59,9 @@ public sealed class MeleeManager : Behaviour
 
     public override void OnDisable()
     {
-        isAttacking = false;
-        if (swingPivot is not null)
+        if (isAttacking)
         {
-            swingPivot.localRotation = pivotRest;
+            EndSwing();
         }
     }
 
@@ -72,38 +75,48 @@ public sealed class MeleeManager : Behaviour
         // Attacks in quick succession alternate the swing, like a combo.
         comboIndex = Time.time - lastAttackEndTime < 0.5f ? comboIndex + 1 : 0;
         attackCount++;
-        StartCoroutine(Swing(currentWeapon));
+        swingWeapon = currentWeapon;
+        swingSeconds = 0f;
+        landed = false;
+        isAttacking = true;
+        Play(swingWeapon?.swingSound);
         return true;
     }
 
-    private IEnumerator Swing(MeleeWeapon? weapon)
+    public override void Update()
     {
-        isAttacking = true;
-        var attackSeconds = weapon?.attackSeconds ?? 0.4f;
-        var hitDelaySeconds = Math.Min(weapon?.hitDelaySeconds ?? 0.15f, attackSeconds);
-        var sweepDegrees = (weapon?.swingDegrees ?? 70f) * (comboIndex % 2 == 0 ? 1f : -1f);
-        Play(weapon?.swingSound);
-        var elapsedSeconds = 0f;
-        var landed = false;
-        while (elapsedSeconds < attackSeconds)
+        if (!isAttacking)
         {
-            elapsedSeconds += Time.deltaTime;
-            if (!landed && elapsedSeconds >= hitDelaySeconds)
-            {
-                landed = true;
-                if (owner is not { isDead: true })
-                {
-                    Strike(weapon);
-                }
-            }
-            if (swingPivot is not null)
-            {
-                var phase = MathF.Sin(MathF.PI * MathEx.Clamp01(elapsedSeconds / attackSeconds));
-                // Raise the arm forward and across, then bring it down.
-                swingPivot.localRotation = pivotRest * Quaternion.CreateFromYawPitchRoll(sweepDegrees * phase * MathEx.Deg2Rad * 0.5f, MathF.Abs(sweepDegrees) * phase * MathEx.Deg2Rad, 0f);
-            }
-            yield return null;
+            return;
         }
+        var attackSeconds = swingWeapon?.attackSeconds ?? 0.4f;
+        var hitDelaySeconds = Math.Min(swingWeapon?.hitDelaySeconds ?? 0.15f, attackSeconds);
+        swingSeconds += Time.deltaTime;
+        if (!landed && swingSeconds >= hitDelaySeconds)
+        {
+            landed = true;
+            if (owner is not { isDead: true })
+            {
+                Strike(swingWeapon);
+            }
+        }
+        if (swingSeconds >= attackSeconds)
+        {
+            EndSwing();
+            return;
+        }
+        if (swingPivot is not null)
+        {
+            // Raise the arm forward and across, then bring it down.
+            var sweepDegrees = (swingWeapon?.swingDegrees ?? 70f) * (comboIndex % 2 == 0 ? 1f : -1f);
+            var phase = MathF.Sin(MathF.PI * MathEx.Clamp01(swingSeconds / attackSeconds));
+            swingPivot.localRotation = pivotRest * Quaternion.CreateFromYawPitchRoll(
+                sweepDegrees * phase * MathEx.Deg2Rad * 0.5f, MathF.Abs(sweepDegrees) * phase * MathEx.Deg2Rad, 0f);
+        }
+    }
+
+    private void EndSwing()
+    {
         if (swingPivot is not null)
         {
             swingPivot.localRotation = pivotRest;
@@ -120,8 +133,10 @@ public sealed class MeleeManager : Behaviour
         var centre = transform.position + (Vector3.UnitY * hitHeight) + (transform.forward * reach);
         struck.Clear();
         var self = transform.root;
-        foreach (var collider in Physics.OverlapSphere(centre, radius, hitLayers))
+        var count = Physics.OverlapSphereNonAlloc(centre, radius, touching, hitLayers);
+        for (var i = 0; i < count; i++)
         {
+            var collider = touching[i];
             if (collider.isTrigger || collider.transform.IsChildOf(self))
             {
                 continue;
@@ -137,9 +152,11 @@ public sealed class MeleeManager : Behaviour
         {
             Play(weapon?.hitSound);
         }
-        foreach (var receiver in struck.ToArray())
+        Array.Clear(touching, 0, count);
+        // A receiver's death handlers may start another attack, so hand out the hits by index.
+        for (var i = 0; i < lastHitCount && i < struck.Count; i++)
         {
-            receiver.TakeDamage(new Damage(damage, transform, centre, "melee"));
+            struck[i].TakeDamage(new Damage(damage, transform, centre, "melee"));
         }
         struck.Clear();
     }
