@@ -99,9 +99,11 @@ public sealed class CameraTests : IDisposable
         host.Input.Hold(Key.LeftAlt);
         host.Step();
         Assert.False(Input.pointerLocked);
-        host.Input.Release(Key.LeftAlt);
+        var yaw = camera.yawDegrees;
+        host.Input.Release(Key.LeftAlt).TurnPointer(new Vector2(500, 0));
         host.Step();
         Assert.True(Input.pointerLocked);
+        Assert.Equal(yaw, camera.yawDegrees);
 
         Time.timeScale = 0f;
         host.Step();

@@ -42,6 +42,7 @@ public sealed class ThirdPersonCamera : Behaviour
     private CameraState? blended;
     private float currentDistance;
     private bool placed;
+    private int framesLocked;
 
     /// <summary>Heading in degrees about +Y; 0 looks along -Z.</summary>
     public float yawDegrees { get; private set; }
@@ -97,7 +98,9 @@ public sealed class ThirdPersonCamera : Behaviour
         var playing = lockPointerInPlay && Time.timeScale > 0f && target.IsLive() && !Input.GetKey(Key.LeftAlt)
             && target.GetComponent<Character>() is not { isDead: true };
         Input.pointerLocked = playing;
-        if (playing)
+        framesLocked = playing ? framesLocked + 1 : 0;
+        // Capturing the pointer moves the cursor to the window's centre; that jump is not a turn.
+        if (playing && framesLocked > 2)
         {
             var state = currentState;
             yawDegrees = MathEx.WrapAngle(yawDegrees - (Input.GetAxis("Mouse X") * xMouseSensitivity));
