@@ -6,11 +6,11 @@ namespace Vaultbreak.Characters;
 internal static class PointerGate
 {
     /// <summary>
-    /// True when the pointer is free and over a UI element, so the click is the UI's. A captured
-    /// pointer always belongs to the world, wherever the hidden cursor rests.
+    /// True when the pointer is over a UI element, so the click is the UI's. The UI judges this at
+    /// the start of the frame and never while the pointer is captured, so a captured pointer's
+    /// clicks always belong to the world, wherever the hidden cursor rests.
     /// </summary>
-    public static bool IsOverUi() =>
-        !Input.pointerLocked && EngineHost.Current.SystemIfAny<UiSystem>() is { IsPointerOverUi: true };
+    public static bool IsOverUi() => EngineHost.Current.SystemIfAny<UiSystem>() is { IsPointerOverUi: true };
 
     public static bool WorldClickDown(int button) => Input.GetMouseButtonDown(button) && !IsOverUi();
 

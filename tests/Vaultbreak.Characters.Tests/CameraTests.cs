@@ -120,7 +120,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void A_click_on_an_on_screen_button_does_not_fire_the_gun()
+    public void A_click_on_an_on_screen_button_does_not_fire_the_gun_and_a_freed_pointer_does_not_turn_the_view()
     {
         var (player, _) = Start();
         var hand = player.transform.Find("Body/RightArm/GunHand")!;
@@ -134,8 +134,13 @@ public sealed class CameraTests : IDisposable
         buttonObject.transform.SetParent(canvas.transform, worldPositionStays: false);
         var clicks = 0;
         button.onClick.AddListener(() => clicks++);
-        host.Input.Hold(Key.LeftAlt);
+        GameObject.Create("Dialog", typeof(PointerFreer));
         host.Step(2);
+        var camera = EngineObject.FindFirstObjectByType<ThirdPersonCamera>()!;
+        var yaw = camera.yawDegrees;
+        host.Input.TurnPointer(new Vector2(300, 0));
+        host.Step();
+        Assert.Equal(yaw, camera.yawDegrees);
 
         host.Input.Click(new Vector2(1920 - 150, 1080 - 150));
         host.Step();

@@ -35,14 +35,17 @@ public sealed class ThirdPersonCamera : Behaviour
     public float xMouseSensitivity = 2f;
     public float yMouseSensitivity = 1.5f;
 
-    /// <summary>Capture the pointer while the game runs; dialogs that leave time running turn this off.</summary>
+    /// <summary>
+    /// Capture the pointer while the game runs. A dialog that leaves time running turns this off, or
+    /// frees the pointer after movement every frame; either way the view stops turning.
+    /// </summary>
     public bool lockPointerInPlay = true;
 
     private RenderCamera? lens;
     private CameraState? blended;
     private float currentDistance;
     private bool placed;
-    private int framesLocked;
+    private int framesCaptured;
 
     /// <summary>Heading in degrees about +Y; 0 looks along -Z.</summary>
     public float yawDegrees { get; private set; }
@@ -95,12 +98,15 @@ public sealed class ThirdPersonCamera : Behaviour
 
     public override void Update()
     {
+        // What the frame started with: the capture the backend applied after the last frame, which
+        // a dialog or level script may have freed after this camera asked for it.
+        var captured = Input.pointerLocked;
         var playing = lockPointerInPlay && Time.timeScale > 0f && target.IsLive() && !Input.GetKey(Key.LeftAlt)
             && target.GetComponent<Character>() is not { isDead: true };
         Input.pointerLocked = playing;
-        framesLocked = playing ? framesLocked + 1 : 0;
+        framesCaptured = captured ? framesCaptured + 1 : 0;
         // Capturing the pointer moves the cursor to the window's centre; that jump is not a turn.
-        if (playing && framesLocked > 2)
+        if (playing && framesCaptured > 1)
         {
             var state = currentState;
             yawDegrees = MathEx.WrapAngle(yawDegrees - (Input.GetAxis("Mouse X") * xMouseSensitivity));
