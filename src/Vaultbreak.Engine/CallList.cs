@@ -11,7 +11,7 @@ public class CallList
 
     public IReadOnlyList<BoundCall> Bound => bound;
 
-    public int Count => bound.Count + listeners.Count;
+    public virtual int Count => bound.Count + listeners.Count;
 
     public void AddBound(BoundCall call) => bound.Add(call);
 
@@ -45,6 +45,8 @@ public sealed class CallList<T> : CallList
 
     public void RemoveListener(Action<T> listener) => valueListeners.Remove(listener);
 
+    public override int Count => base.Count + valueListeners.Count;
+
     public override void RemoveAllListeners()
     {
         base.RemoveAllListeners();
@@ -53,7 +55,8 @@ public sealed class CallList<T> : CallList
 
     public void Invoke(T value)
     {
-        Raise(value);
+        // Box the value only when a bound call needs it.
+        Raise(bound.Count > 0 ? value : null);
         for (var i = 0; i < valueListeners.Count; i++)
         {
             valueListeners[i](value);

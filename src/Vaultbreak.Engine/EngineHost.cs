@@ -141,6 +141,10 @@ public sealed class EngineHost : IDisposable
             Lifecycle.RunStarts();
         }
 
+        for (var i = 0; i < systems.Count; i++)
+        {
+            systems[i].BeforeUpdate();
+        }
         Lifecycle.RunUpdates();
         Scheduler.RunDueCalls();
         Scheduler.ResumeRoutines();

@@ -14,6 +14,9 @@ public abstract class EngineSystem
     /// <summary>After the fixed updates of one fixed step: physics and contact callbacks.</summary>
     public virtual void FixedStep(float stepSeconds) { }
 
+    /// <summary>Right before the updates: pointer events reach the game before its own Update reads input.</summary>
+    public virtual void BeforeUpdate() { }
+
     /// <summary>After delayed calls and routines: animation and tweens.</summary>
     public virtual void Animate(float deltaSeconds, float unscaledDeltaSeconds) { }
 

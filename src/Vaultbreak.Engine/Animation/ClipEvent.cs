@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Vaultbreak.Engine.Animation;
 
 /// <summary>
@@ -22,26 +20,5 @@ public sealed class ClipEvent
     public string argument = "";
 
     /// <summary>The argument as the operation receives it; null when none is written.</summary>
-    internal object? ParsedArgument()
-    {
-        if (argument.Length == 0)
-        {
-            return null;
-        }
-        if (int.TryParse(argument, NumberStyles.Integer, CultureInfo.InvariantCulture, out var whole))
-        {
-            return whole;
-        }
-        if (float.TryParse(argument, NumberStyles.Float, CultureInfo.InvariantCulture, out var real))
-        {
-            return real;
-        }
-        if (argument is "true" or "false")
-        {
-            return argument == "true";
-        }
-        return argument.Length >= 2 && (argument[0] == '"' || argument[0] == '\'') && argument[^1] == argument[0]
-            ? argument[1..^1]
-            : argument;
-    }
+    internal object? ParsedArgument() => Content.CallArgument.Parse(argument);
 }

@@ -194,6 +194,7 @@ internal sealed class ObjectBuilder
             session.Error(node.Start, "'components' must be a list such as [Rigidbody, Light: {intensity: 2}]");
             return;
         }
+        var writtenOfType = new Dictionary<Type, int>();
         foreach (var entry in list.Children)
         {
             string typeName;
@@ -214,11 +215,11 @@ internal sealed class ObjectBuilder
                     session.Error(entry.Start, "a component is written as its type name, or as 'TypeName: {field: value}'");
                     continue;
             }
-            AddComponent(target, typeName, fields, at);
+            AddComponent(target, typeName, fields, at, writtenOfType);
         }
     }
 
-    private void AddComponent(GameObject target, string typeName, YamlNode? fields, Mark at)
+    private void AddComponent(GameObject target, string typeName, YamlNode? fields, Mark at, Dictionary<Type, int> writtenOfType)
     {
         var type = session.Library.Types.Component(typeName);
         if (type is null)
@@ -226,8 +227,11 @@ internal sealed class ObjectBuilder
             session.Error(at, $"unknown component type '{typeName}'");
             return;
         }
-        // Writing a component that the object (or its prefab) already has sets fields on it.
-        var component = type == typeof(Transform) ? null : target.components.Find(c => c.GetType() == type);
+        // Writing a component that the object (or its prefab) already has sets fields on it; the
+        // n-th entry of a type goes to the n-th such component, so an object can carry several.
+        var nth = writtenOfType.GetValueOrDefault(type);
+        writtenOfType[type] = nth + 1;
+        var component = type == typeof(Transform) ? null : target.components.Where(c => c.GetType() == type).ElementAtOrDefault(nth);
         if (component is null)
         {
             if (type == typeof(Transform))
@@ -330,7 +334,7 @@ internal sealed class ObjectBuilder
             session.Error(pending.At, $"unresolved reference {written}: '{target.name}' has no {typeName}");
             return;
         }
-        var argument = ParseArgument(pending.CallArgument);
+        var argument = CallArgument.Parse(pending.CallArgument);
         var fits = MethodBinder.Overloads(type, method).Any(m => m.GetParameters().Length == 0
             || argument is null || m.GetParameters()[0].ParameterType.IsInstanceOfType(argument)
             || (argument is int && m.GetParameters()[0].ParameterType == typeof(float)));
@@ -344,27 +348,6 @@ internal sealed class ObjectBuilder
             argument = (float)whole;
         }
         pending.Assign(new BoundCall(target, typeName, method, argument));
-    }
-
-    private static object? ParseArgument(string? text)
-    {
-        if (text is null)
-        {
-            return null;
-        }
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var whole))
-        {
-            return whole;
-        }
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var real))
-        {
-            return real;
-        }
-        if (text is "true" or "false")
-        {
-            return text == "true";
-        }
-        return text.Length >= 2 && (text[0] == '"' || text[0] == '\'') && text[^1] == text[0] ? text[1..^1] : text;
     }
 
     /// <summary>"A/B" from the file's roots; "." the object itself; "./x" and "../x" relative to it.</summary>

@@ -1,6 +1,9 @@
 namespace Vaultbreak.Engine.Physics;
 
-/// <summary>What a collision callback learns about the other side of a contact.</summary>
+/// <summary>
+/// What a collision callback learns about the other side of a contact. The physics world reuses
+/// these objects between steps: read them during the callback, keep copies of the values.
+/// </summary>
 public sealed class Collision
 {
     public Collision(Collider collider, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
@@ -11,15 +14,22 @@ public sealed class Collision
         this.relativeVelocity = relativeVelocity;
     }
 
-    public Collider collider { get; }
+    /// <summary>The other collider of the contact.</summary>
+    public Collider collider { get; internal set; }
 
     public GameObject gameObject => collider.gameObject;
 
     public Transform transform => collider.transform;
 
-    public Vector3 point { get; }
+    /// <summary>The body that carries the other collider, if any.</summary>
+    public Rigidbody? rigidbody => collider.attachedRigidbody;
 
-    public Vector3 normal { get; }
+    /// <summary>A contact point in world space.</summary>
+    public Vector3 point { get; internal set; }
 
-    public Vector3 relativeVelocity { get; }
+    /// <summary>The contact normal, pointing from the other collider towards the receiving one.</summary>
+    public Vector3 normal { get; internal set; }
+
+    /// <summary>The other side's velocity relative to the receiving side's.</summary>
+    public Vector3 relativeVelocity { get; internal set; }
 }

@@ -1,0 +1,65 @@
+using Vaultbreak.Engine.Content;
+using Vaultbreak.Engine.Rendering;
+
+namespace Sagaweave;
+
+/// <summary>The definition of a character: its id, display name, portrait and bubble settings.</summary>
+public class ActorData : Asset, IContentValidation
+{
+    public string actor_id = "";
+    public bool is_player;
+    public string title = "";
+    public Sprite? portrait;
+
+    /// <summary>The portrait's animation controller; any asset until controllers are content.</summary>
+    public Asset? animation;
+
+    public bool show_bubble;
+    public Vector3 bubble_offset;
+    public float bubble_size = 1f;
+
+    /// <summary>Dialogue content spawned with every actor of this definition.</summary>
+    public GameObject? load_dialogue;
+
+    public string GetTitle() => title;
+
+    /// <summary>Registers the definition with the scene's narrative manager, once.</summary>
+    public static void Load(ActorData? actor)
+    {
+        if (actor is null || NarrativeManager.Get() is not { } manager)
+        {
+            return;
+        }
+        if (!manager.actor_list.Contains(actor))
+        {
+            manager.actor_list.Add(actor);
+        }
+    }
+
+    public static ActorData? Get(string actor_id)
+    {
+        if (NarrativeManager.Get() is not { } manager)
+        {
+            return null;
+        }
+        foreach (var actor in manager.actor_list)
+        {
+            if (actor.actor_id == actor_id)
+            {
+                return actor;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The manager's registry itself; a new empty list without a manager.</summary>
+    public static List<ActorData> GetAll() => NarrativeManager.Get()?.actor_list ?? new List<ActorData>();
+
+    public virtual void Validate(ContentLibrary library, Action<string> error)
+    {
+        if (string.IsNullOrWhiteSpace(actor_id))
+        {
+            error("an actor definition needs an actor_id");
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using Vaultbreak.Engine.Content;
+
+namespace Sagaweave;
+
+/// <summary>What a line says: the speaker, the text (with text codes), and how long it stays.</summary>
+public class DialogueMessage : Behaviour, IContentValidation
+{
+    public ActorData? actor;
+    public string text = "";
+
+    /// <summary>Voice or sound for the dialogue panel; any asset until audio clips are content.</summary>
+    public Asset? audio_clip;
+
+    public string anim = "";
+    public float duration = 4f;
+    public float pause;
+
+    public readonly CallbackList onStart = new();
+    public readonly CallbackList onEnd = new();
+
+    public string GetText() => NarrativeTool.ReplaceCodes(text);
+
+    public void Validate(ContentLibrary library, Action<string> error)
+    {
+        if (actor is null)
+        {
+            error("a dialogue message needs a speaker (actor)");
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Sagaweave;
+
+/// <summary>
+/// Text codes: "[i:gold]", "[f:speed]" and "[s:name]" in a text show the current value of the
+/// integer, float or string variable named after the colon.
+/// </summary>
+public static partial class NarrativeTool
+{
+    public static string ReplaceCodes(string txt)
+    {
+        if (string.IsNullOrEmpty(txt))
+        {
+            return txt ?? "";
+        }
+        var matches = Code().Matches(txt);
+        if (matches.Count == 0)
+        {
+            return txt;
+        }
+        foreach (Match match in matches)
+        {
+            txt = txt.Replace(match.Value, GetCodeValue(match.Value), StringComparison.Ordinal);
+        }
+        return txt;
+    }
+
+    public static string GetCodeValue(string code)
+    {
+        if (code is null || code.Length < 3 || !code.Contains(':', StringComparison.Ordinal))
+        {
+            return "";
+        }
+        var parts = code[1..^1].Split(':');
+        var kind = parts[0].ToLowerInvariant();
+        var id = parts[1];
+        var data = NarrativeData.Get();
+        return kind switch
+        {
+            "i" => (data?.GetCustomInt(id) ?? 0).ToString(CultureInfo.InvariantCulture),
+            "f" => (data?.GetCustomFloat(id) ?? 0f).ToString("G7", CultureInfo.CurrentCulture),
+            "s" => data?.GetCustomString(id) ?? "",
+            _ => "",
+        };
+    }
+
+    /// <summary>The hook for translated texts; the game ships one language.</summary>
+    public static string Translate(string txt) => txt;
+
+    [GeneratedRegex(@"\[\w:\w+\]")]
+    private static partial Regex Code();
+}

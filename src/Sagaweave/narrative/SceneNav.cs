@@ -1,0 +1,22 @@
+using Vaultbreak.Engine.Scenes;
+
+namespace Sagaweave;
+
+/// <summary>Reloading and changing scenes, for the demo explorer.</summary>
+public static class SceneNav
+{
+    public static void RestartLevel() => GoTo(GetCurrentScene());
+
+    /// <summary>Loads the scene; a name that is not part of the app is ignored rather than thrown at the player.</summary>
+    public static void GoTo(string scene)
+    {
+        if (DoSceneExist(scene))
+        {
+            SceneManager.LoadScene(scene);
+        }
+    }
+
+    public static string GetCurrentScene() => SceneManager.GetActiveScene().name;
+
+    public static bool DoSceneExist(string scene) => !string.IsNullOrEmpty(scene) && Application.CanStreamedLevelBeLoaded(scene);
+}

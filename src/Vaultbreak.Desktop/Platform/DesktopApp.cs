@@ -1,0 +1,271 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Vaultbreak.Desktop.Audio;
+using Vaultbreak.Desktop.Input;
+using Vaultbreak.Desktop.Overlays;
+using Vaultbreak.Desktop.Rendering;
+using Vaultbreak.Desktop.Typography;
+using Vaultbreak.Engine.Audio;
+using Vaultbreak.Engine.Controls;
+using Vaultbreak.Engine.UI;
+
+namespace Vaultbreak.Desktop.Platform;
+
+/// <summary>
+/// The game in a native window: each <see cref="Step"/> reads the devices, runs one engine frame
+/// with the real time that passed, and draws it. One window per process.
+/// </summary>
+public sealed class DesktopApp : IDisposable
+{
+    private static int openWindows;
+
+    private readonly EngineHost host;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly DesktopRenderer renderer;
+    private readonly RaylibAudioBackend? audio;
+    private double lastFrameSeconds;
+    private bool pointerLocked;
+    private bool captureRequested;
+    private string? capturePngFile;
+    private bool disposed;
+
+    public DesktopApp(EngineHost host, WindowOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(options);
+        if (Interlocked.Increment(ref openWindows) != 1)
+        {
+            Interlocked.Decrement(ref openWindows);
+            throw new InvalidOperationException("a window is already open in this process");
+        }
+        this.host = host;
+        Options = options;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Interlocked.Decrement(ref openWindows);
+            throw new InvalidOperationException("the window could not be opened (no usable OpenGL 3.3 display)");
+        }
+        // Escape belongs to the game (pause, back), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 240);
+        if (options.VSync)
+        {
+            // Where the display ignores the vsync hint (virtual screens), still keep to its rate.
+            var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+        }
+        SetIcon(options.IconFile);
+        if (options.Fullscreen)
+        {
+            ToggleFullscreen();
+        }
+
+        Textures = new TextureCache(options.ContentDirectory, host.Log.Warning);
+        Fonts = new DesktopFonts(options.ContentDirectory, host.Log.Warning);
+        Painter = new OverlayPainter(Textures, Fonts);
+        renderer = new DesktopRenderer(host, Textures, Fonts, Painter, Overlays, options.ContentDirectory);
+        audio = OpenAudio(host, options);
+        UiSystem.TextMeasurer = new DesktopTextMeasurer(Fonts);
+        UpdateScreenSize();
+    }
+
+    public const string NoSoundDeviceMessage = "no sound device was found: the game runs silent";
+
+    public WindowOptions Options { get; }
+
+    /// <summary>Whether sound reaches a device.</summary>
+    public bool HasSound => audio is not null;
+
+    internal RaylibAudioBackend? Audio => audio;
+
+    public DesktopInputReader Input { get; } = new();
+
+    public TextureCache Textures { get; }
+
+    public DesktopFonts Fonts { get; }
+
+    public OverlayPainter Painter { get; }
+
+    /// <summary>Drawn last, in order, over the canvases.</summary>
+    public List<IOverlay> Overlays { get; } = new();
+
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Real seconds the last frame took from start to the end of its drawing.</summary>
+    public double LastFrameSeconds { get; private set; }
+
+    /// <summary>The pixels of the last frame that was asked for with <see cref="CaptureNextFrame"/>.</summary>
+    public FrameCapture? LastCapture { get; private set; }
+
+    /// <summary>The user closed the window or the game asked to quit.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose() || host.App.QuitRequested;
+
+    public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Keeps the pixels of the next frame drawn and, with a file name, writes them as a PNG.</summary>
+    public void CaptureNextFrame(string? pngFile = null)
+    {
+        captureRequested = true;
+        capturePngFile = pngFile;
+    }
+
+    /// <summary>One frame: read the devices, run the engine, draw.</summary>
+    public void Step()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var started = clock.Elapsed.TotalSeconds;
+        var snapshot = Input.Read();
+        HandleWindowKeys(snapshot);
+        UpdateScreenSize();
+
+        var now = clock.Elapsed.TotalSeconds;
+        var delta = FramesDrawn == 0 ? 1f / 60f : (float)(now - lastFrameSeconds);
+        lastFrameSeconds = now;
+        host.Frame(delta, snapshot);
+        audio?.Update();
+        ApplyPointerLock();
+
+        Raylib.BeginDrawing();
+        renderer.Draw();
+        if (captureRequested)
+        {
+            Capture();
+        }
+        Raylib.EndDrawing();
+        FramesDrawn++;
+        LastFrameSeconds = clock.Elapsed.TotalSeconds - started;
+    }
+
+    /// <summary>The sound device, or none: then the game runs silent and the log says so once.</summary>
+    private static RaylibAudioBackend? OpenAudio(EngineHost host, WindowOptions options)
+    {
+        if (options.Silent)
+        {
+            return null;
+        }
+        QuietStandardError.Run(Raylib.InitAudioDevice);
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            host.Log.Warning(NoSoundDeviceMessage);
+            return null;
+        }
+        var backend = new RaylibAudioBackend(host.Log.Warning);
+        host.System<AudioSystem>().Backend = backend;
+        return backend;
+    }
+
+    private void HandleWindowKeys(InputSnapshot snapshot)
+    {
+        var alt = snapshot.KeysHeld[(int)Key.LeftAlt] || snapshot.KeysHeld[(int)Key.RightAlt];
+        if (snapshot.KeysPressed[(int)Key.F11] || (alt && snapshot.KeysPressed[(int)Key.Enter]))
+        {
+            ToggleFullscreen();
+        }
+    }
+
+    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    private void UpdateScreenSize()
+    {
+        host.App.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+        host.App.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    private void ApplyPointerLock()
+    {
+        var wanted = host.Input.PointerLocked;
+        if (wanted == pointerLocked)
+        {
+            return;
+        }
+        pointerLocked = wanted;
+        if (wanted)
+        {
+            Raylib.DisableCursor();
+        }
+        else
+        {
+            Raylib.EnableCursor();
+        }
+    }
+
+    private unsafe void Capture()
+    {
+        captureRequested = false;
+        // Everything batched so far must reach the frame buffer before it is read back.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var bytes = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+            LastCapture = new FrameCapture(image.Width, image.Height, bytes);
+            if (capturePngFile is { } file)
+            {
+                var folder = Path.GetDirectoryName(Path.GetFullPath(file));
+                if (!string.IsNullOrEmpty(folder))
+                {
+                    Directory.CreateDirectory(folder);
+                }
+                if (!Raylib.ExportImage(image, Path.GetFullPath(file)))
+                {
+                    host.Log.Error($"could not write the screenshot '{file}'");
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void SetIcon(string? iconFile)
+    {
+        if (iconFile is null)
+        {
+            return;
+        }
+        if (!File.Exists(iconFile))
+        {
+            host.Log.Warning($"window icon '{iconFile}' is missing");
+            return;
+        }
+        var image = Raylib.LoadImage(iconFile);
+        if (image.Width > 0)
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.SetWindowIcon(image);
+        }
+        Raylib.UnloadImage(image);
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        if (audio is not null)
+        {
+            host.System<AudioSystem>().Backend = new HeadlessAudioBackend();
+            audio.Dispose();
+            Raylib.CloseAudioDevice();
+        }
+        UiSystem.TextMeasurer = HeadlessTextMeasurer.Instance;
+        renderer.Dispose();
+        Fonts.Dispose();
+        Textures.Dispose();
+        Raylib.CloseWindow();
+        Interlocked.Decrement(ref openWindows);
+    }
+}

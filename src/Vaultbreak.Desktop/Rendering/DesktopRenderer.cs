@@ -1,0 +1,43 @@
+using Vaultbreak.Desktop.Overlays;
+using Vaultbreak.Desktop.Typography;
+using Vaultbreak.Engine.Rendering;
+using Vaultbreak.Engine.UI;
+
+namespace Vaultbreak.Desktop.Rendering;
+
+/// <summary>Draws one frame: the 3D scene, world-space bubbles, screen canvases, then overlays.</summary>
+internal sealed class DesktopRenderer : IDisposable
+{
+    private readonly EngineHost host;
+    private readonly SceneRenderer scene;
+    private readonly UiRenderer ui;
+    private readonly UiOccluders occluders = new();
+    private readonly TextureCache textures;
+    private readonly OverlayPainter painter;
+    private readonly List<IOverlay> overlays;
+
+    public DesktopRenderer(EngineHost host, TextureCache textures, DesktopFonts fonts, OverlayPainter painter, List<IOverlay> overlays, string? contentDirectory)
+    {
+        this.host = host;
+        this.painter = painter;
+        this.overlays = overlays;
+        this.textures = textures;
+        scene = new SceneRenderer(host, textures, contentDirectory);
+        ui = new UiRenderer(textures, fonts);
+    }
+
+    public void Draw()
+    {
+        // The draw list holds the bubbles pinned over the scene and the screen canvases, in order.
+        var drawList = host.System<UiSystem>().DrawList;
+        occluders.Collect(drawList, textures);
+        scene.Draw(host.System<RenderScene>(), occluders.Rects);
+        ui.Draw(drawList);
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            overlays[i].Draw(painter);
+        }
+    }
+
+    public void Dispose() => scene.Dispose();
+}

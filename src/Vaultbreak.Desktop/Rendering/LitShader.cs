@@ -1,0 +1,83 @@
+using Raylib_cs;
+
+namespace Vaultbreak.Desktop.Rendering;
+
+/// <summary>One compiled variant of the lit shader (a fixed point-light count, spots or not) and its uniform places.</summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private readonly int skyAmbient;
+    private readonly int groundAmbient;
+    private readonly int emission;
+    private readonly int viewPosition;
+    private readonly int sunDirection;
+    private readonly int sunColor;
+    private readonly int pointPositionRange;
+    private readonly int pointSpotDirectionCos;
+    private readonly int pointColor;
+
+    public LitShader(int pointLights, bool spots)
+    {
+        PointLights = pointLights;
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment(pointLights, spots));
+        IsValid = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
+        skyAmbient = Location("skyAmbient");
+        groundAmbient = Location("groundAmbient");
+        emission = Location("emission");
+        viewPosition = Location("viewPosition");
+        sunDirection = Location("sunDirection");
+        sunColor = Location("sunColor");
+        pointPositionRange = Location("pointPositionRange");
+        pointSpotDirectionCos = Location("pointSpotDirectionCos");
+        pointColor = Location("pointColor");
+    }
+
+    public int PointLights { get; }
+
+    public Shader Shader { get; }
+
+    /// <summary>False when the driver refused the source; the renderer then uses raylib's own shader.</summary>
+    public bool IsValid { get; }
+
+    /// <summary>The frame whose shared values this variant last received.</summary>
+    public long FrameStamp { get; set; } = -1;
+
+    public void SetFrame(LightingFrame frame)
+    {
+        SetVec3(skyAmbient, frame.SkyAmbient);
+        SetVec3(groundAmbient, frame.GroundAmbient);
+        SetVec3(viewPosition, frame.ViewPosition);
+        SetVec3(sunDirection, frame.SunDirection);
+        SetVec3(sunColor, frame.SunColor);
+    }
+
+    /// <summary>The point lights of one draw; the variant holds exactly <see cref="PointLights"/> of them.</summary>
+    public void SetPoints(Vector4[] positionRange, Vector4[] spotDirectionCos, Vector3[] colors)
+    {
+        if (PointLights == 0)
+        {
+            return;
+        }
+        fixed (Vector4* positions = positionRange)
+        fixed (Vector4* spots = spotDirectionCos)
+        fixed (Vector3* tints = colors)
+        {
+            Raylib.SetShaderValueV(Shader, pointPositionRange, positions, ShaderUniformDataType.Vec4, PointLights);
+            Raylib.SetShaderValueV(Shader, pointSpotDirectionCos, spots, ShaderUniformDataType.Vec4, PointLights);
+            Raylib.SetShaderValueV(Shader, pointColor, tints, ShaderUniformDataType.Vec3, PointLights);
+        }
+    }
+
+    public void SetEmission(Vector3 value) => SetVec3(emission, value);
+
+    private void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
+
+    private int Location(string name) => IsValid ? Raylib.GetShaderLocation(Shader, name) : -1;
+
+    public void Dispose()
+    {
+        if (IsValid)
+        {
+            Raylib.UnloadShader(Shader);
+        }
+    }
+}

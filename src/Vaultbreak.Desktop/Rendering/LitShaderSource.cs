@@ -1,0 +1,108 @@
+using System.Globalization;
+
+namespace Vaultbreak.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 330 for lit meshes: a sky/ground ambient, one directional light and a fixed number of
+/// point or spot lights with range fall-off, a soft highlight and emission. The light count is
+/// compiled in, and whether any is a spot: software rasterisers run every guarded branch, so each
+/// combination gets its own program.
+/// </summary>
+internal static class LitShaderSource
+{
+    public const int MaxPointLights = 8;
+
+    /// <summary>The compiled point-light counts; a draw uses the smallest that holds its lights.</summary>
+    public static readonly int[] PointLightCounts = [0, 1, 2, 3, 4, 6, 8];
+
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentBody = """
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 emission;
+        uniform vec3 viewPosition;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        #if POINT_LIGHTS > 0
+        uniform vec4 pointPositionRange[POINT_LIGHTS];
+        uniform vec4 pointSpotDirectionCos[POINT_LIGHTS];
+        uniform vec3 pointColor[POINT_LIGHTS];
+        #endif
+
+        out vec4 finalColor;
+
+        // x to the 32nd by squaring: far cheaper than pow() on a software rasteriser.
+        float shine(float x)
+        {
+            x *= x; x *= x; x *= x; x *= x;
+            return x * x;
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 normal = normalize(fragNormal);
+            if (!gl_FrontFacing) normal = -normal;
+            vec3 toView = normalize(viewPosition - fragPosition);
+
+            vec3 diffuse = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
+            vec3 toSun = -sunDirection;
+            float sunFacing = max(dot(normal, toSun), 0.0);
+            diffuse += sunColor * sunFacing;
+            vec3 highlight = sunColor * (shine(max(dot(normal, normalize(toSun + toView)), 0.0)) * 0.25 * step(0.0001, sunFacing));
+
+        #if POINT_LIGHTS > 0
+            for (int i = 0; i < POINT_LIGHTS; i++)
+            {
+                vec3 offset = pointPositionRange[i].xyz - fragPosition;
+                float distance = length(offset);
+                vec3 toLight = offset / max(distance, 0.0001);
+                float fade = clamp(1.0 - distance / pointPositionRange[i].w, 0.0, 1.0);
+                fade *= fade;
+                vec4 spot = pointSpotDirectionCos[i];
+        #if SPOT_LIGHTS
+                if (spot.w > -1.5) fade *= smoothstep(spot.w, mix(spot.w, 1.0, 0.25), dot(-toLight, spot.xyz));
+        #endif
+                float facing = max(dot(normal, toLight), 0.0);
+                diffuse += pointColor[i] * (facing * fade);
+                highlight += pointColor[i] * (shine(max(dot(normal, normalize(toLight + toView)), 0.0)) * 0.2 * fade * step(0.0001, facing));
+            }
+        #endif
+
+            finalColor = vec4(base.rgb * diffuse + highlight + emission, base.a);
+        }
+        """;
+
+    /// <param name="spots">Whether any of the lights is a spot: the cone test is compiled in only then.</param>
+    public static string Fragment(int pointLights, bool spots) =>
+        string.Create(CultureInfo.InvariantCulture, $"#version 330\n#define POINT_LIGHTS {pointLights}\n#define SPOT_LIGHTS {(spots ? 1 : 0)}\n{FragmentBody}");
+}

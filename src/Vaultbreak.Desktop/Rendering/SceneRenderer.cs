@@ -1,0 +1,449 @@
+using Raylib_cs;
+using Vaultbreak.Engine.Physics;
+using Vaultbreak.Engine.Rendering;
+using Vaultbreak.Engine.UI;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Vaultbreak.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene through the main camera: opaque meshes with the lit shader, blob shadows
+/// on the ground, see-through meshes back to front, then glows added on top as billboards.
+/// Every list it keeps is reused, so a frame allocates nothing.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    public const string GlowSprite = "sprites/ui/glow.png";
+    public const string ShadowSprite = "sprites/ui/shadow.png";
+
+    private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.55f));
+    private static readonly Vector3 SkyAmbient = new(0.34f, 0.36f, 0.42f);
+    private static readonly Vector3 GroundAmbient = new(0.15f, 0.14f, 0.14f);
+
+    /// <summary>How far below a shadow caster the ground may lie.</summary>
+    private const float GroundSearchDistance = 50f;
+
+    private readonly EngineHost host;
+    private readonly TextureCache textures;
+    private readonly PrimitiveMeshes meshes = new();
+    private readonly LitShader?[,] shaders = new LitShader?[LitShaderSource.MaxPointLights + 1, 2];
+    private readonly LightingFrame lighting = new();
+    private readonly Vector4[] drawPositionRange = new Vector4[LitShaderSource.MaxPointLights];
+    private readonly Vector4[] drawSpotDirectionCos = new Vector4[LitShaderSource.MaxPointLights];
+    private readonly Vector3[] drawColors = new Vector3[LitShaderSource.MaxPointLights];
+    private readonly bool litShaderWorks;
+    private long frame;
+    private readonly string? glowFile;
+    private readonly string? shadowFile;
+    private readonly DepthOrder depthOrder = new();
+    private RlMaterial material;
+    private MeshRenderer[] seeThrough = new MeshRenderer[32];
+    private float[] seeThroughDepth = new float[32];
+    private int seeThroughCount;
+
+    public SceneRenderer(EngineHost host, TextureCache textures, string? contentDirectory)
+    {
+        this.host = host;
+        this.textures = textures;
+        material = Raylib.LoadMaterialDefault();
+        litShaderWorks = Variant(0, spots: false) is not null;
+        if (!litShaderWorks)
+        {
+            host.Log.Warning("the lit shader did not compile: meshes are drawn unlit");
+        }
+        if (contentDirectory is not null)
+        {
+            glowFile = Path.Combine(contentDirectory, GlowSprite);
+            shadowFile = Path.Combine(contentDirectory, ShadowSprite);
+        }
+    }
+
+    /// <summary>
+    /// Draws what the main camera sees; without a camera, only the background. Nothing is shaded
+    /// inside <paramref name="hidden"/>, the screen rectangles opaque UI will cover.
+    /// </summary>
+    public void Draw(RenderScene scene, ReadOnlySpan<Rect> hidden)
+    {
+        var camera = scene.MainCamera;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(22, 28, 37, 255));
+            return;
+        }
+        var background = camera.backgroundColor;
+        if (camera.clearToColor)
+        {
+            Raylib.ClearBackground(Colors.ToRaylib(background with { a = 1f }));
+        }
+        var eye = camera.transform;
+        var position = eye.position;
+        var view = new Camera3D
+        {
+            Position = position,
+            Target = position + eye.forward,
+            Up = eye.up,
+            FovY = camera.fieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
+
+        frame++;
+        GatherLights(scene, position);
+
+        Raylib.BeginMode3D(view);
+        FillHidden(hidden, camera);
+        DrawOpaque(scene, position);
+        Rlgl.DisableDepthMask();
+        DrawShadows(scene);
+        Rlgl.DrawRenderBatchActive();
+        DrawSeeThrough();
+        DrawGlows(scene, view);
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// Writes the nearest depth into the hidden rectangles with colour writes off: quads just past
+    /// the near plane, so every later fragment there fails the depth test before it is shaded.
+    /// </summary>
+    private static void FillHidden(ReadOnlySpan<Rect> hidden, Camera camera)
+    {
+        if (hidden.IsEmpty)
+        {
+            return;
+        }
+        var eye = camera.transform;
+        var distance = camera.nearClipPlane * 1.5f;
+        var tanHalf = MathF.Tan(camera.fieldOfView * MathEx.Deg2Rad * 0.5f);
+        var width = (float)Math.Max(1, camera.pixelWidth);
+        var height = (float)Math.Max(1, camera.pixelHeight);
+        var centre = eye.position + (eye.forward * distance);
+        var right = eye.right * (distance * tanHalf * camera.aspect);
+        var up = eye.up * (distance * tanHalf);
+        Vector3 At(float x, float y) => centre + (right * ((2f * x / width) - 1f)) + (up * (1f - (2f * y / height)));
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var rect in hidden)
+        {
+            var topLeft = At(rect.x, rect.y);
+            var bottomLeft = At(rect.x, rect.yMax);
+            var bottomRight = At(rect.xMax, rect.yMax);
+            var topRight = At(rect.xMax, rect.y);
+            Rlgl.Vertex3f(topLeft.X, topLeft.Y, topLeft.Z);
+            Rlgl.Vertex3f(bottomLeft.X, bottomLeft.Y, bottomLeft.Z);
+            Rlgl.Vertex3f(bottomRight.X, bottomRight.Y, bottomRight.Z);
+            Rlgl.Vertex3f(topRight.X, topRight.Y, topRight.Z);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private void DrawOpaque(RenderScene scene, Vector3 eye)
+    {
+        seeThroughCount = 0;
+        foreach (var renderer in scene.Renderers)
+        {
+            var surface = renderer.GetMaterial(0);
+            if (surface.transparent || surface.color.a < 0.999f)
+            {
+                KeepSeeThrough(renderer, Vector3.DistanceSquared(renderer.transform.position, eye));
+                continue;
+            }
+            DrawMesh(renderer, surface);
+        }
+    }
+
+    private void DrawMesh(MeshRenderer renderer, Engine.Rendering.Material surface)
+    {
+        material.Maps[0].Color = Colors.ToRaylib(surface.color);
+        material.Maps[0].Texture = textures.Get(surface.texture);
+        if (litShaderWorks)
+        {
+            var slots = PickLights(renderer.bounds, out var spots);
+            var shader = Variant(slots, spots) ?? Variant(0, spots: false)!;
+            if (shader.FrameStamp != frame)
+            {
+                shader.SetFrame(lighting);
+                shader.FrameStamp = frame;
+            }
+            shader.SetPoints(drawPositionRange, drawSpotDirectionCos, drawColors);
+            var glow = surface.emission;
+            shader.SetEmission(new Vector3(glow.r, glow.g, glow.b));
+            material.Shader = shader.Shader;
+        }
+        // Raylib's matrices are the transpose of System.Numerics' row-vector ones.
+        Raylib.DrawMesh(meshes[renderer.mesh], material, Matrix4x4.Transpose(renderer.transform.localToWorldMatrix));
+    }
+
+    /// <summary>
+    /// The strongest candidate lights whose range reaches a box, at most eight, copied to the
+    /// draw arrays; the rest of the slots of the chosen variant are dark.
+    /// </summary>
+    private int PickLights(RenderBounds box, out bool spots)
+    {
+        spots = false;
+        var picked = 0;
+        for (var i = 0; i < lighting.CandidateCount && picked < LitShaderSource.MaxPointLights; i++)
+        {
+            var light = lighting.PositionRange[i];
+            var centre = new Vector3(light.X, light.Y, light.Z);
+            var nearest = Vector3.Clamp(centre, box.min, box.max);
+            if (Vector3.DistanceSquared(nearest, centre) < light.W * light.W)
+            {
+                drawPositionRange[picked] = light;
+                drawSpotDirectionCos[picked] = lighting.SpotDirectionCos[i];
+                spots |= lighting.SpotDirectionCos[i].W > -1.5f;
+                drawColors[picked] = lighting.Colors[i];
+                picked++;
+            }
+        }
+        var slots = SlotsFor(picked);
+        for (var i = picked; i < slots; i++)
+        {
+            drawPositionRange[i] = new Vector4(0f, -10000f, 0f, 0.01f);
+            drawSpotDirectionCos[i] = new Vector4(0f, 0f, 0f, -2f);
+            drawColors[i] = Vector3.Zero;
+        }
+        return slots;
+    }
+
+    private static int SlotsFor(int lights)
+    {
+        foreach (var count in LitShaderSource.PointLightCounts)
+        {
+            if (count >= lights)
+            {
+                return count;
+            }
+        }
+        return LitShaderSource.MaxPointLights;
+    }
+
+    /// <summary>The variant for a point-light count, compiled on first use; null when the driver refuses it.</summary>
+    private LitShader? Variant(int pointLights, bool spots)
+    {
+        var column = spots ? 1 : 0;
+        if (shaders[pointLights, column] is { } known)
+        {
+            return known.IsValid ? known : null;
+        }
+        var made = new LitShader(pointLights, spots);
+        shaders[pointLights, column] = made;
+        return made.IsValid ? made : null;
+    }
+
+    private void KeepSeeThrough(MeshRenderer renderer, float depth)
+    {
+        if (seeThroughCount == seeThrough.Length)
+        {
+            Array.Resize(ref seeThrough, seeThrough.Length * 2);
+            Array.Resize(ref seeThroughDepth, seeThroughDepth.Length * 2);
+        }
+        seeThrough[seeThroughCount] = renderer;
+        seeThroughDepth[seeThroughCount] = depth;
+        seeThroughCount++;
+    }
+
+    private void DrawSeeThrough()
+    {
+        if (seeThroughCount == 0)
+        {
+            return;
+        }
+        // Farthest first, so nearer glass blends over what lies behind it.
+        Array.Sort(seeThroughDepth, seeThrough, 0, seeThroughCount, depthOrder);
+        for (var i = 0; i < seeThroughCount; i++)
+        {
+            DrawMesh(seeThrough[i], seeThrough[i].GetMaterial(0));
+            seeThrough[i] = null!;
+        }
+    }
+
+    /// <summary>The shadow sprite on a flat square at the ground under each shadow caster.</summary>
+    private void DrawShadows(RenderScene scene)
+    {
+        if (scene.Shadows.Length == 0 || shadowFile is null)
+        {
+            return;
+        }
+        var texture = textures.Get(shadowFile);
+        // The texture after the mode: a new mode starts a draw with raylib's blank texture.
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture.Id);
+        foreach (var shadow in scene.Shadows)
+        {
+            var at = shadow.transform.position;
+            // Just above the floor so it never fights the floor's depth.
+            var ground = GroundUnder(shadow) + 0.02f;
+            var radius = shadow.radius;
+            var alpha = (byte)Math.Clamp((int)(shadow.opacity / 0.62f * 255f), 0, 255);
+            Rlgl.Color4ub(255, 255, 255, alpha);
+            Rlgl.Normal3f(0f, 1f, 0f);
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex3f(at.X - radius, ground, at.Z - radius);
+            Rlgl.TexCoord2f(0f, 1f);
+            Rlgl.Vertex3f(at.X - radius, ground, at.Z + radius);
+            Rlgl.TexCoord2f(1f, 1f);
+            Rlgl.Vertex3f(at.X + radius, ground, at.Z + radius);
+            Rlgl.TexCoord2f(1f, 0f);
+            Rlgl.Vertex3f(at.X + radius, ground, at.Z - radius);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// The ground below a shadow caster: the first collider straight down when the scene has
+    /// physics, else the bottom of the caster's own mesh, else its position.
+    /// </summary>
+    private float GroundUnder(BlobShadow shadow)
+    {
+        var at = shadow.transform.position;
+        if (host.SystemIfAny<PhysicsWorld>() is not null
+            && Physics.Raycast(at, -Vector3.UnitY, out var hit, GroundSearchDistance))
+        {
+            return hit.point.Y;
+        }
+        var body = shadow.GetComponent<MeshRenderer>();
+        return body is not null ? body.bounds.min.Y : at.Y;
+    }
+
+    private void DrawGlows(RenderScene scene, Camera3D view)
+    {
+        if (scene.Glows.Length == 0 || glowFile is null)
+        {
+            return;
+        }
+        var texture = textures.Get(glowFile);
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        foreach (var glow in scene.Glows)
+        {
+            if (glow.brightness <= 0f)
+            {
+                continue;
+            }
+            var tint = Colors.ToRaylib(glow.color, MathEx.Clamp01(glow.brightness));
+            Raylib.DrawBillboard(view, texture, glow.transform.position, glow.size, tint);
+        }
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>
+    /// The strongest directional light becomes the sun, weaker ones brighten the ambient; the
+    /// point and spot lights that matter most to the view (bright, wide, near the camera) become
+    /// this frame's candidates, strongest first.
+    /// </summary>
+    private void GatherLights(RenderScene scene, Vector3 eye)
+    {
+        lighting.ViewPosition = eye;
+        lighting.SkyAmbient = SkyAmbient;
+        lighting.GroundAmbient = GroundAmbient;
+        lighting.SunDirection = DefaultSunDirection;
+        lighting.SunColor = Vector3.Zero;
+        lighting.CandidateCount = 0;
+        var lights = scene.Lights;
+        foreach (var light in lights)
+        {
+            var strength = light.color * light.intensity;
+            var color = new Vector3(strength.r, strength.g, strength.b);
+            if (light.type == LightType.Directional)
+            {
+                AddDirectional(light.transform.forward, color);
+                continue;
+            }
+            var at = light.transform.position;
+            var score = light.intensity * light.range / (1f + Vector3.Distance(at, eye));
+            var cone = light.type == LightType.Spot
+                ? new Vector4(light.transform.forward, MathF.Cos(light.spotAngle * 0.5f * MathEx.Deg2Rad))
+                : new Vector4(0f, 0f, 0f, -2f);
+            AddCandidate(new Vector4(at, MathF.Max(light.range, 0.01f)), cone, color, score);
+        }
+        if (lights.Length == 0)
+        {
+            // A scene without lights is still readable: a soft key light from above.
+            lighting.SunColor = new Vector3(0.55f);
+        }
+        SortCandidates();
+    }
+
+    private void AddDirectional(Vector3 direction, Vector3 color)
+    {
+        var weaker = color;
+        if (color.LengthSquared() > lighting.SunColor.LengthSquared())
+        {
+            weaker = lighting.SunColor;
+            lighting.SunColor = color;
+            lighting.SunDirection = Vector3.Normalize(direction);
+        }
+        // Only one directional light is shaded; the others still light the room evenly.
+        lighting.SkyAmbient += weaker * 0.3f;
+        lighting.GroundAmbient += weaker * 0.15f;
+    }
+
+    private void AddCandidate(Vector4 positionRange, Vector4 cone, Vector3 color, float score)
+    {
+        int slot;
+        if (lighting.CandidateCount < LightingFrame.MaxCandidates)
+        {
+            slot = lighting.CandidateCount++;
+        }
+        else
+        {
+            slot = 0;
+            for (var i = 1; i < LightingFrame.MaxCandidates; i++)
+            {
+                if (lighting.Scores[i] < lighting.Scores[slot])
+                {
+                    slot = i;
+                }
+            }
+            if (lighting.Scores[slot] >= score)
+            {
+                return;
+            }
+        }
+        lighting.Scores[slot] = score;
+        lighting.PositionRange[slot] = positionRange;
+        lighting.SpotDirectionCos[slot] = cone;
+        lighting.Colors[slot] = color;
+    }
+
+    /// <summary>Strongest first (an insertion sort: there are at most sixteen).</summary>
+    private void SortCandidates()
+    {
+        for (var i = 1; i < lighting.CandidateCount; i++)
+        {
+            for (var j = i; j > 0 && lighting.Scores[j] > lighting.Scores[j - 1]; j--)
+            {
+                (lighting.Scores[j], lighting.Scores[j - 1]) = (lighting.Scores[j - 1], lighting.Scores[j]);
+                (lighting.PositionRange[j], lighting.PositionRange[j - 1]) = (lighting.PositionRange[j - 1], lighting.PositionRange[j]);
+                (lighting.SpotDirectionCos[j], lighting.SpotDirectionCos[j - 1]) = (lighting.SpotDirectionCos[j - 1], lighting.SpotDirectionCos[j]);
+                (lighting.Colors[j], lighting.Colors[j - 1]) = (lighting.Colors[j - 1], lighting.Colors[j]);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        // The material's maps belong to it; its shader and textures are unloaded by their owners.
+        material.Shader = default;
+        Raylib.MemFree(material.Maps);
+        material = default;
+        foreach (var shader in shaders)
+        {
+            shader?.Dispose();
+        }
+        meshes.Dispose();
+    }
+
+    /// <summary>Sorts squared distances from far to near.</summary>
+    private sealed class DepthOrder : IComparer<float>
+    {
+        public int Compare(float x, float y) => y.CompareTo(x);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Vaultbreak.Desktop.Typography;
+
+public enum FontFace
+{
+    Regular,
+    Bold,
+}

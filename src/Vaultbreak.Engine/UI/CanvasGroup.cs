@@ -1,0 +1,19 @@
+namespace Vaultbreak.Engine.UI;
+
+/// <summary>
+/// Opacity and pointer rules for a whole subtree: alphas multiply down the hierarchy, and a group
+/// that is not interactable or does not block the pointer says so for everything below it.
+/// </summary>
+public sealed class CanvasGroup : Behaviour
+{
+    public float alpha = 1f;
+
+    /// <summary>Off disables every control below, which then shows its disabled tint.</summary>
+    public bool interactable = true;
+
+    /// <summary>Off lets the pointer through every graphic below, to whatever lies underneath.</summary>
+    public bool blocksRaycasts = true;
+
+    /// <summary>Starts afresh instead of combining with the groups above.</summary>
+    public bool ignoreParentGroups;
+}

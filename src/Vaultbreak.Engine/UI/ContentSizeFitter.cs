@@ -1,0 +1,12 @@
+namespace Vaultbreak.Engine.UI;
+
+/// <summary>
+/// Sizes its object to what its layout group (or its text) needs, so a scroll area knows how tall
+/// its list or grid is. Applied during layout, before the object's children are placed.
+/// </summary>
+public sealed class ContentSizeFitter : Behaviour
+{
+    public FitMode horizontalFit;
+
+    public FitMode verticalFit = FitMode.PreferredSize;
+}

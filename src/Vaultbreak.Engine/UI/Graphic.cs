@@ -1,0 +1,28 @@
+using Vaultbreak.Engine.Rendering;
+
+namespace Vaultbreak.Engine.UI;
+
+/// <summary>Something a canvas draws: a colour, and whether it catches the pointer.</summary>
+public abstract class Graphic : Behaviour, IColorTarget
+{
+    public Color color = Color.white;
+
+    /// <summary>Catches the pointer, even where it is transparent, so it blocks whatever lies below.</summary>
+    public bool raycastTarget = true;
+
+    /// <summary>The state colour of a button or slider that targets this graphic, kept apart from
+    /// <see cref="color"/> so colour tweens and state tints do not fight.</summary>
+    internal Color tint = Color.white;
+
+    private RectTransform? placement;
+
+    // Colour tweens and animation tracks drive the colour through this.
+    Color IColorTarget.color
+    {
+        get => color;
+        set => color = value;
+    }
+
+    public RectTransform rectTransform =>
+        placement is not null && !placement.IsDestroyed ? placement : placement = RectTransform.Of(gameObject);
+}

@@ -1,0 +1,12 @@
+namespace Vaultbreak.Engine.UI;
+
+/// <summary>What a child asks of the layout group it sits in. Negative sizes ask nothing.</summary>
+public sealed class LayoutElement : Behaviour
+{
+    public float preferredWidth = -1f;
+
+    public float preferredHeight = -1f;
+
+    /// <summary>Left where it is; the group neither places it nor counts it.</summary>
+    public bool ignoreLayout;
+}

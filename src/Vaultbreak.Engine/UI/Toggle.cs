@@ -1,0 +1,49 @@
+namespace Vaultbreak.Engine.UI;
+
+/// <summary>An on/off switch: a click flips it; its graphic (the check mark) shows while it is on.</summary>
+public sealed class Toggle : Selectable
+{
+    private bool on = true;
+
+    /// <summary>Shown while on, hidden while off.</summary>
+    public Graphic? graphic;
+
+    public CallList<bool> onValueChanged = new();
+
+    /// <summary>Setting a new state raises <see cref="onValueChanged"/> once the toggle is running.</summary>
+    [SerializeField]
+    public bool isOn
+    {
+        get => on;
+        set => Set(value, notify: true);
+    }
+
+    public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
+
+    private void Set(bool value, bool notify)
+    {
+        if (on == value)
+        {
+            return;
+        }
+        on = value;
+        ShowGraphic();
+        // Content and copies write the state before the toggle runs; those writes are not changes.
+        if (notify && isActiveAndEnabled)
+        {
+            onValueChanged.Invoke(on);
+        }
+    }
+
+    internal override void Click() => isOn = !on;
+
+    internal override void BeforeChildLayout() => ShowGraphic();
+
+    private void ShowGraphic()
+    {
+        if (graphic is not null && graphic.enabled != on)
+        {
+            graphic.enabled = on;
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Vaultbreak.Engine.UI;
+
+public enum UiDrawKind
+{
+    Image,
+    Text,
+}

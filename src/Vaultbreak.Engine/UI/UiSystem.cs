@@ -1,0 +1,106 @@
+using Vaultbreak.Engine.Controls;
+
+namespace Vaultbreak.Engine.UI;
+
+/// <summary>
+/// The UI of one host. At the end of every frame it lays out every active canvas and builds the
+/// draw list; right before the updates it hands the pointer to the controls under it, so game
+/// code sees this frame's clicks, and knows whether the pointer is over UI.
+/// </summary>
+public sealed class UiSystem : EngineSystem
+{
+    private static ITextMeasurer textMeasurer = HeadlessTextMeasurer.Instance;
+
+    private readonly List<Canvas> canvases = new();
+    private readonly UiLayout layout;
+    private readonly UiPointer pointer;
+    private bool stale = true;
+    private Vector2 laidOutScreen;
+
+    public UiSystem()
+    {
+        layout = new UiLayout(this);
+        pointer = new UiPointer(this);
+    }
+
+    /// <summary>Measures text for layout and wrapping; the backend sets one that knows its fonts.</summary>
+    public static ITextMeasurer TextMeasurer
+    {
+        get => textMeasurer;
+        set
+        {
+            textMeasurer = value ?? HeadlessTextMeasurer.Instance;
+            TextMeasurerVersion++;
+        }
+    }
+
+    internal static int TextMeasurerVersion { get; private set; }
+
+    /// <summary>Projects world points for <see cref="WorldBubble"/>s; none hides them.</summary>
+    public static IWorldToScreen? WorldToScreen { get; set; } = MainCameraProjection.Instance;
+
+    // After the other systems, so the draw list sees the frame's final state.
+    public override int Order => 100;
+
+    /// <summary>This frame's draw list, in draw order: canvases by sorting order, then hierarchy, parents before children.</summary>
+    public ReadOnlySpan<UiDrawItem> DrawList => layout.Items;
+
+    /// <summary>The canvases drawn by the last layout, in draw order.</summary>
+    public IReadOnlyList<Canvas> Canvases => layout.OrderedCanvases;
+
+    /// <summary>Whether the pointer is over a graphic that catches it, as of this frame's input.</summary>
+    public bool IsPointerOverUi => pointer.OverUi;
+
+    /// <summary>The control the pointer is over, if any.</summary>
+    public Selectable? Hovered => pointer.Hovered;
+
+    /// <summary>The topmost graphic that catches the pointer at a screen point, respecting groups and clipping.</summary>
+    public Graphic? Raycast(Vector2 screenPoint) => layout.Raycast(screenPoint);
+
+    /// <summary>Lays everything out now, as the end of the frame would.</summary>
+    public void Refresh()
+    {
+        laidOutScreen = ScreenSize();
+        layout.Run(canvases, laidOutScreen);
+        stale = false;
+    }
+
+    internal SelectionState StateOf(Selectable control) => pointer.StateOf(control);
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas))
+        {
+            canvases.Add(canvas);
+        }
+        stale = true;
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        stale = true;
+    }
+
+    public override void BeforeUpdate()
+    {
+        var input = Host.Input;
+        // Presses and wheel turns are rare, so they may pay for a fresh layout: a click then meets
+        // what is really there now, even right after the scene was built or changed between frames.
+        if (stale || ScreenSize() != laidOutScreen || pointer.WantsFreshLayout(input))
+        {
+            Refresh();
+        }
+        pointer.Process(input);
+    }
+
+    public override void EndOfFrame() => Refresh();
+
+    public override void SceneUnloaded()
+    {
+        pointer.Reset();
+        stale = true;
+    }
+
+    private Vector2 ScreenSize() => new(Host.App.ScreenWidth, Host.App.ScreenHeight);
+}

@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using Vaultbreak.Engine;
+global using Vaultbreak.Testing;
