@@ -32,7 +32,7 @@ internal sealed class DialogueRig
 
     public List<string> Selected { get; } = new();
 
-    public DialogueRig Build(int slots = 4, Action<DialoguePanel>? setup = null, bool withControls = true)
+    public DialogueRig Build(int slots = 4, Action<DialoguePanel>? setup = null, bool withControls = true, Action<GameObject>? addToCanvas = null)
     {
         Manager = Stage.Scene(host, () =>
         {
@@ -42,6 +42,7 @@ internal sealed class DialogueRig
             }
             var canvas = UiBuild.Canvas();
             Panel = BuildPanel(canvas, "Dialogue", slots, setup);
+            addToCanvas?.Invoke(canvas);
             Stage.Place(canvas, Story.Root);
         });
         foreach (var narrativeEvent in Story.Root.GetComponentsInChildren<NarrativeEvent>(includeInactive: true))
