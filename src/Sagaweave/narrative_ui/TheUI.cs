@@ -1,3 +1,4 @@
+using Vaultbreak.Engine.Rendering;
 using Vaultbreak.Engine.UI;
 
 namespace Sagaweave;
@@ -27,7 +28,13 @@ public class TheUI : Behaviour
         rect = RectTransform.Of(gameObject);
     }
 
-    // Canvases here are screen overlays drawn after the 3D scene, so none needs a render camera.
+    public override void Start()
+    {
+        if (canvas is not null)
+        {
+            canvas.worldCamera = Camera.main;
+        }
+    }
 
     public override void OnDestroy()
     {

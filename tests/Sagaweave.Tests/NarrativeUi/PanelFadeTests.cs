@@ -1,4 +1,5 @@
 using Sagaweave.Tests.Support;
+using Vaultbreak.Engine.Rendering;
 using Vaultbreak.Engine.UI;
 
 namespace Sagaweave.Tests.NarrativeUi;
@@ -127,21 +128,24 @@ public sealed class PanelFadeTests : IDisposable
     }
 
     [Fact]
-    public void The_talk_relay_on_the_canvas_raises_a_mouse_talk()
+    public void The_canvas_gets_the_main_camera_and_its_talk_relay_raises_a_mouse_talk()
     {
         NarrativeControls controls = null!;
+        Camera camera = null!;
         var heard = new List<string>();
         host.BuildScene("Test", () =>
         {
             controls = GameObject.Create("Controls", typeof(NarrativeControls)).GetComponent<NarrativeControls>()!;
+            camera = GameObject.Create("Camera", typeof(Camera)).GetComponent<Camera>()!;
             GameObject.Create("UI", typeof(Canvas), typeof(TheUI));
         });
+        host.Step();
         controls.onPressTalkMouse.AddListener(() => heard.Add("talk mouse"));
         controls.onPressTalk.AddListener(() => heard.Add("talk"));
 
         TheUI.Get()!.PressTalk();
 
         Assert.Equal(["talk mouse"], heard);
-        Assert.NotNull(TheUI.Get()!.canvas);
+        Assert.Same(camera, TheUI.Get()!.canvas!.worldCamera);
     }
 }
