@@ -26,11 +26,15 @@ public class UIPanel : Behaviour
     [RuntimeOnly]
     public bool visible;
 
+    private bool authoredBlocksPointer;
+
     public override void Awake()
     {
         canvas_group = GetComponent<CanvasGroup>();
+        authoredBlocksPointer = canvas_group?.blocksRaycasts ?? false;
         SetAlpha(0f);
         visible = false;
+        FollowPointerRule();
     }
 
     public override void Update() => FadeStep(Time.deltaTime);
@@ -50,6 +54,7 @@ public class UIPanel : Behaviour
     public virtual void Show(bool instant = false)
     {
         visible = true;
+        FollowPointerRule();
         gameObject.SetActive(true);
         if (instant || display_speed < InstantSpeed)
         {
@@ -62,6 +67,7 @@ public class UIPanel : Behaviour
     public virtual void Hide(bool instant = false)
     {
         visible = false;
+        FollowPointerRule();
         if (instant || display_speed < InstantSpeed)
         {
             SetAlpha(0f);
@@ -96,6 +102,18 @@ public class UIPanel : Behaviour
         if (alpha < HiddenAlpha && !visible)
         {
             AfterHide();
+        }
+    }
+
+    /// <summary>
+    /// A panel on its way out lets the pointer through to what lies below, so a click right after
+    /// a dialogue reaches the scene instead of a box that is fading away.
+    /// </summary>
+    private void FollowPointerRule()
+    {
+        if (canvas_group is not null)
+        {
+            canvas_group.blocksRaycasts = visible && authoredBlocksPointer;
         }
     }
 

@@ -112,6 +112,23 @@ public sealed class PanelFadeTests : IDisposable
     }
 
     [Fact]
+    public void A_panel_catches_the_pointer_only_while_it_is_showing()
+    {
+        Build();
+        host.Step();
+        var group = panel.GetComponent<CanvasGroup>()!;
+        Assert.False(group.blocksRaycasts);
+
+        panel.Show();
+        Assert.True(group.blocksRaycasts);
+        host.Step(30);
+        panel.Hide();
+
+        Assert.False(group.blocksRaycasts);
+        Assert.True(panel.GetAlpha() > 0.9f);
+    }
+
+    [Fact]
     public void SetVisible_and_Toggle_only_change_what_differs()
     {
         Build();
