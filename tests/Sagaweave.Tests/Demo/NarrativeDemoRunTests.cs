@@ -68,6 +68,23 @@ public sealed class NarrativeDemoRunTests : IDisposable
         Assert.True(journal.lines[0].quest_completed!.enabled);
     }
 
+    [Fact]
+    public void The_cell_block_door_leads_to_the_second_scene_and_its_door_leads_back()
+    {
+        host.LoadScene("NarrativeDemo");
+        host.StepSeconds(1.2f);
+
+        Explorer.MoveTo(new Vector3(0f, 0f, -10f));
+        host.RunUntil(() => SceneNav.GetCurrentScene() == "NarrativeDemoBlock", 600, "the cell block to load");
+        host.Step(3);
+        Assert.NotNull(TheUI.Get());
+        Assert.Equal(new Vector3(0f, 0f, 3f), Explorer.transform.position with { Y = 0f });
+
+        host.StepSeconds(1.2f);
+        Explorer.MoveTo(new Vector3(0f, 0f, 7.5f));
+        host.RunUntil(() => SceneNav.GetCurrentScene() == "NarrativeDemo", 600, "the yard to load again");
+    }
+
     /// <summary>Clicks each floor point in turn and waits for the explorer to arrive.</summary>
     private void WalkBy(params Vector3[] points)
     {
