@@ -1,4 +1,6 @@
+using Vaultbreak.Characters;
 using Vaultbreak.Engine.UI;
+using Vaultbreak.Game.Mission;
 
 namespace Vaultbreak.Game.Game;
 
@@ -84,6 +86,11 @@ public sealed class GameManager : Behaviour
         var bank = mode != StoredKeys.PrisonMode;
         var kept = bank ? OpenWorldLevels : Levels;
         var dropped = bank ? Levels : OpenWorldLevels;
+        if (Levels is null && OpenWorldLevels is null)
+        {
+            // A scene without level containers (a test yard) has nothing to start.
+            return;
+        }
         if (kept is null || levelNo < 0 || levelNo >= kept.transform.childCount || _env.Length < 2)
         {
             Debug.LogError($"GameManager: there is no level {levelNo} in {(bank ? "OpenWorldLevels" : "Levels")}; the level does not start");
@@ -127,7 +134,12 @@ public sealed class GameManager : Behaviour
 
     public void SetHealth()
     {
-        health = Settings.GetInt(playerPreferenceManagerScript.instance!.totalHealth);
+        var prefs = playerPreferenceManagerScript.instance;
+        if (!prefs.IsLive())
+        {
+            return;
+        }
+        health = Settings.GetInt(prefs.totalHealth);
         if (healthtext is not null)
         {
             healthtext.text = health.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -136,11 +148,15 @@ public sealed class GameManager : Behaviour
 
     public void PlayerHealth()
     {
-        if (health > 0)
+        var prefs = playerPreferenceManagerScript.instance;
+        if (health > 0 && prefs.IsLive())
         {
-            var key = playerPreferenceManagerScript.instance!.totalHealth;
-            Settings.SetInt(key, Settings.GetInt(key) - 1);
-            // TODO kit: add health to activePlayer; show PlayerWeapon.instance.playerhealth
+            Settings.SetInt(prefs.totalHealth, Settings.GetInt(prefs.totalHealth) - 1);
+            activePlayer?.GetComponent<Character>()?.AddHealth(RefillHealth);
+            if (PlayerWeapon.instance.IsLive())
+            {
+                PlayerWeapon.instance.playerhealth?.SetActive(true);
+            }
         }
         SetHealth();
     }

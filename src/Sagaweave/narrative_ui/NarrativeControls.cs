@@ -1,0 +1,179 @@
+using Vaultbreak.Engine.Controls;
+
+namespace Sagaweave;
+
+/// <summary>
+/// The one input relay of the narrative engine: once a frame it reads the keys, the mouse
+/// buttons and a linked gamepad, and raises talk, journal, cancel, talk-by-mouse,
+/// cancel-by-mouse and arrow events. Panels and actors listen to these and read no device.
+/// </summary>
+public class NarrativeControls : Behaviour, INarrativeTalkControls
+{
+    /// <summary>An arrow push fires once its length passes this, and re-arms once below it.</summary>
+    public const float ArrowThreshold = 0.5f;
+
+    private static NarrativeControls? _instance;
+
+    public Key talk_key = Key.Space;
+    public Key journal_key = Key.J;
+    public Key cancel_key = Key.Backspace;
+    public bool mouse_controls = true;
+
+    /// <summary>Reads the keys, arrows and gamepad; also turns on the dialogue panel's keyboard selection display.</summary>
+    public bool keyboard_controls = true;
+
+    public readonly CallbackList onPressTalk = new();
+    public readonly CallbackList onPressJournal = new();
+    public readonly CallbackList onPressCancel = new();
+    public readonly CallbackList onPressTalkMouse = new();
+    public readonly CallbackList onPressCancelMouse = new();
+    public readonly CallbackList<Vector2> onPressArrow = new();
+
+    /// <summary>A gamepad adapter has filled the four gamepad hooks below.</summary>
+    public bool gamepad_linked;
+
+    public MoveAction? gamepad_menu;
+    public PressAction? gamepad_talk;
+    public PressAction? gamepad_journal;
+    public PressAction? gamepad_cancel;
+    public Action? gamepad_update;
+
+    [RuntimeOnly]
+    public Vector2 ui_move;
+
+    [RuntimeOnly]
+    public bool ui_moved;
+
+    static NarrativeControls() => EngineHost.RegisterStaticReset(static () => _instance = null);
+
+    public static NarrativeControls? Get() => _instance.IsLive() ? _instance : null;
+
+    public override void Awake() => _instance = this;
+
+    public override void OnDestroy()
+    {
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+    }
+
+    public override void Update()
+    {
+        // The switch is read again before every key: a handler may turn it off.
+        if (keyboard_controls && KeyWentDown(talk_key))
+        {
+            onPressTalk.Invoke();
+        }
+        if (keyboard_controls && KeyWentDown(journal_key))
+        {
+            onPressJournal.Invoke();
+        }
+        if (keyboard_controls && KeyWentDown(cancel_key))
+        {
+            onPressCancel.Invoke();
+        }
+
+        if (mouse_controls && Input.GetMouseButtonDown(0))
+        {
+            onPressTalkMouse.Invoke();
+        }
+        if (mouse_controls && Input.GetMouseButtonDown(1))
+        {
+            onPressCancelMouse.Invoke();
+        }
+
+        if (!keyboard_controls)
+        {
+            return;
+        }
+        var arrow = GetArrowControl();
+        var length = arrow.Length();
+        if (!ui_moved && length > ArrowThreshold)
+        {
+            ui_move = arrow;
+            ui_moved = true;
+            onPressArrow.Invoke(arrow);
+        }
+        if (length < ArrowThreshold)
+        {
+            ui_moved = false;
+        }
+        if (gamepad_linked)
+        {
+            if (gamepad_talk!())
+            {
+                onPressTalk.Invoke();
+            }
+            if (gamepad_journal!())
+            {
+                onPressJournal.Invoke();
+            }
+            if (gamepad_cancel!())
+            {
+                onPressCancel.Invoke();
+            }
+            gamepad_update?.Invoke();
+        }
+    }
+
+    public void OnPressTalk(bool mouse)
+    {
+        if (mouse)
+        {
+            onPressTalkMouse.Invoke();
+        }
+        else
+        {
+            onPressTalk.Invoke();
+        }
+    }
+
+    public void OnPressCancel(bool mouse)
+    {
+        if (mouse)
+        {
+            onPressCancelMouse.Invoke();
+        }
+        else
+        {
+            onPressCancel.Invoke();
+        }
+    }
+
+    public void OnPressJournal() => onPressJournal.Invoke();
+
+    /// <summary>For on-screen buttons: no threshold, and the held-arrow state is left alone.</summary>
+    public void OnPressArrow(Vector2 arrow) => onPressArrow.Invoke(arrow);
+
+    /// <summary>Letter keys, arrow keys and the linked gamepad, summed as they are (no normalising).</summary>
+    public Vector2 GetArrowControl()
+    {
+        var arrow = Vector2.Zero;
+        arrow += Held(Key.A, -Vector2.UnitX) + Held(Key.D, Vector2.UnitX) + Held(Key.W, Vector2.UnitY) + Held(Key.S, -Vector2.UnitY);
+        arrow += Held(Key.Left, -Vector2.UnitX) + Held(Key.Right, Vector2.UnitX) + Held(Key.Up, Vector2.UnitY) + Held(Key.Down, -Vector2.UnitY);
+        if (gamepad_linked && gamepad_menu is not null)
+        {
+            arrow += gamepad_menu();
+        }
+        return arrow;
+    }
+
+    public Vector2 GetUIMove() => ui_move;
+
+    public void AddTalkListener(Action onTalk)
+    {
+        onPressTalk.AddListener(onTalk);
+        onPressTalkMouse.AddListener(onTalk);
+    }
+
+    public void RemoveTalkListener(Action onTalk)
+    {
+        onPressTalk.RemoveListener(onTalk);
+        onPressTalkMouse.RemoveListener(onTalk);
+    }
+
+    private static bool KeyWentDown(Key key) => key != Key.None && Input.GetKeyDown(key);
+
+    private static Vector2 Held(Key key, Vector2 direction) => Input.GetKey(key) ? direction : Vector2.Zero;
+}

@@ -1,0 +1,45 @@
+using Vaultbreak.Engine.Rendering;
+using Vaultbreak.Engine.UI;
+
+namespace Sagaweave;
+
+/// <summary>One quest in the journal: title, description, icon and a stamp once it has ended.</summary>
+public class QuestPanelLine : Behaviour
+{
+    [Required]
+    public Text? quest_title;
+
+    public Text? quest_text;
+    public Image? quest_icon;
+
+    /// <summary>The state stamp, shown for completed and failed quests.</summary>
+    public Image? quest_completed;
+
+    public Sprite? success_sprite;
+    public Sprite? fail_sprite;
+
+    public void SetLine(QuestData quest)
+    {
+        if (quest_title is not null)
+        {
+            quest_title.text = quest.GetTitle();
+        }
+        if (quest_text is not null)
+        {
+            quest_text.text = quest.GetDesc();
+        }
+        if (quest_icon is not null)
+        {
+            quest_icon.sprite = quest.icon;
+            quest_icon.enabled = quest.icon is not null;
+        }
+        if (quest_completed is not null)
+        {
+            quest_completed.enabled = quest.IsCompleted() || quest.IsFailed();
+            quest_completed.sprite = quest.IsCompleted() ? success_sprite : fail_sprite;
+        }
+        gameObject.SetActive(true);
+    }
+
+    public void Hide() => gameObject.SetActive(false);
+}

@@ -1,0 +1,122 @@
+using Vaultbreak.Characters.Player;
+using Vaultbreak.Engine.Controls;
+
+namespace Vaultbreak.Characters.Actions;
+
+/// <summary>
+/// Zip-line riding for the player: E at a cable hooks on and slides down to its end; E again lets
+/// go. Both hands hold the cable, so the carried weapon (the stored "weapon" index) is hidden for
+/// the ride through the player's <see cref="IWeaponVisibility"/> components and shown again after.
+/// Removing this component takes zip lines away (levels without one do).
+/// </summary>
+public sealed class ZiplineAction : Behaviour
+{
+    /// <summary>Writes "Player is using the Zipline" and "Player exit the Zipline".</summary>
+    public bool debugMode;
+
+    /// <summary>The carried weapon index, read from the store on start.</summary>
+    public int weapon;
+
+    private readonly List<IWeaponVisibility> weaponViews = new();
+    private ThirdPersonController? controller;
+    private float share;
+
+    public Zipline? ziplineInReach { get; private set; }
+
+    public Zipline? currentZipline { get; private set; }
+
+    public bool isUsingZipline => currentZipline is not null;
+
+    public override void Awake() => controller = GetComponent<ThirdPersonController>();
+
+    public override void Start() => weapon = Settings.GetInt("weapon");
+
+    public void ZiplineInReach(Zipline zipline) => ziplineInReach = zipline;
+
+    public void ZiplineOutOfReach(Zipline zipline)
+    {
+        if (ziplineInReach == zipline)
+        {
+            ziplineInReach = null;
+        }
+    }
+
+    public override void OnDisable() => ExitZipline();
+
+    public override void OnDestroy() => ExitZipline();
+
+    public override void Update()
+    {
+        if (controller is null)
+        {
+            return;
+        }
+        if (currentZipline is null)
+        {
+            if (ziplineInReach.IsLive() && Input.GetKeyDown(Key.E) && !controller.lockMovement && !controller.isDead && !controller.isFrozen)
+            {
+                EnterZipline(ziplineInReach);
+            }
+            return;
+        }
+        if (!currentZipline.IsLive() || controller.isDead || Input.GetKeyDown(Key.E))
+        {
+            ExitZipline();
+            return;
+        }
+        var length = Math.Max(currentZipline.length, 0.01f);
+        share = Math.Min(1f, share + (currentZipline.speed * Time.deltaTime / length));
+        transform.position = currentZipline.RiderPoint(share);
+        if (share >= 1f)
+        {
+            ExitZipline();
+        }
+    }
+
+    public void EnterZipline(Zipline zipline)
+    {
+        if (currentZipline is not null || controller is null)
+        {
+            return;
+        }
+        currentZipline = zipline;
+        share = zipline.NearestShare(transform.position);
+        controller.lockMovement = true;
+        controller.isCrouching = false;
+        controller.FaceDirection(zipline.end - zipline.start);
+        transform.position = zipline.RiderPoint(share);
+        if (debugMode)
+        {
+            Debug.Log("Player is using the Zipline");
+        }
+        ShowWeapon(false);
+    }
+
+    public void ExitZipline()
+    {
+        if (currentZipline is null)
+        {
+            return;
+        }
+        currentZipline = null;
+        if (controller.IsLive())
+        {
+            controller.lockMovement = false;
+        }
+        if (debugMode)
+        {
+            Debug.Log("Player exit the Zipline");
+        }
+        ShowWeapon(true);
+    }
+
+    private void ShowWeapon(bool visible)
+    {
+        weaponViews.Clear();
+        gameObject.GetComponents(weaponViews);
+        foreach (var view in weaponViews)
+        {
+            view.SetWeaponVisible(weapon, visible);
+        }
+    }
+}

@@ -1,0 +1,182 @@
+using Vaultbreak.Engine.Controls;
+using Vaultbreak.Engine.Physics;
+using RenderCamera = Vaultbreak.Engine.Rendering.Camera;
+
+namespace Vaultbreak.Characters.Cameras;
+
+/// <summary>
+/// Orbits a target with the mouse and frames it by the current camera state of its list
+/// (distance, height, shoulder offset, field of view). It pulls in when a wall stands between
+/// the target and the wanted spot, and captures the pointer while play is running.
+/// </summary>
+public sealed class ThirdPersonCamera : Behaviour
+{
+    public const string DefaultState = "Default";
+    public const string AimingState = "Aiming";
+    public const string CrouchState = "Crouch";
+
+    /// <summary>The followed body; the object tagged "Player" when not set.</summary>
+    public Transform? target;
+
+    public CameraStateList? cameraStateList;
+
+    public string currentStateName = DefaultState;
+
+    /// <summary>What the camera may not pass through.</summary>
+    public LayerMask cullingLayers = LayerMask.Everything;
+
+    /// <summary>Gap kept between the lens and a wall.</summary>
+    public float clipRadius = 0.2f;
+
+    /// <summary>Closest the camera comes to the pivot when a wall is near.</summary>
+    public float minimumDistance = 0.4f;
+
+    /// <summary>Degrees of turn per unit of the "Mouse X" and "Mouse Y" axes.</summary>
+    public float xMouseSensitivity = 2f;
+    public float yMouseSensitivity = 1.5f;
+
+    /// <summary>
+    /// Capture the pointer while the game runs. A dialog that leaves time running turns this off, or
+    /// frees the pointer after movement every frame; either way the view stops turning.
+    /// </summary>
+    public bool lockPointerInPlay = true;
+
+    private RenderCamera? lens;
+    private CameraState? blended;
+    private float currentDistance;
+    private bool placed;
+    private int framesCaptured;
+
+    /// <summary>Heading in degrees about +Y; 0 looks along -Z.</summary>
+    public float yawDegrees { get; private set; }
+
+    /// <summary>Downward tilt in degrees.</summary>
+    public float pitchDegrees { get; private set; } = 12f;
+
+    /// <summary>The state being framed, resolved from the list (the first state when the name is missing).</summary>
+    public CameraState currentState => cameraStateList?.Resolve(currentStateName) ?? FallbackState;
+
+    /// <summary>The camera's heading on the ground plane.</summary>
+    public Vector3 planarForward => Vector3.Transform(MathEx.Forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathEx.Deg2Rad));
+
+    /// <summary>Distance from the pivot after wall clipping, for tests and effects.</summary>
+    public float clippedDistance => currentDistance;
+
+    private static readonly CameraState FallbackState = new();
+
+    public override void Awake()
+    {
+        lens = GetComponent<RenderCamera>();
+    }
+
+    public override void Start()
+    {
+        target ??= GameObject.FindWithTag("Player")?.transform;
+        if (target is not null)
+        {
+            yawDegrees = MathEx.ToEuler(target.rotation).Y;
+        }
+        SnapToState();
+    }
+
+    public override void OnDisable()
+    {
+        Input.pointerLocked = false;
+    }
+
+    public void ChangeState(string stateName)
+    {
+        currentStateName = stateName;
+    }
+
+    /// <summary>Turns the view at once, for start poses and scripted shots.</summary>
+    public void SetAngles(float yaw, float pitch)
+    {
+        yawDegrees = MathEx.WrapAngle(yaw);
+        pitchDegrees = pitch;
+    }
+
+    public override void Update()
+    {
+        // What the frame started with: the capture the backend applied after the last frame, which
+        // a dialog or level script may have freed after this camera asked for it.
+        var captured = Input.pointerLocked;
+        var playing = lockPointerInPlay && Time.timeScale > 0f && target.IsLive() && !Input.GetKey(Key.LeftAlt)
+            && target.GetComponent<Character>() is not { isDead: true };
+        Input.pointerLocked = playing;
+        framesCaptured = captured ? framesCaptured + 1 : 0;
+        // Capturing the pointer moves the cursor to the window's centre; that jump is not a turn.
+        if (playing && framesCaptured > 1)
+        {
+            var state = currentState;
+            yawDegrees = MathEx.WrapAngle(yawDegrees - (Input.GetAxis("Mouse X") * xMouseSensitivity));
+            pitchDegrees = Math.Clamp(pitchDegrees - (Input.GetAxis("Mouse Y") * yMouseSensitivity), state.pitchMinDegrees, state.pitchMaxDegrees);
+        }
+    }
+
+    public override void LateUpdate()
+    {
+        if (!target.IsLive())
+        {
+            return;
+        }
+        var wanted = currentState;
+        if (!placed)
+        {
+            SnapToState();
+        }
+        var blend = 1f - MathF.Exp(-wanted.smooth * Time.unscaledDeltaTime);
+        blended ??= Copy(wanted);
+        blended.distance = MathEx.LerpUnclamped(blended.distance, wanted.distance, blend);
+        blended.height = MathEx.LerpUnclamped(blended.height, wanted.height, blend);
+        blended.right = MathEx.LerpUnclamped(blended.right, wanted.right, blend);
+        blended.fieldOfView = MathEx.LerpUnclamped(blended.fieldOfView, wanted.fieldOfView, blend);
+        pitchDegrees = Math.Clamp(pitchDegrees, wanted.pitchMinDegrees, wanted.pitchMaxDegrees);
+        Place(blended);
+    }
+
+    private void SnapToState()
+    {
+        if (target is null)
+        {
+            return;
+        }
+        blended = Copy(currentState);
+        currentDistance = blended.distance;
+        placed = true;
+        Place(blended);
+    }
+
+    private void Place(CameraState framing)
+    {
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathEx.Deg2Rad)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -pitchDegrees * MathEx.Deg2Rad);
+        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathEx.Deg2Rad);
+        var pivot = target!.position + (Vector3.UnitY * framing.height) + Vector3.Transform(Vector3.UnitX * framing.right, heading);
+        var back = -Vector3.Transform(MathEx.Forward, rotation);
+        var distance = framing.distance;
+        if (Physics.SphereCast(pivot, clipRadius, back, out var hit, distance, cullingLayers))
+        {
+            distance = Math.Max(minimumDistance, hit.distance);
+        }
+        // Pull in at once, ease back out, so a wall never shows between target and lens.
+        currentDistance = distance < currentDistance ? distance : MathEx.Lerp(currentDistance, distance, 1f - MathF.Exp(-6f * Time.unscaledDeltaTime));
+        transform.SetPositionAndRotation(pivot + (back * currentDistance), rotation);
+        if (lens is not null)
+        {
+            lens.fieldOfView = framing.fieldOfView;
+        }
+    }
+
+    private static CameraState Copy(CameraState state) => new()
+    {
+        name = state.name,
+        distance = state.distance,
+        height = state.height,
+        right = state.right,
+        fieldOfView = state.fieldOfView,
+        smooth = state.smooth,
+        pitchMinDegrees = state.pitchMinDegrees,
+        pitchMaxDegrees = state.pitchMaxDegrees,
+    };
+}

@@ -1,0 +1,37 @@
+namespace Vaultbreak.Characters;
+
+/// <summary>
+/// One hit on a character: the points it takes and where it came from. Every field but the
+/// value may stay at its default (a laser makes a record of 100 points and nothing else).
+/// </summary>
+[Serializable]
+public sealed class Damage
+{
+    public int damageValue;
+
+    /// <summary>Who dealt the hit; none for hazards.</summary>
+    public Transform? sender;
+
+    /// <summary>World point of the hit; zero when not known.</summary>
+    public Vector3 hitPosition;
+
+    /// <summary>A free label ("melee", "shot", "laser") for effects and logs.</summary>
+    public string damageType = "";
+
+    public Damage()
+    {
+    }
+
+    public Damage(int value)
+    {
+        damageValue = value;
+    }
+
+    public Damage(int value, Transform? sender, Vector3 hitPosition, string damageType)
+    {
+        damageValue = value;
+        this.sender = sender;
+        this.hitPosition = hitPosition;
+        this.damageType = damageType;
+    }
+}

@@ -1,0 +1,138 @@
+using Vaultbreak.Characters.Shooter;
+
+namespace Vaultbreak.Characters.Enemies;
+
+/// <summary>
+/// A police officer with a gun: spots the player, takes aim, then fires from range with some
+/// scatter, closing in while out of range or out of sight. Its enabled flag switches it on and off.
+/// </summary>
+public sealed class PoliceShooter : Enemy
+{
+    public ShooterWeapon? gun;
+
+    /// <summary>Fires only from this close.</summary>
+    public float shootDistance = 14f;
+
+    public float approachSpeed = 2.6f;
+    public float returnSpeed = 1.8f;
+
+    /// <summary>Time from spotting to the first shot.</summary>
+    public float aimSeconds = 0.8f;
+
+    /// <summary>Extra pause after each shot, on top of the gun's own interval.</summary>
+    public float pauseBetweenShotsSeconds = 0.5f;
+
+    /// <summary>Radius of the scatter around the target's chest, in units.</summary>
+    public float inaccuracy = 0.35f;
+
+    public float loseTargetSeconds = 5f;
+
+    /// <summary>The arm that holds the gun; raised while the officer aims.</summary>
+    public Transform? aimArm;
+
+    private float stateSeconds;
+    private float nextShotTime;
+    private Quaternion armRest = Quaternion.Identity;
+    private float aimBlend;
+
+    public override void Awake()
+    {
+        base.Awake();
+        if (aimArm is not null)
+        {
+            armRest = aimArm.localRotation;
+        }
+    }
+
+    public override void LateUpdate()
+    {
+        if (aimArm is null)
+        {
+            return;
+        }
+        var aiming = currentState is EnemyState.Notice or EnemyState.Attack;
+        aimBlend = MathEx.MoveTowards(aimBlend, aiming ? 1f : 0f, Time.deltaTime * 5f);
+        aimArm.localRotation = Quaternion.Slerp(armRest, armRest * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), aimBlend);
+    }
+
+    public override void Update()
+    {
+        if (isDead)
+        {
+            return;
+        }
+        var seen = LookForTarget();
+        stateSeconds += Time.deltaTime;
+        switch (currentState)
+        {
+            case EnemyState.Idle:
+                if (seen)
+                {
+                    ChangeState(EnemyState.Notice);
+                }
+                else
+                {
+                    ReturnHome(returnSpeed);
+                }
+                break;
+            case EnemyState.Notice:
+                if (!TargetAlive)
+                {
+                    ChangeState(EnemyState.Idle);
+                    break;
+                }
+                FaceTowards(target!.position);
+                Step(Vector3.Zero);
+                if (stateSeconds >= aimSeconds)
+                {
+                    ChangeState(seen && DistanceToTarget <= shootDistance ? EnemyState.Attack : EnemyState.Chase);
+                }
+                break;
+            case EnemyState.Chase:
+                if (!TargetAlive || Time.time - lastSeenTime > loseTargetSeconds)
+                {
+                    ChangeState(EnemyState.Idle);
+                }
+                else if (seen && DistanceToTarget <= shootDistance * 0.8f)
+                {
+                    ChangeState(EnemyState.Attack);
+                }
+                else
+                {
+                    WalkTowards(target!.position, approachSpeed, 1.5f);
+                }
+                break;
+            case EnemyState.Attack:
+                if (!TargetAlive)
+                {
+                    ChangeState(EnemyState.Idle);
+                    break;
+                }
+                FaceTowards(target!.position);
+                Step(Vector3.Zero);
+                if (!seen || DistanceToTarget > shootDistance)
+                {
+                    ChangeState(EnemyState.Chase);
+                }
+                else if (Time.time >= nextShotTime && gun is not null && gun.Shoot(TargetChest + (Random.insideUnitSphere * inaccuracy), transform))
+                {
+                    nextShotTime = Time.time + gun.shotIntervalSeconds + pauseBetweenShotsSeconds;
+                }
+                break;
+        }
+    }
+
+    protected override void OnDamaged(Damage damage)
+    {
+        if (currentState == EnemyState.Idle && !isDead)
+        {
+            ChangeState(EnemyState.Notice);
+        }
+    }
+
+    private void ChangeState(EnemyState next)
+    {
+        currentState = next;
+        stateSeconds = 0f;
+    }
+}

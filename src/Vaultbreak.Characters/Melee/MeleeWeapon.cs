@@ -1,0 +1,33 @@
+using Vaultbreak.Engine.Audio;
+
+namespace Vaultbreak.Characters.Melee;
+
+/// <summary>
+/// The numbers of one melee attack (a fist, a baton, a bat): the damage it lands, how far ahead it
+/// reaches, the width of the swept zone and its timing.
+/// </summary>
+public sealed class MeleeWeapon : Behaviour
+{
+    public int damage = 10;
+
+    /// <summary>Distance from the body's centre to the middle of the struck zone.</summary>
+    public float reach = 1f;
+
+    /// <summary>Radius of the struck zone.</summary>
+    public float hitRadius = 0.6f;
+
+    /// <summary>Whole swing, from start until the next attack can begin.</summary>
+    public float attackSeconds = 0.45f;
+
+    /// <summary>Time into the swing at which the hit lands.</summary>
+    public float hitDelaySeconds = 0.18f;
+
+    /// <summary>How far the arm sweeps, for the look of the swing.</summary>
+    public float swingDegrees = 80f;
+
+    /// <summary>Played when the swing starts.</summary>
+    public AudioClip? swingSound;
+
+    /// <summary>Played when the swing lands on someone.</summary>
+    public AudioClip? hitSound;
+}

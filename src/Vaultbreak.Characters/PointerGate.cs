@@ -1,0 +1,18 @@
+using Vaultbreak.Engine.UI;
+
+namespace Vaultbreak.Characters;
+
+/// <summary>Whether a mouse click belongs to the game world or to an on-screen button.</summary>
+internal static class PointerGate
+{
+    /// <summary>
+    /// True when the pointer is over a UI element, so the click is the UI's. The UI judges this at
+    /// the start of the frame and never while the pointer is captured, so a captured pointer's
+    /// clicks always belong to the world, wherever the hidden cursor rests.
+    /// </summary>
+    public static bool IsOverUi() => EngineHost.Current.SystemIfAny<UiSystem>() is { IsPointerOverUi: true };
+
+    public static bool WorldClickDown(int button) => Input.GetMouseButtonDown(button) && !IsOverUi();
+
+    public static bool WorldClickHeld(int button) => Input.GetMouseButton(button) && !IsOverUi();
+}

@@ -1,0 +1,167 @@
+using Vaultbreak.Engine.Audio;
+using Vaultbreak.Engine.Physics;
+
+namespace Vaultbreak.Characters.Shooter;
+
+/// <summary>
+/// A hit-scan gun: each shot casts rays from the muzzle towards the aim point, the nearest
+/// surface stops a ray (walls included), and a character it lands on takes the gun's damage.
+/// A muzzle flash and a tracer show each shot for a moment.
+/// </summary>
+public sealed class ShooterWeapon : Behaviour
+{
+    public int damage = 20;
+    public float shotIntervalSeconds = 0.35f;
+    public float range = 40f;
+
+    /// <summary>Cone half-angle each ray may stray from the aim line.</summary>
+    public float spreadDegrees;
+
+    /// <summary>Rays per shot (a shotgun fires several).</summary>
+    public int projectilesPerShot = 1;
+
+    /// <summary>Keeps firing while the trigger is held.</summary>
+    public bool automatic;
+
+    /// <summary>Where shots start; the gun's own position when not set.</summary>
+    public Transform? muzzle;
+
+    /// <summary>Shown for <see cref="flashSeconds"/> after each shot.</summary>
+    public GameObject? muzzleFlash;
+
+    /// <summary>A thin bar stretched from the muzzle to where the first ray stopped.</summary>
+    public GameObject? tracer;
+
+    public float flashSeconds = 0.05f;
+    public float tracerSeconds = 0.06f;
+
+    /// <summary>Played on the gun's own audio source with each shot.</summary>
+    public AudioClip? shotSound;
+
+    /// <summary>What shots can strike. Triggers never stop a shot.</summary>
+    public LayerMask hitLayers = LayerMask.Everything;
+
+    /// <summary>Raised after every shot; the gun set-up binds its aiming window here.</summary>
+    public CallList onShot = new();
+
+    private float nextShotTime = float.NegativeInfinity;
+    private float effectsOffTime;
+    private AudioSource? speaker;
+
+    /// <summary>Where the last shot's first ray stopped.</summary>
+    public Vector3 lastHitPoint { get; private set; }
+
+    /// <summary>What the last shot's first ray struck; none when it flew to its range.</summary>
+    public Collider? lastHitCollider { get; private set; }
+
+    public int shotsFired { get; private set; }
+
+    public Vector3 muzzlePosition => (muzzle ?? transform).position;
+
+    public bool CanShoot => isActiveAndEnabled && Time.time >= nextShotTime;
+
+    public override void Awake() => speaker = GetComponent<AudioSource>();
+
+    public override void OnEnable() => HideEffects();
+
+    /// <summary>
+    /// Fires once at <paramref name="aimPoint"/> when the gun is ready. The <paramref name="shooter"/>
+    /// tree is never hit by its own shot. Returns whether a shot left the gun.
+    /// </summary>
+    public bool Shoot(Vector3 aimPoint, Transform shooter)
+    {
+        if (!CanShoot)
+        {
+            return false;
+        }
+        nextShotTime = Time.time + shotIntervalSeconds;
+        shotsFired++;
+        var origin = muzzlePosition;
+        var aim = aimPoint - origin;
+        var line = aim.LengthSquared() > 1e-6f ? Vector3.Normalize(aim) : (muzzle ?? transform).forward;
+        for (var i = 0; i < Math.Max(1, projectilesPerShot); i++)
+        {
+            var direction = Stray(line);
+            var end = origin + (direction * range);
+            Collider? struck = null;
+            if (ShotRay.Nearest(origin, direction, range, hitLayers, shooter.root, out var hit))
+            {
+                end = hit.point;
+                struck = hit.collider;
+                struck.GetComponentInParent<IDamageReceiver>()?.TakeDamage(new Damage(damage, shooter, hit.point, "shot"));
+            }
+            if (i == 0)
+            {
+                lastHitPoint = end;
+                lastHitCollider = struck;
+                ShowEffects(origin, end);
+            }
+        }
+        if (shotSound is not null)
+        {
+            speaker?.PlayOneShot(shotSound);
+        }
+        onShot.Invoke();
+        return true;
+    }
+
+    public override void Update()
+    {
+        if (Time.time >= effectsOffTime)
+        {
+            HideEffects();
+        }
+    }
+
+    private Vector3 Stray(Vector3 line)
+    {
+        if (spreadDegrees <= 0f)
+        {
+            return line;
+        }
+        var side = Vector3.Cross(line, Vector3.UnitY);
+        if (side.LengthSquared() < 1e-6f)
+        {
+            side = Vector3.UnitX;
+        }
+        side = Vector3.Normalize(side);
+        var up = Vector3.Cross(side, line);
+        var angle = Random.Range(0f, spreadDegrees) * MathEx.Deg2Rad;
+        var around = Random.Range(0f, MathF.PI * 2f);
+        var offset = (side * MathF.Cos(around)) + (up * MathF.Sin(around));
+        return Vector3.Normalize((line * MathF.Cos(angle)) + (offset * MathF.Sin(angle)));
+    }
+
+    private void ShowEffects(Vector3 from, Vector3 to)
+    {
+        if (muzzleFlash is not null)
+        {
+            muzzleFlash.SetActive(true);
+        }
+        if (tracer is not null)
+        {
+            var length = Vector3.Distance(from, to);
+            if (length > 0.01f)
+            {
+                // The tracer is a unit bar along its local Z; it is laid out in world space.
+                tracer.transform.SetPositionAndRotation((from + to) / 2f, MathEx.LookRotation(Vector3.Normalize(to - from), Vector3.UnitY));
+                var thickness = tracer.transform.localScale;
+                tracer.transform.localScale = new Vector3(thickness.X, thickness.Y, length);
+                tracer.SetActive(true);
+            }
+        }
+        effectsOffTime = Time.time + Math.Max(flashSeconds, tracerSeconds);
+    }
+
+    private void HideEffects()
+    {
+        if (muzzleFlash is not null && muzzleFlash.activeSelf)
+        {
+            muzzleFlash.SetActive(false);
+        }
+        if (tracer is not null && tracer.activeSelf)
+        {
+            tracer.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,26 @@
+using Vaultbreak.Characters.Player;
+using Vaultbreak.Game.Game;
+
+namespace Vaultbreak.Game.Mission;
+
+/// <summary>Puts the player at a level's start pose when enabled, walking instead of running if asked.</summary>
+public sealed class OnenablePlayerposition : Behaviour
+{
+    [Required] public Transform? playerposition;
+
+    public bool walk;
+
+    public override void OnEnable()
+    {
+        var player = GameManager.instance.IsLive() ? GameManager.instance.activePlayer : null;
+        if (!player.IsLive() || playerposition is null)
+        {
+            return;
+        }
+        player.transform.SetPositionAndRotation(playerposition.position, playerposition.rotation);
+        if (walk && player.GetComponent<ThirdPersonController>() is { } controller)
+        {
+            controller.freeSpeed.walkByDefault = true;
+        }
+    }
+}
