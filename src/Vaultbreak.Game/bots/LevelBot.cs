@@ -1,3 +1,4 @@
+using Vaultbreak.Characters.Enemies;
 using Vaultbreak.Engine.Controls;
 using Vaultbreak.Engine.Rendering;
 using Vaultbreak.Engine.UI;
@@ -15,6 +16,12 @@ public sealed class LevelBot
     public const float DefaultFrameSeconds = 1f / 30f;
     public const float StartTimeoutSeconds = 3f;
     public const float StepTimeoutSeconds = 90f;
+
+    /// <summary>How long a fight step waits for an enemy to appear.</summary>
+    public const float EnemyWaitSeconds = 5f;
+
+    /// <summary>Ground distance from which a punch reaches.</summary>
+    public const float StrikeDistance = 1.7f;
 
     private readonly EngineHost host;
     private readonly InputSnapshot input = new();
@@ -145,13 +152,17 @@ public sealed class LevelBot
         yield return null;
     }
 
-    /// <summary>Waits until the button is shown and has stopped moving, then clicks its centre.</summary>
+    /// <summary>
+    /// Waits until the button is shown and has stopped moving, then clicks its centre. Alt is held
+    /// meanwhile, as a player frees the captured pointer to reach the on-screen buttons.
+    /// </summary>
     private IEnumerator<string?> PressButton(string path)
     {
         var lastCentre = new Vector2(float.NaN);
         var steady = 0;
         for (var waited = 0f; ; waited += FrameSeconds)
         {
+            input.KeysHeld[(int)Key.LeftAlt] = true;
             var target = GameObject.Find(path);
             var button = target?.GetComponent<Button>();
             if (button is not null && button.IsInteractable())
@@ -195,9 +206,64 @@ public sealed class LevelBot
         }
     }
 
+    /// <summary>Walks up to the nearest live enemy and punches until it falls.</summary>
     private IEnumerator<string?> DefeatNearest()
     {
-        yield return "defeating enemies needs the character kit";
+        Enemy? enemy = null;
+        for (var waited = 0f; enemy is null; waited += FrameSeconds)
+        {
+            enemy = NearestEnemy();
+            if (enemy is null)
+            {
+                if (waited > EnemyWaitSeconds)
+                {
+                    yield return "there is no enemy to defeat";
+                    yield break;
+                }
+                yield return null;
+            }
+        }
+        while (enemy.IsLive() && !enemy.isDead)
+        {
+            var player = GameManager.instance?.activePlayer;
+            if (player is null)
+            {
+                yield break;
+            }
+            // Keep walking into the enemy: the body keeps facing it, so every swing lands.
+            Steer(enemy.transform.position, 0.5f);
+            var offset = enemy.transform.position - player.transform.position;
+            if (new Vector2(offset.X, offset.Z).Length() < StrikeDistance)
+            {
+                input.MousePressed[0] = true;
+            }
+            yield return null;
+        }
+    }
+
+    private static Enemy? NearestEnemy()
+    {
+        var player = GameManager.instance?.activePlayer;
+        if (player is null)
+        {
+            return null;
+        }
+        Enemy? nearest = null;
+        var best = float.PositiveInfinity;
+        foreach (var candidate in EngineObject.FindObjectsByType<Enemy>())
+        {
+            if (candidate.isDead)
+            {
+                continue;
+            }
+            var distance = Vector3.DistanceSquared(candidate.transform.position, player.transform.position);
+            if (distance < best)
+            {
+                best = distance;
+                nearest = candidate;
+            }
+        }
+        return nearest;
     }
 
     /// <summary>Turns the camera toward a point and walks there; false once within reach.</summary>

@@ -41,13 +41,15 @@ public sealed class ZiplineWeaponTests : IDisposable
         rig.Controller.locomotionType = LocomotionType.OnlyStrafe;
         rig.Shooter.rightHandGun = null;
 
+        // The level manager shows only the chosen weapon's icon; the ride must leave the others as they are.
+        var otherIconShown = rig.Icons[4].activeSelf;
         rig.Zipline.ZiplineInReach(cable!);
         host.Input.Press(Key.E);
         host.Step();
         Assert.True(rig.Zipline.isUsingZipline);
         Assert.False(gunCopy.activeSelf);
         Assert.False(rig.Icons[5].activeSelf);
-        Assert.True(rig.Icons[4].activeSelf);
+        Assert.Equal(otherIconShown, rig.Icons[4].activeSelf);
         Assert.Contains("Player is using the Zipline", log);
 
         host.RunUntil(() => !rig.Zipline.isUsingZipline, 120, "the end of the ride");
