@@ -1,3 +1,4 @@
+using Vaultbreak.Characters.Cameras;
 using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.Rendering;
 using Vaultbreak.Engine.Scenes;
@@ -75,7 +76,7 @@ public sealed class UI_Manager : Behaviour
         AudioListener.volume = 0f;
         AdsLoading?.SetActive(true);
         yield return new WaitForSeconds(PauseMutedSeconds);
-        ApexAdManager.Instance?.ShowMainMenuInterstitial();
+        AskForInterstitial();
         yield return new WaitForSeconds(PauseAfterAdSeconds);
         AdsLoading?.SetActive(false);
         PauseDialouge?.SetActive(true);
@@ -135,6 +136,7 @@ public sealed class UI_Manager : Behaviour
             return;
         }
         WinDialouge?.SetActive(true);
+        FreePointer();
         playerPreferenceManagerScript.instance!.SetTotalCoins(LevelReward);
         if (levelrewardcoins is not null)
         {
@@ -149,7 +151,7 @@ public sealed class UI_Manager : Behaviour
             Next?.SetActive(false);
         }
         UnlockLevel();
-        ApexAdManager.Instance?.ShowMainMenuInterstitial();
+        AskForInterstitial();
     }
 
     public void GameOver()
@@ -157,7 +159,28 @@ public sealed class UI_Manager : Behaviour
         AudioListener.volume = 0f;
         LoseDialouge?.SetActive(true);
         Time.timeScale = 0f;
-        ApexAdManager.Instance?.ShowMainMenuInterstitial();
+        AskForInterstitial();
+    }
+
+    private static void AskForInterstitial()
+    {
+        if (ApexAdManager.Instance.IsLive())
+        {
+            ApexAdManager.Instance.ShowMainMenuInterstitial();
+        }
+    }
+
+    /// <summary>
+    /// The win dialog leaves time running, so the camera would keep the pointer captured: let it go,
+    /// so the dialog's buttons can be clicked.
+    /// </summary>
+    private static void FreePointer()
+    {
+        foreach (var camera in FindObjectsByType<ThirdPersonCamera>())
+        {
+            camera.lockPointerInPlay = false;
+        }
+        Input.pointerLocked = false;
     }
 
     public void UnlockLevel()

@@ -88,18 +88,19 @@ public sealed class LevelManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2, 1, "1")]
-    [InlineData(0, 0, "0")]
-    public void The_lives_button_spends_one_stored_life_when_there_is_one(int stored, int left, string shown)
+    [InlineData(2, 1, "1", 150, true)]
+    [InlineData(0, 0, "0", 100, false)]
+    public void The_lives_button_spends_one_stored_life_for_50_health_when_there_is_one(int stored, int left, string shown, int health, bool effect)
     {
         Settings.SetInt("totalCoins", 50);
         Settings.SetInt("totalHealth", stored);
-        var scene = LevelScene.Load(host);
+        var scene = LevelScene.Load(host, withPlayer: true);
         scene.Start(host);
 
         scene.Manager.PlayerHealth();
 
         Assert.Equal((left, shown), (Settings.GetInt("totalHealth"), scene.LivesText.text));
+        Assert.Equal((health, effect), (scene.Player!.currentHealth, scene.HealthRestore!.activeSelf));
     }
 
     [Theory]

@@ -1,6 +1,8 @@
+using Vaultbreak.Characters.Player;
 using Vaultbreak.Engine.UI;
 using Vaultbreak.Game.Ads;
 using Vaultbreak.Game.Game;
+using Vaultbreak.Game.Mission;
 
 namespace Vaultbreak.Game.Tests.Game;
 
@@ -13,7 +15,7 @@ internal sealed class LevelScene
 {
     public const int LevelsPerContainer = 20;
 
-    private LevelScene()
+    public LevelScene()
     {
     }
 
@@ -24,6 +26,16 @@ internal sealed class LevelScene
     public string? Hint { get; init; } = "Find the yard";
 
     public int BankEnemyTotal { get; init; } = 6;
+
+    /// <summary>Adds a player character with 100 of 200 health and its weapon set-up.</summary>
+    public bool WithPlayer { get; init; }
+
+    /// <summary>Called on every level object as it is made, to add what a test needs.</summary>
+    public Action<GameObject>? DecorateLevel { get; init; }
+
+    public ThirdPersonController? Player { get; private set; }
+
+    public GameObject? HealthRestore { get; private set; }
 
     public GameManager Manager { get; private set; } = null!;
 
@@ -86,14 +98,20 @@ internal sealed class LevelScene
 
     /// <summary>Registers "GameScene" (and an empty "MainMenu"), stores the level to play and loads it.</summary>
     public static LevelScene Load(TestHost host, int mode = 0, int levelIndex = 0, int[]? stageCounts = null,
-        float timeLimitSeconds = 90f, string? hint = "Find the yard")
+        float timeLimitSeconds = 90f, string? hint = "Find the yard", bool withPlayer = false)
     {
         Settings.SetInt("mode", mode);
         Settings.SetInt(mode == 0 ? "CurrentLevel" : "BankLevel", levelIndex);
-        var scene = new LevelScene { StageCounts = stageCounts ?? [1], TimeLimitSeconds = timeLimitSeconds, Hint = hint };
+        var scene = new LevelScene { StageCounts = stageCounts ?? [1], TimeLimitSeconds = timeLimitSeconds, Hint = hint, WithPlayer = withPlayer };
+        return scene.LoadInto(host);
+    }
+
+    /// <summary>Registers this scene as "GameScene" (and an empty "MainMenu") and loads it.</summary>
+    public LevelScene LoadInto(TestHost host)
+    {
         host.Engine.Scenes.RegisterCodeScene("MainMenu", static () => GameObject.Create("Menu"));
-        host.BuildScene("GameScene", scene.Build);
-        return scene;
+        host.BuildScene("GameScene", Build);
+        return this;
     }
 
     /// <summary>Steps past the level manager's start delay, so the level is shown and counting.</summary>
@@ -164,7 +182,20 @@ internal sealed class LevelScene
         Manager.canvas = [Hud];
         Manager.weaponIcon = WeaponIcons;
 
-        foreach (var root in new[] { prefs, Ads.gameObject, canvas, Levels, OpenWorldLevels, Environments[0], Environments[1], managers })
+        var roots = new List<GameObject> { prefs, Ads.gameObject, canvas, Levels, OpenWorldLevels, Environments[0], Environments[1], managers };
+        if (WithPlayer)
+        {
+            var player = Root("Player");
+            player.tag = "Player";
+            Player = player.AddComponent<ThirdPersonController>();
+            Player.maxHealth = 200;
+            Player.startHealth = 100;
+            HealthRestore = Child(player, "HealthRestore", active: false);
+            player.AddComponent<PlayerWeapon>().playerhealth = HealthRestore;
+            Manager.activePlayer = player;
+            roots.Add(player);
+        }
+        foreach (var root in roots)
         {
             EngineHost.Current.World.AddRoot(root);
         }
@@ -182,6 +213,7 @@ internal sealed class LevelScene
         var stats = level.AddComponent<LevelStats>();
         stats.time = TimeLimitSeconds;
         stats.levelhint = Hint;
+        DecorateLevel?.Invoke(level);
     }
 
     private static GameObject Root(string name, bool active = true)

@@ -1,3 +1,4 @@
+using Vaultbreak.Characters.Cameras;
 using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.Scenes;
 using Vaultbreak.Game.Game;
@@ -44,6 +45,18 @@ public sealed class ScreensTests : IDisposable
         Assert.Equal(nextShown, scene.NextButton.activeSelf);
         Assert.Equal(1, Interstitials(scene));
         Assert.Equal((1f, 0f), (Time.timeScale, AudioListener.volume));
+    }
+
+    [Fact]
+    public void The_win_dialog_frees_the_pointer_the_camera_holds_while_time_runs()
+    {
+        var scene = Play();
+        var camera = GameObject.Create("CameraRig").AddComponent<ThirdPersonCamera>();
+        Input.pointerLocked = true;
+
+        scene.Screens.GameOverUI(true);
+
+        Assert.Equal((false, false), (camera.lockPointerInPlay, Input.pointerLocked));
     }
 
     [Theory]
