@@ -17,11 +17,22 @@ public sealed class LevelBot
     public const float StartTimeoutSeconds = 3f;
     public const float StepTimeoutSeconds = 90f;
 
+    /// <summary>How long a button step waits for its button to be shown.</summary>
+    public const float ButtonWaitSeconds = 15f;
+
     /// <summary>How long a fight step waits for an enemy to appear.</summary>
     public const float EnemyWaitSeconds = 5f;
 
     /// <summary>Ground distance from which a punch reaches.</summary>
     public const float StrikeDistance = 1.7f;
+
+    /// <summary>Pointer motion per degree of turn still wanted: a fraction of the turn each frame, so the view settles.</summary>
+    private const float TurnPixelsPerDegree = 2f;
+
+    private const float MaxTurnPixels = 120f;
+
+    /// <summary>Beyond this much turn still wanted the bot stops walking and only turns.</summary>
+    private const float WalkWithinDegrees = 50f;
 
     private readonly EngineHost host;
     private readonly InputSnapshot input = new();
@@ -178,7 +189,7 @@ public sealed class LevelBot
                     yield break;
                 }
             }
-            if (waited > 15f)
+            if (waited > ButtonWaitSeconds)
             {
                 yield return $"no button to press at '{path}'";
                 yield break;
@@ -198,6 +209,11 @@ public sealed class LevelBot
         // A marker that hides itself has reported: the walk is done.
         while (target.activeInHierarchy)
         {
+            if (!CanSteer)
+            {
+                yield return NoPlayer;
+                yield break;
+            }
             if (!Steer(target.transform.position, step.radius))
             {
                 yield break;
@@ -226,8 +242,9 @@ public sealed class LevelBot
         while (enemy.IsLive() && !enemy.isDead)
         {
             var player = GameManager.instance?.activePlayer;
-            if (player is null)
+            if (player is null || !CanSteer)
             {
+                yield return NoPlayer;
                 yield break;
             }
             // Keep walking into the enemy: the body keeps facing it, so every swing lands.
@@ -266,15 +283,15 @@ public sealed class LevelBot
         return nearest;
     }
 
+    private const string NoPlayer = "there is no player and camera to walk with";
+
+    private static bool CanSteer => GameManager.instance?.activePlayer is not null && Camera.main is not null;
+
     /// <summary>Turns the camera toward a point and walks there; false once within reach.</summary>
     private bool Steer(Vector3 destination, float radius)
     {
-        var player = GameManager.instance?.activePlayer;
-        var camera = Camera.main;
-        if (player is null || camera is null)
-        {
-            return true;
-        }
+        var player = GameManager.instance!.activePlayer!;
+        var camera = Camera.main!;
         var toTarget = destination - player.transform.position;
         toTarget.Y = 0f;
         if (toTarget.Length() <= radius)
@@ -285,12 +302,9 @@ public sealed class LevelBot
         var turn = MathEx.DeltaAngle(Yaw(camera.transform.forward), Yaw(toTarget));
         // Pointer motion to the right turns the view to the right, which lowers the yaw.
         input.PointerDelta = new Vector2(Math.Clamp(-turn * TurnPixelsPerDegree, -MaxTurnPixels, MaxTurnPixels), 0f);
-        input.KeysHeld[(int)Key.W] = MathF.Abs(turn) < 50f;
+        input.KeysHeld[(int)Key.W] = MathF.Abs(turn) < WalkWithinDegrees;
         return true;
     }
-
-    private const float TurnPixelsPerDegree = 2f;
-    private const float MaxTurnPixels = 120f;
 
     /// <summary>Heading about the vertical axis: 0 along -Z, growing to the left (towards -X).</summary>
     private static float Yaw(Vector3 direction) => MathF.Atan2(-direction.X, -direction.Z) * MathEx.Rad2Deg;

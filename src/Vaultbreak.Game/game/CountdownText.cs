@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Vaultbreak.Game.Game;
 
 /// <summary>The "MM : SS" text of the level countdown.</summary>
@@ -11,7 +13,7 @@ public static class CountdownText
         var whole = (int)remainingSeconds;
         var minutes = whole / 60;
         var seconds = whole % 60;
-        return (minutes < 10 ? "0" : "") + minutes.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            + (seconds < 10 ? " : 0" : " : ") + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return (minutes < 10 ? "0" : "") + minutes.ToString(CultureInfo.InvariantCulture)
+            + (seconds < 10 ? " : 0" : " : ") + seconds.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vaultbreak.Characters;
 using Vaultbreak.Engine.UI;
 using Vaultbreak.Game.Mission;
@@ -48,9 +49,6 @@ public sealed class GameManager : Behaviour
 
     static GameManager() => EngineHost.RegisterStaticReset(static () => instance = null);
 
-    /// <summary>The campaign mode read on load.</summary>
-    public int Mode => mode;
-
     /// <summary>Enemies defeated in this level, as the bank-robbery HUD counts them.</summary>
     public int DefeatedCount => robotdestroycounter;
 
@@ -70,7 +68,7 @@ public sealed class GameManager : Behaviour
         templvl = levelNo + 1;
         if (lvlno is not null)
         {
-            lvlno.text = "LVL:" + templvl.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            lvlno.text = "LVL:" + templvl.ToString(CultureInfo.InvariantCulture);
         }
         SetHealth();
     }
@@ -142,7 +140,7 @@ public sealed class GameManager : Behaviour
         health = Settings.GetInt(prefs.totalHealth);
         if (healthtext is not null)
         {
-            healthtext.text = health.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            healthtext.text = health.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -165,11 +163,11 @@ public sealed class GameManager : Behaviour
     {
         if (enemycounter is not null)
         {
-            enemycounter.text = robotdestroycounter.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            enemycounter.text = robotdestroycounter.ToString(CultureInfo.InvariantCulture);
         }
         if (totalkill is not null && LevelMg is not null)
         {
-            totalkill.text = LevelMg.NumberOfenemies.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            totalkill.text = LevelMg.NumberOfenemies.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -210,8 +208,10 @@ public sealed class GameManager : Behaviour
 
     public GameObject GetEnemyWithID(int enemiyID) => enemies_bankrobbery[enemiyID];
 
+    /// <summary>The talk button: shows the talking character of the level's dialogue trigger.</summary>
     public void OpenChat()
     {
-        // TODO DialogueTrigger from mission
+        // Dialogue triggers come with the scripted level pieces; no level carries one yet, so
+        // there is no character to show.
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vaultbreak.Characters.Cameras;
 using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.Rendering;
@@ -140,11 +141,11 @@ public sealed class UI_Manager : Behaviour
         playerPreferenceManagerScript.instance!.SetTotalCoins(LevelReward);
         if (levelrewardcoins is not null)
         {
-            levelrewardcoins.text = LevelReward.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            levelrewardcoins.text = LevelReward.ToString(CultureInfo.InvariantCulture);
         }
         if (totalcoins is not null)
         {
-            totalcoins.text = Settings.GetInt(playerPreferenceManagerScript.instance.totalCoins).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            totalcoins.text = Settings.GetInt(playerPreferenceManagerScript.instance.totalCoins).ToString(CultureInfo.InvariantCulture);
         }
         if (GameManager.instance.IsLive() && GameManager.instance.levelNo >= StoredKeys.LevelsPerCampaign - 1)
         {

@@ -24,15 +24,24 @@ public sealed class LevelBotTests
     [MemberData(nameof(EveryLevel))]
     public void Every_level_of_both_campaigns_is_won_by_its_solution_script(int mode, int levelIndex)
     {
+        var problems = new List<string>();
         using var host = new TestHost(new TestHostOptions
         {
             UseContent = true,
             ContentAssemblies = [typeof(GameManager).Assembly, typeof(Character).Assembly],
+            LogSink = (level, text) =>
+            {
+                if (level != LogLevel.Info)
+                {
+                    problems.Add(text);
+                }
+            },
         });
 
         var run = new LevelBot(host.Engine).Play(mode, levelIndex);
 
         Assert.True(run.Won, run.ToString());
+        Assert.Empty(problems);
         Assert.Equal(500, Settings.GetInt("totalCoins"));
         // A fresh install has only the first level open, so only winning that one opens the next.
         Assert.Equal(levelIndex == 0 ? 1 : 0, Settings.GetInt(mode == 0 ? "UnlockedLevels" : "UnlockedBankLevels"));

@@ -1,3 +1,4 @@
+using Vaultbreak.Engine.Physics;
 using Vaultbreak.Game.Game;
 
 namespace Vaultbreak.Game.Tests.Game;
@@ -76,6 +77,50 @@ public sealed class ObjectivesTests : IDisposable
 
         Assert.Equal(200 + 300, Settings.GetInt("totalCoins"));
         Assert.Equal(1, scene.Objectives.CurrentStage);
+    }
+
+    [Fact]
+    public void Two_checkpoint_volumes_in_one_stage_count_as_two_events_and_only_the_player_counts()
+    {
+        var scene = Play([2, 1]);
+        var first = scene.Marker(0).AddComponent<checkpoint>();
+        var second = MarkerVolume(scene.Marker(0), "Second").AddComponent<checkpoint>();
+        var guard = Body("Guard", "Enemy");
+
+        first.OnTriggerEnter(guard);
+        Assert.Equal((0, 0), (scene.Objectives.CurrentStage, scene.Objectives.EnemyKillCountIterator));
+
+        first.OnTriggerEnter(Body("Player", "Player"));
+        Assert.Equal((0, 1, false), (scene.Objectives.CurrentStage, scene.Objectives.EnemyKillCountIterator, first.gameObject.activeSelf));
+        second.OnTriggerEnter(Body("Player", "Player"));
+        Assert.Equal(1, scene.Objectives.CurrentStage);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_shooting_checkpoint_counts_on_the_hud_in_both_campaigns(int mode)
+    {
+        var scene = Play([3], mode);
+        var volume = scene.Marker(0).AddComponent<shootingcheckpoint>();
+
+        volume.OnTriggerEnter(Body("Player", "Player"));
+
+        Assert.Equal((1, 1, false), (scene.Objectives.EnemyKillCountIterator, scene.Manager.DefeatedCount, volume.gameObject.activeSelf));
+    }
+
+    private static GameObject MarkerVolume(GameObject parent, string name)
+    {
+        var volume = new GameObject(name);
+        volume.transform.SetParent(parent.transform);
+        return volume;
+    }
+
+    private static BoxCollider Body(string name, string tag)
+    {
+        var body = GameObject.Create(name);
+        body.tag = tag;
+        return body.AddComponent<BoxCollider>();
     }
 
     [Theory]

@@ -1,0 +1,65 @@
+using Vaultbreak.Characters;
+using Vaultbreak.Engine.Audio;
+using Vaultbreak.Engine.UI;
+using Vaultbreak.Game.Game;
+
+namespace Vaultbreak.Game.Tests.Game;
+
+public sealed class GameSceneContentTests : IDisposable
+{
+    private readonly List<string> problems = new();
+    private readonly TestHost host;
+
+    public GameSceneContentTests() => host = new TestHost(new TestHostOptions
+    {
+        UseContent = true,
+        ContentAssemblies = [typeof(GameManager).Assembly, typeof(Character).Assembly],
+        LogSink = (level, text) =>
+        {
+            if (level != LogLevel.Info)
+            {
+                problems.Add(text);
+            }
+        },
+    });
+
+    public void Dispose() => host.Dispose();
+
+    private static string TextAt(string path) => GameObject.Find(path)!.GetComponent<Text>()!.text;
+
+    [Theory]
+    [InlineData(0, 0, "LVL:1", "01 : 59", false)]
+    [InlineData(1, 0, "LVL:1", "02 : 29", true)]
+    [InlineData(0, 19, "LVL:20", "01 : 29", false)]
+    public void The_game_scene_starts_the_stored_level_with_its_hud(int mode, int levelIndex, string levelText, string timerText, bool enemyCounters)
+    {
+        LevelChoice.Store(mode, levelIndex);
+        host.LoadScene("GameScene");
+        host.StepSeconds(0.5f);
+
+        Assert.Equal((levelText, "2"), (TextAt("Canvas/HUD/LevelPlate/Text"), TextAt("Canvas/HUD/Lives/Text")));
+        Assert.Equal(timerText, TextAt("Canvas/HUD/Timer/Text"));
+        Assert.Equal(enemyCounters, GameObject.Find("Canvas/HUD/EnemyStatus") is not null);
+        Assert.Equal(mode == 0, GameObject.Find("Environments/Prison") is not null);
+        Assert.Equal(mode == 1, GameObject.Find("Environments/Bank") is not null);
+        Assert.Null(GameObject.Find("Dialogs/LevelLoading"));
+        Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void The_level_music_plays_at_the_stored_volume_and_keeps_it_through_the_mutes()
+    {
+        Settings.SetFloat("MusicSensitivity", 0.6f);
+        host.LoadScene("GameScene");
+        host.Step();
+        var music = GameObject.Find("Music")!.GetComponent<AudioSource>()!;
+
+        UI_Manager.instance!.Pause();
+        host.StepSeconds(2f);
+
+        Assert.True(music.isPlaying);
+        Assert.Equal((0.6f, 0.6f), (music.volume, music.effectiveVolume));
+        Assert.True(GameObject.Find("Dialogs/Pause")!.activeSelf);
+        Assert.Equal(0.6f, GameObject.Find("Dialogs/Pause/Panel/Music/Slider")!.GetComponent<Slider>()!.value);
+    }
+}
