@@ -12,6 +12,11 @@ public sealed class TimerUI : Behaviour
     public Text? timertxt;
     private int add;
 
+    // The text changes once a second: rebuilding it every frame would make garbage every frame.
+    private const int NothingShown = int.MinValue;
+    private const int ExpiredShown = int.MaxValue;
+    private int shownWholeSeconds = NothingShown;
+
     static TimerUI() => EngineHost.RegisterStaticReset(static () => instance = null);
 
     public override void Awake()
@@ -30,7 +35,11 @@ public sealed class TimerUI : Behaviour
         myTime -= Time.deltaTime;
         if (myTime <= 0f)
         {
-            SetText(CountdownText.Expired);
+            if (shownWholeSeconds != ExpiredShown)
+            {
+                shownWholeSeconds = ExpiredShown;
+                SetText(CountdownText.Expired);
+            }
             if (add == 0)
             {
                 add = 1;
@@ -41,7 +50,11 @@ public sealed class TimerUI : Behaviour
             }
             return;
         }
-        SetText(CountdownText.Format(shown));
+        if ((int)shown != shownWholeSeconds)
+        {
+            shownWholeSeconds = (int)shown;
+            SetText(CountdownText.Format(shown));
+        }
     }
 
     private void SetText(string text)
