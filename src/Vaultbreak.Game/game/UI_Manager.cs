@@ -41,8 +41,6 @@ public sealed class UI_Manager : Behaviour
     /// <summary>How the level ended: the first end stands, later ones are ignored.</summary>
     public LevelOutcome Outcome { get; private set; }
 
-    public AsyncOperation? SceneLoad => asyncOperation;
-
     public override void Awake()
     {
         instance = this;
