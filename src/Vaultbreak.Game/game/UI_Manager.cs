@@ -49,6 +49,34 @@ public sealed class UI_Manager : Behaviour
         PlayerMaterial();
     }
 
+    public override void Start() => HideButtonsOfMissingMenu();
+
+    /// <summary>
+    /// A build without the menu scene (the front end ships separately) hides the dialogs' menu and
+    /// weapon-store buttons instead of offering a load that cannot happen.
+    /// </summary>
+    private void HideButtonsOfMissingMenu()
+    {
+        if (Application.CanStreamedLevelBeLoaded(MenuSceneName))
+        {
+            return;
+        }
+        foreach (var dialog in new[] { PauseDialouge, LoseDialouge, WinDialouge })
+        {
+            if (dialog is null)
+            {
+                continue;
+            }
+            foreach (var button in dialog.GetComponentsInChildren<Button>(includeInactive: true))
+            {
+                if (button.onClick.Bound.Any(call => call.Method is nameof(Menu) or nameof(WeaponStore)))
+                {
+                    button.gameObject.SetActive(false);
+                }
+            }
+        }
+    }
+
     public void PlayerMaterial()
     {
         if (mode < 0 || mode >= Prisonmaterial.Length)
@@ -106,7 +134,15 @@ public sealed class UI_Manager : Behaviour
         Loading(GameSceneName);
     }
 
-    public void Loading(string sceneName) => StartCoroutine(LoadingRoutine(sceneName));
+    public void Loading(string sceneName)
+    {
+        if (!Application.CanStreamedLevelBeLoaded(sceneName))
+        {
+            Debug.LogWarning($"scene '{sceneName}' is not in this build");
+            return;
+        }
+        StartCoroutine(LoadingRoutine(sceneName));
+    }
 
     private IEnumerator LoadingRoutine(string sceneName)
     {

@@ -62,4 +62,22 @@ public sealed class GameSceneContentTests : IDisposable
         Assert.True(GameObject.Find("Dialogs/Pause")!.activeSelf);
         Assert.Equal(0.6f, GameObject.Find("Dialogs/Pause/Panel/Music/Slider")!.GetComponent<Slider>()!.value);
     }
+
+    [Fact]
+    public void Without_a_menu_scene_in_the_build_its_buttons_are_hidden_and_a_menu_load_is_refused()
+    {
+        host.LoadScene("GameScene");
+        host.Step();
+        UI_Manager.instance!.Pause();
+        host.StepSeconds(2f);
+
+        Assert.NotNull(GameObject.Find("Dialogs/Pause/Panel/Restart"));
+        Assert.Null(GameObject.Find("Dialogs/Pause/Panel/Menu"));
+        Assert.Null(GameObject.Find("Dialogs/Pause/Panel/WeaponStore"));
+
+        UI_Manager.instance.Menu();
+        host.Step();
+        Assert.Equal(["scene 'MainMenu' is not in this build"], problems);
+        Assert.Equal("GameScene", host.Engine.Scenes.ActiveSceneName);
+    }
 }
