@@ -41,31 +41,20 @@ public class PlayerControlsDemo : Behaviour
     [RuntimeOnly]
     public bool paused;
 
-    private readonly Action onPause;
-    private readonly Action onUnpause;
-    private NarrativeManager? subscribed;
+    private readonly GameplayPauseFollower pauses;
 
     static PlayerControlsDemo() => EngineHost.RegisterStaticReset(static () => _instance = null);
 
     public PlayerControlsDemo()
     {
-        onPause = () => paused = true;
-        onUnpause = () => paused = false;
+        pauses = new GameplayPauseFollower(value => paused = value);
     }
 
     public static PlayerControlsDemo? Get() => _instance.IsLive() ? _instance : null;
 
     public override void Awake() => _instance = this;
 
-    public override void Start()
-    {
-        if (NarrativeManager.Get() is { } manager)
-        {
-            subscribed = manager;
-            manager.onPauseGameplay.AddListener(onPause);
-            manager.onUnpauseGameplay.AddListener(onUnpause);
-        }
-    }
+    public override void Start() => pauses.Follow();
 
     public override void OnDestroy()
     {
@@ -73,11 +62,7 @@ public class PlayerControlsDemo : Behaviour
         {
             _instance = null;
         }
-        if (subscribed.IsLive())
-        {
-            subscribed.onPauseGameplay.RemoveListener(onPause);
-            subscribed.onUnpauseGameplay.RemoveListener(onUnpause);
-        }
+        pauses.Stop();
     }
 
     public override void Update()

@@ -54,16 +54,13 @@ public class PlayerControlsMouseDemo : Behaviour
     [RuntimeOnly]
     public Vector3 floor_pos;
 
-    private readonly Action onPause;
-    private readonly Action onUnpause;
-    private NarrativeManager? subscribed;
+    private readonly GameplayPauseFollower pauses;
 
     static PlayerControlsMouseDemo() => EngineHost.RegisterStaticReset(static () => _instance = null);
 
     public PlayerControlsMouseDemo()
     {
-        onPause = () => paused = true;
-        onUnpause = () => paused = false;
+        pauses = new GameplayPauseFollower(value => paused = value);
     }
 
     public static PlayerControlsMouseDemo? Get() => _instance.IsLive() ? _instance : null;
@@ -74,15 +71,7 @@ public class PlayerControlsMouseDemo : Behaviour
         last_pos = Pointer();
     }
 
-    public override void Start()
-    {
-        if (NarrativeManager.Get() is { } manager)
-        {
-            subscribed = manager;
-            manager.onPauseGameplay.AddListener(onPause);
-            manager.onUnpauseGameplay.AddListener(onUnpause);
-        }
-    }
+    public override void Start() => pauses.Follow();
 
     public override void OnDestroy()
     {
@@ -90,11 +79,7 @@ public class PlayerControlsMouseDemo : Behaviour
         {
             _instance = null;
         }
-        if (subscribed.IsLive())
-        {
-            subscribed.onPauseGameplay.RemoveListener(onPause);
-            subscribed.onUnpauseGameplay.RemoveListener(onUnpause);
-        }
+        pauses.Stop();
     }
 
     public override void Update()
