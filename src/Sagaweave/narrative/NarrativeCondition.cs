@@ -24,14 +24,7 @@ public class NarrativeCondition : Behaviour, IContentValidation
     /// <summary>Registers the referenced definitions with the manager and starts a custom test once.</summary>
     public override void Start()
     {
-        if (value_data is ActorData actor)
-        {
-            ActorData.Load(actor);
-        }
-        if (value_data is QuestData quest)
-        {
-            QuestData.Load(quest);
-        }
+        NarrativeDefinitions.Register(value_data);
         if (value_custom is { inited: false } custom)
         {
             custom.inited = true;

@@ -26,14 +26,7 @@ public class NarrativeEffect : Behaviour, IContentValidation
     /// <summary>Registers the referenced definitions with the manager and starts a custom action once.</summary>
     public override void Start()
     {
-        if (value_data is ActorData actor)
-        {
-            ActorData.Load(actor);
-        }
-        if (value_data is QuestData quest)
-        {
-            QuestData.Load(quest);
-        }
+        NarrativeDefinitions.Register(value_data);
         if (value_custom is { inited: false } custom)
         {
             custom.inited = true;
