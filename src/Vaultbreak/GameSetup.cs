@@ -7,7 +7,7 @@ namespace Vaultbreak;
 internal static class GameSetup
 {
     private static readonly string[] ContentAssemblyNames =
-        ["Vaultbreak.Characters", "Vaultbreak.Services", "Sagaweave", "Vaultbreak.Game", "Vaultbreak.Desktop"];
+        ["Vaultbreak.Characters", "Sagaweave", "Vaultbreak.Game", "Vaultbreak.Desktop"];
 
     public static IReadOnlyList<Assembly> ContentAssemblies()
     {

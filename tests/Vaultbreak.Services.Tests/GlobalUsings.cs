@@ -1,4 +1,0 @@
-global using System.Collections;
-global using System.Numerics;
-global using Vaultbreak.Engine;
-global using Vaultbreak.Testing;
