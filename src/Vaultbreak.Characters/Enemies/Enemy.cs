@@ -30,6 +30,9 @@ public abstract class Enemy : Character
 
     public EnemyState currentState { get; protected set; } = EnemyState.Idle;
 
+    /// <summary>Seconds spent in the current state.</summary>
+    protected float stateSeconds { get; set; }
+
     /// <summary>Where the enemy stood when it woke; it walks back there when it gives up.</summary>
     public Vector3 homePosition { get; private set; }
 
@@ -88,6 +91,19 @@ public abstract class Enemy : Character
         }
         lastSeenTime = Time.time;
         return true;
+    }
+
+    protected virtual void ChangeState(EnemyState next)
+    {
+        currentState = next;
+        stateSeconds = 0f;
+    }
+
+    /// <summary>Stands still, turned to the target: noticing it, aiming at it, swinging at it.</summary>
+    protected void HoldFacingTarget()
+    {
+        FaceTowards(target!.position);
+        Step(Vector3.Zero);
     }
 
     /// <summary>Turns towards a point on the ground plane at the turning rate.</summary>

@@ -30,7 +30,6 @@ public sealed class PoliceShooter : Enemy
     /// <summary>The arm that holds the gun; raised while the officer aims.</summary>
     public Transform? aimArm;
 
-    private float stateSeconds;
     private float nextShotTime;
     private Quaternion armRest = Quaternion.Identity;
     private float aimBlend;
@@ -81,8 +80,7 @@ public sealed class PoliceShooter : Enemy
                     ChangeState(EnemyState.Idle);
                     break;
                 }
-                FaceTowards(target!.position);
-                Step(Vector3.Zero);
+                HoldFacingTarget();
                 if (stateSeconds >= aimSeconds)
                 {
                     ChangeState(seen && DistanceToTarget <= shootDistance ? EnemyState.Attack : EnemyState.Chase);
@@ -108,8 +106,7 @@ public sealed class PoliceShooter : Enemy
                     ChangeState(EnemyState.Idle);
                     break;
                 }
-                FaceTowards(target!.position);
-                Step(Vector3.Zero);
+                HoldFacingTarget();
                 if (!seen || DistanceToTarget > shootDistance)
                 {
                     ChangeState(EnemyState.Chase);
@@ -128,11 +125,5 @@ public sealed class PoliceShooter : Enemy
         {
             ChangeState(EnemyState.Notice);
         }
-    }
-
-    private void ChangeState(EnemyState next)
-    {
-        currentState = next;
-        stateSeconds = 0f;
     }
 }

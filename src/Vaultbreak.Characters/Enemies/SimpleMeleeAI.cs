@@ -30,7 +30,6 @@ public sealed class SimpleMeleeAI : Enemy
     public float loseTargetSeconds = 4f;
 
     private MeleeManager? melee;
-    private float stateSeconds;
     private float nextAttackTime;
     private bool provoked;
 
@@ -64,8 +63,7 @@ public sealed class SimpleMeleeAI : Enemy
                 }
                 else if (seen)
                 {
-                    FaceTowards(target!.position);
-                    Step(Vector3.Zero);
+                    HoldFacingTarget();
                 }
                 else
                 {
@@ -78,8 +76,7 @@ public sealed class SimpleMeleeAI : Enemy
                     ChangeState(EnemyState.Idle);
                     break;
                 }
-                FaceTowards(target!.position);
-                Step(Vector3.Zero);
+                HoldFacingTarget();
                 if (stateSeconds >= noticeSeconds)
                 {
                     ChangeState(EnemyState.Chase);
@@ -101,8 +98,7 @@ public sealed class SimpleMeleeAI : Enemy
                     ChangeState(EnemyState.Idle);
                     break;
                 }
-                FaceTowards(target!.position);
-                Step(Vector3.Zero);
+                HoldFacingTarget();
                 if (DistanceToTarget > attackDistance * 1.25f)
                 {
                     if (melee is not { isAttacking: true })
@@ -137,10 +133,9 @@ public sealed class SimpleMeleeAI : Enemy
         Provoke();
     }
 
-    private void ChangeState(EnemyState next)
+    protected override void ChangeState(EnemyState next)
     {
-        currentState = next;
-        stateSeconds = 0f;
+        base.ChangeState(next);
         if (next == EnemyState.Attack)
         {
             // The first swing follows the approach at once.
