@@ -163,8 +163,7 @@ public class PlayerControlsMouseDemo : Behaviour
         {
             return null;
         }
-        var ray = cam.ScreenPointToRay(GetClampMousePos());
-        return new Ray(ray.origin, ray.direction);
+        return cam.ScreenPointToRay(GetClampMousePos());
     }
 
     public static bool IsMouseOverUI() =>

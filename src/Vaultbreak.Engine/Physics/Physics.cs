@@ -17,9 +17,7 @@ public static class Physics
         EngineHost.CurrentOrNull?.SystemIfAny<UI.UiSystem>()?.IsPointerOverUi ?? false;
 
     private static readonly Func<Ray?> MainCameraPointerRay = static () =>
-        Rendering.Camera.main is { } camera && camera.ScreenPointToRay(Input.mousePosition) is var ray
-            ? new Ray(ray.origin, ray.direction)
-            : null;
+        Rendering.Camera.main?.ScreenPointToRay(Input.mousePosition);
 
     private static readonly List<RaycastHit> HitBuffer = new();
     private static readonly List<Collider> ColliderBuffer = new();

@@ -1,3 +1,6 @@
+using Ray = Vaultbreak.Engine.Physics.Ray;
+using RayMath = Vaultbreak.Engine.Physics.Physics;
+
 namespace Vaultbreak.Engine.Rendering;
 
 /// <summary>
@@ -57,14 +60,13 @@ public sealed class Camera : Behaviour, ISlotted
     public override void OnDisable() => RenderScene.Current.cameras.Remove(this);
 
     /// <summary>The ray from the camera through a screen point, starting on the near plane.</summary>
-    public CameraRay ScreenPointToRay(Vector2 screen)
+    public Ray ScreenPointToRay(Vector2 screen)
     {
-        var (right, up) = ViewOffsets(screen);
         var rotation = transform.rotation;
-        var direction = Vector3.Normalize(Vector3.Transform(new Vector3(right, up, -1f), rotation));
+        var ray = RayMath.ScreenPointToRay(transform.position, rotation, fieldOfView, new Vector2(pixelWidth, pixelHeight), screen);
         var along = Vector3.Transform(MathEx.Forward, rotation);
-        var origin = transform.position + (direction * (nearClipPlane / MathF.Max(Vector3.Dot(direction, along), 1e-6f)));
-        return new CameraRay(origin, direction);
+        var toNearPlane = nearClipPlane / MathF.Max(Vector3.Dot(ray.direction, along), 1e-6f);
+        return new Ray(ray.origin + (ray.direction * toNearPlane), ray.direction);
     }
 
     /// <summary>
@@ -83,14 +85,5 @@ public sealed class Camera : Behaviour, ISlotted
         var ndcX = view.X / (depthAhead * tanHalf * aspect);
         var ndcY = view.Y / (depthAhead * tanHalf);
         return new Vector3((ndcX + 1f) * 0.5f * pixelWidth, (1f - ndcY) * 0.5f * pixelHeight, depthAhead);
-    }
-
-    /// <summary>Screen point to the view-space direction (x right, y up) at unit distance ahead.</summary>
-    private (float Right, float Up) ViewOffsets(Vector2 screen)
-    {
-        var tanHalf = MathF.Tan(fieldOfView * MathEx.Deg2Rad * 0.5f);
-        var ndcX = (2f * screen.X / MathF.Max(pixelWidth, 1)) - 1f;
-        var ndcY = 1f - (2f * screen.Y / MathF.Max(pixelHeight, 1));
-        return (ndcX * tanHalf * aspect, ndcY * tanHalf);
     }
 }
