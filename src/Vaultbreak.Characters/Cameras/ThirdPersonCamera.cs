@@ -42,6 +42,7 @@ public sealed class ThirdPersonCamera : Behaviour
     public bool lockPointerInPlay = true;
 
     private RenderCamera? lens;
+    private CharacterLookup targetCharacter;
     private CameraState? blended;
     private float currentDistance;
     private bool placed;
@@ -102,7 +103,7 @@ public sealed class ThirdPersonCamera : Behaviour
         // a dialog or level script may have freed after this camera asked for it.
         var captured = Input.pointerLocked;
         var playing = lockPointerInPlay && Time.timeScale > 0f && target.IsLive() && !Input.GetKey(Key.LeftAlt)
-            && target.GetComponent<Character>() is not { isDead: true };
+            && targetCharacter.On(target) is not { isDead: true };
         Input.pointerLocked = playing;
         framesCaptured = captured ? framesCaptured + 1 : 0;
         // Capturing the pointer moves the cursor to the window's centre; that jump is not a turn.

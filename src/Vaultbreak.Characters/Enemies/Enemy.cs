@@ -26,6 +26,7 @@ public abstract class Enemy : Character
     public float gravity = 20f;
 
     private CharacterMover? mover;
+    private CharacterLookup targetCharacter;
     private float verticalSpeed;
 
     public EnemyState currentState { get; protected set; } = EnemyState.Idle;
@@ -52,7 +53,7 @@ public abstract class Enemy : Character
     public override void Start() => target ??= GameObject.FindWithTag("Player")?.transform;
 
     protected bool TargetAlive => target.IsLive() && target.gameObject.activeInHierarchy
-        && target.GetComponent<Character>() is not { isDead: true };
+        && targetCharacter.On(target) is not { isDead: true };
 
     protected Vector3 TargetChest => target!.position + (Vector3.UnitY * 1.2f);
 
