@@ -9,6 +9,7 @@ public sealed class BoundCall
     private Action<object>? noArgument;
     private Action<object, object?>? withArgument;
     private Type? argumentTypeBound;
+    private Component? resolved;
 
     public BoundCall(GameObject target, string componentType, string method, object? argument = null)
     {
@@ -27,6 +28,25 @@ public sealed class BoundCall
     /// <summary>The fixed argument; null passes the raised value, if any.</summary>
     public object? Argument { get; }
 
+    /// <summary>The target's component of the named type, found once and kept while it lives.</summary>
+    private Component? Resolve()
+    {
+        if (resolved is { destroyed: false } kept && kept.gameObject == Target)
+        {
+            return kept;
+        }
+        resolved = null;
+        foreach (var candidate in Target.components)
+        {
+            if (candidate.GetType().Name == ComponentType && !candidate.destroyed)
+            {
+                resolved = candidate;
+                break;
+            }
+        }
+        return resolved;
+    }
+
     internal BoundCall CopyFor(GameObject target) => new(target, ComponentType, Method, Argument);
 
     public void Invoke(object? raisedValue)
@@ -35,15 +55,7 @@ public sealed class BoundCall
         {
             return;
         }
-        Component? component = null;
-        foreach (var candidate in Target.components)
-        {
-            if (candidate.GetType().Name == ComponentType && !candidate.destroyed)
-            {
-                component = candidate;
-                break;
-            }
-        }
+        var component = Resolve();
         if (component is null)
         {
             EngineHost.Current.Log.Warning($"bound call {ComponentType}.{Method}: '{Target.name}' has no {ComponentType}");
