@@ -9,22 +9,7 @@ internal static class GameSetup
     private static readonly string[] ContentAssemblyNames =
         ["Vaultbreak.Characters", "Sagaweave", "Vaultbreak.Game", "Vaultbreak.Desktop"];
 
-    public static IReadOnlyList<Assembly> ContentAssemblies()
-    {
-        var found = new List<Assembly>();
-        foreach (var name in ContentAssemblyNames)
-        {
-            try
-            {
-                found.Add(Assembly.Load(name));
-            }
-            catch (FileNotFoundException)
-            {
-                // A layer without content types yet.
-            }
-        }
-        return found;
-    }
+    public static IReadOnlyList<Assembly> ContentAssemblies() => ContentAssemblyNames.Select(Assembly.Load).ToList();
 
     public static string ContentDirectory(LaunchOptions options) =>
         Path.GetFullPath(options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content"));
