@@ -1,0 +1,3 @@
+global using Vaultbreak.Engine;
+global using Vaultbreak.Services;
+global using Vaultbreak.Testing;
