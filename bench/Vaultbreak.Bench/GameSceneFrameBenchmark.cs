@@ -25,7 +25,7 @@ public class GameSceneFrameBenchmark
             RethrowExceptions = false,
             ContentAssemblies = [typeof(Character).Assembly, typeof(GameManager).Assembly],
         });
-        LevelChoice.Store(StoredKeys.BankMode, 0);
+        Campaign.Bank.Choose(0);
         host.LoadScene("GameScene");
         host.RunUntil(() => GameManager.instance!.activeLevel is not null, 120);
         var player = GameManager.instance!.activePlayer!.GetComponent<Character>()!;

@@ -18,8 +18,8 @@ public class LevelPlayBenchmark
 {
     private TestHost host = null!;
 
-    [Params(0, 1)]
-    public int Mode { get; set; }
+    [Params("prison", "bank")]
+    public string Campaign { get; set; } = "prison";
 
     [GlobalSetup]
     public void Setup() => host = new TestHost(new TestHostOptions
@@ -32,7 +32,7 @@ public class LevelPlayBenchmark
     [Benchmark]
     public float PlayFirstLevel()
     {
-        var run = new LevelBot(host.Engine).Play(Mode, 0);
+        var run = new LevelBot(host.Engine).Play(Game.Game.Campaign.Named(Campaign)!, 0);
         if (!run.Won)
         {
             throw new InvalidOperationException(run.ToString());

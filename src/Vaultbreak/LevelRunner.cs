@@ -30,7 +30,7 @@ internal static class LevelRunner
                 LogSink = (level, text) => GameSetup.WriteLog(level, text, errors),
             });
             var bot = new LevelBot(host);
-            var run = bot.Play(LevelChoice.ModeOf(options.Campaign!), options.Level!.Value - 1);
+            var run = bot.Play(options.Campaign!, options.Level!.Value - 1);
             output.WriteLine(run.ToString());
             return run.Won ? CommandLine.ExitOk : CommandLine.ExitFailed;
         }

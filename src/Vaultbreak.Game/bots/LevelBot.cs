@@ -53,10 +53,10 @@ public sealed class LevelBot
 
     private static bool Ended => Screens is { Outcome: not LevelOutcome.Playing };
 
-    public LevelRun Play(int mode, int levelIndex)
+    public LevelRun Play(Campaign campaign, int levelIndex)
     {
         simulatedSeconds = 0f;
-        LevelChoice.Store(mode, levelIndex);
+        campaign.Choose(levelIndex);
         host.Scenes.LoadNow(UI_Manager.GameSceneName);
         var detail = Run(RunLevel());
         var outcome = Screens?.Outcome ?? LevelOutcome.Playing;
@@ -64,7 +64,7 @@ public sealed class LevelBot
         {
             detail = "the level did not end";
         }
-        return new LevelRun(mode, levelIndex, outcome == LevelOutcome.Won ? LevelOutcome.Won : LevelOutcome.Lost,
+        return new LevelRun(campaign, levelIndex, outcome == LevelOutcome.Won ? LevelOutcome.Won : LevelOutcome.Lost,
             simulatedSeconds, outcome == LevelOutcome.Won ? "" : detail);
     }
 

@@ -17,7 +17,7 @@ public sealed class DeterminismTests
             Seed = seed,
             ContentAssemblies = [typeof(GameManager).Assembly, typeof(Character).Assembly],
         });
-        var run = new LevelBot(host.Engine).Play(1, 0);
+        var run = new LevelBot(host.Engine).Play(Campaign.Bank, 0);
         var state = new StringBuilder($"{run.Outcome} {BitConverter.SingleToInt32Bits(run.SimulatedSeconds)} {host.Engine.Clock.FrameCount}\n");
         foreach (var gameObject in host.Engine.World.AllObjects())
         {
