@@ -23,7 +23,7 @@ public class GameSceneFrameBenchmark
         {
             UseContent = true,
             RethrowExceptions = false,
-            ContentAssemblies = [typeof(Character).Assembly, typeof(GameManager).Assembly],
+            ContentAssemblies = TestHostOptions.GameContent,
         });
         Campaign.Bank.Choose(0);
         host.LoadScene("GameScene");

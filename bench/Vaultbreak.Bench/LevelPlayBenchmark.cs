@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Vaultbreak.Characters;
 using Vaultbreak.Engine;
 using Vaultbreak.Game.Bots;
 using Vaultbreak.Game.Game;
@@ -26,7 +25,7 @@ public class LevelPlayBenchmark
     {
         UseContent = true,
         RethrowExceptions = false,
-        ContentAssemblies = [typeof(Character).Assembly, typeof(GameManager).Assembly],
+        ContentAssemblies = TestHostOptions.GameContent,
     });
 
     [Benchmark]

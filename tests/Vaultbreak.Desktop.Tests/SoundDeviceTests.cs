@@ -21,7 +21,7 @@ public sealed partial class SoundDeviceTests
         _ = SetNativeEnvironment("ALSA_CONFIG_PATH", config, 1);
         try
         {
-            using var host = new TestHost(new TestHostOptions { UseContent = true });
+            using var host = new TestHost(new TestHostOptions { UseContent = true, ContentAssemblies = TestHostOptions.GameContent });
             using var app = new DesktopApp(host.Engine, new WindowOptions { Width = 320, Height = 240, VSync = false, ContentDirectory = TestHost.RepositoryContent });
             Skip.IfNot(app.HasSound, "no sound device, not even the null one");
 

@@ -1,4 +1,3 @@
-using Vaultbreak.Characters;
 using Vaultbreak.Game.Bots;
 using Vaultbreak.Game.Game;
 using Vaultbreak.Game.Tests.Game;
@@ -29,7 +28,7 @@ public sealed class LevelBotTests
         using var host = new TestHost(new TestHostOptions
         {
             UseContent = true,
-            ContentAssemblies = [typeof(GameManager).Assembly, typeof(Character).Assembly],
+            ContentAssemblies = TestHostOptions.GameContent,
             LogSink = (level, text) =>
             {
                 if (level != LogLevel.Info)
@@ -58,7 +57,7 @@ public sealed class LevelBotTests
         using var host = new TestHost(new TestHostOptions
         {
             UseContent = true,
-            ContentAssemblies = [typeof(GameManager).Assembly, typeof(Character).Assembly],
+            ContentAssemblies = TestHostOptions.GameContent,
         });
 
         var run = new LevelBot(host.Engine, frameSeconds: 1f / 60f).Play(Campaign.Named(campaign)!, levelIndex);

@@ -13,7 +13,7 @@ public sealed class GameSceneContentTests : IDisposable
     public GameSceneContentTests() => host = new TestHost(new TestHostOptions
     {
         UseContent = true,
-        ContentAssemblies = [typeof(GameManager).Assembly, typeof(Character).Assembly],
+        ContentAssemblies = TestHostOptions.GameContent,
         LogSink = (level, text) =>
         {
             if (level != LogLevel.Info)
