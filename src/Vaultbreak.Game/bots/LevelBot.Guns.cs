@@ -26,7 +26,7 @@ public sealed partial class LevelBot
     public const int BankWeapon = 5;
 
     /// <summary>What the bot brings to a campaign: a gun from the shop against the police, the stored choice in the prison.</summary>
-    public static int? WeaponFor(int mode) => mode == StoredKeys.BankMode ? BankWeapon : null;
+    public static int? WeaponFor(Campaign campaign) => campaign.IsBank ? BankWeapon : null;
 
     private static ShooterManager? PlayerShooter => GameManager.instance?.activePlayer?.GetComponent<ShooterManager>();
 

@@ -59,10 +59,10 @@ public sealed partial class LevelBot
     /// </summary>
     public int? Weapon { get; set; }
 
-    public LevelRun Play(int mode, int levelIndex)
+    public LevelRun Play(Campaign campaign, int levelIndex)
     {
         simulatedSeconds = 0f;
-        LevelChoice.Store(mode, levelIndex);
+        campaign.Choose(levelIndex);
         if (Weapon is { } weapon)
         {
             Settings.SetInt("g" + weapon, 1);
@@ -75,7 +75,7 @@ public sealed partial class LevelBot
         {
             detail = "the level did not end";
         }
-        return new LevelRun(mode, levelIndex, outcome == LevelOutcome.Won ? LevelOutcome.Won : LevelOutcome.Lost,
+        return new LevelRun(campaign, levelIndex, outcome == LevelOutcome.Won ? LevelOutcome.Won : LevelOutcome.Lost,
             simulatedSeconds, outcome == LevelOutcome.Won ? "" : detail);
     }
 
