@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using Vaultbreak.Desktop.Overlays.Ads;
 using Vaultbreak.Desktop.Platform;
 using Vaultbreak.Engine;
 using Vaultbreak.Engine.Content;
@@ -64,6 +65,7 @@ internal static class GameLauncher
             IconFile = Path.Combine(contentDirectory, IconFile),
             ContentDirectory = contentDirectory,
         });
+        app.Overlays.Add(new AdOverlay(host));
         LevelShortcut.Apply(options);
         var scriptedKeys = ScriptedKeys.FromEnvironment(errors);
         try
@@ -77,6 +79,7 @@ internal static class GameLauncher
             return CommandLine.ExitFailed;
         }
 
+        AdPreview.FromEnvironment(errors);
         var timing = new FrameTiming();
         while (!app.CloseRequested)
         {

@@ -38,7 +38,7 @@ public sealed class LevelBotTests
             },
         });
 
-        var run = new LevelBot(host.Engine).Play(campaign, levelIndex);
+        var run = new LevelBot(host.Engine) { Weapon = LevelBot.WeaponFor(campaign) }.Play(campaign, levelIndex);
 
         Assert.True(run.Won, run.ToString());
         Assert.Empty(problems);
@@ -60,7 +60,8 @@ public sealed class LevelBotTests
             ContentAssemblies = TestHostOptions.GameContent,
         });
 
-        var run = new LevelBot(host.Engine, frameSeconds: 1f / 60f).Play(Campaign.Named(campaign)!, levelIndex);
+        var named = Campaign.Named(campaign)!;
+        var run = new LevelBot(host.Engine, frameSeconds: 1f / 60f) { Weapon = LevelBot.WeaponFor(named) }.Play(named, levelIndex);
 
         Assert.True(run.Won, run.ToString());
     }
