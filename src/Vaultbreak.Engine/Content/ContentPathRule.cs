@@ -96,15 +96,17 @@ public static class ContentPathRule
         var parts = path.Split('/');
         for (var i = 0; i < parts.Length - 1; i++)
         {
-            parts[i] = parts[i] switch
-            {
-                "ui" => "UI",
-                "" => "",
-                _ => char.ToUpperInvariant(parts[i][0]) + parts[i][1..],
-            };
+            parts[i] = CapitalisedWord(parts[i]);
         }
         return string.Join('/', parts);
     }
+
+    private static string CapitalisedWord(string folder) => folder switch
+    {
+        "" => "",
+        "ui" => "UI",
+        _ => char.ToUpperInvariant(folder[0]) + folder[1..],
+    };
 
     private static bool FolderProblem(string key, out string problem)
     {
