@@ -116,7 +116,7 @@ public static class ContentPathRule
         {
             if (folder.Length == 0 || !char.IsUpper(folder[0]))
             {
-                problem = $"the folder '{folder}' breaks the path rule: folders below prefabs/ and resources/ are capitalised words ('{Capitalised(folder + "/x")[..^2]}')";
+                problem = $"the folder '{folder}' breaks the path rule: folders below prefabs/ and resources/ are capitalised words ('{CapitalisedWord(folder)}')";
                 return true;
             }
         }
