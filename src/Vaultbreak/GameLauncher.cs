@@ -78,6 +78,7 @@ internal static class GameLauncher
         }
 
         var timing = new FrameTiming();
+        var timingWanted = Environment.GetEnvironmentVariable(FrameTimingVariable) == "1";
         while (!app.CloseRequested)
         {
             var capturing = options.Frames is { } last && app.FramesDrawn == last - 1 && options.ScreenshotFile is not null;
@@ -87,6 +88,10 @@ internal static class GameLauncher
             }
             scriptedKeys.InjectDue(app.FramesDrawn, app.Input);
             app.Step();
+            if (app.FramesDrawn == 1 && timingWanted)
+            {
+                output.WriteLine(StartupClock.FirstFrameLine());
+            }
             if (!capturing)
             {
                 // Writing the PNG is not drawing: it stays out of the figures.
@@ -97,7 +102,7 @@ internal static class GameLauncher
                 break;
             }
         }
-        if (Environment.GetEnvironmentVariable(FrameTimingVariable) == "1")
+        if (timingWanted)
         {
             output.WriteLine(timing.Summary(app.Options.Width, app.Options.Height));
         }

@@ -1,0 +1,62 @@
+using System.Text.RegularExpressions;
+using Vaultbreak.Testing;
+
+namespace Vaultbreak.Bench;
+
+/// <summary>
+/// A copy of the shipped content whose game scene has every level slot filled with a copy of a
+/// sample level (the prison levels in turn, the bank level), as the scene will be with forty
+/// real levels.
+/// </summary>
+internal sealed partial class FortyLevelContent : IDisposable
+{
+    public FortyLevelContent()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "vaultbreak-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Root);
+        Copy(TestHost.RepositoryContent, Root);
+        var scene = Path.Combine(Root, "scenes", "GameScene.yaml");
+        var levels = Path.Combine(Root, "levels");
+        var filled = 0;
+        var lines = File.ReadAllLines(scene).Select(line =>
+        {
+            var slot = SlotLine().Match(line);
+            if (!slot.Success || !line.Contains("levels/Placeholder", StringComparison.Ordinal))
+            {
+                return line;
+            }
+            var bank = slot.Groups["container"].Value == "OpenWorldLevels";
+            var number = int.Parse(slot.Groups["number"].Value, System.Globalization.CultureInfo.InvariantCulture);
+            var sample = bank ? "bank/Level01" : $"prison/Level0{1 + (number % 2)}";
+            var copy = $"filled/{(bank ? "Bank" : "Prison")}{number:00}";
+            Directory.CreateDirectory(Path.Combine(levels, "filled"));
+            File.Copy(Path.Combine(levels, sample + ".yaml"), Path.Combine(levels, copy + ".yaml"));
+            filled++;
+            return line.Replace("levels/Placeholder", "levels/" + copy, StringComparison.Ordinal);
+        }).ToList();
+        File.WriteAllLines(scene, lines);
+        if (filled < 30)
+        {
+            throw new InvalidOperationException($"only {filled} level slots of the game scene were found to fill");
+        }
+    }
+
+    public string Root { get; }
+
+    public void Dispose() => Directory.Delete(Root, recursive: true);
+
+    private static void Copy(string from, string to)
+    {
+        foreach (var folder in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));
+        }
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+    }
+
+    [GeneratedRegex(@"(?<container>OpenWorldLevels|Levels)/Level(?<number>\d+)")]
+    private static partial Regex SlotLine();
+}
