@@ -14,7 +14,7 @@ internal sealed partial class FortyLevelContent : IDisposable
     {
         Root = Path.Combine(Path.GetTempPath(), "vaultbreak-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
-        Copy(TestHost.RepositoryContent, Root);
+        FolderCopy.Copy(TestHost.RepositoryContent, Root);
         var scene = Path.Combine(Root, "scenes", "GameScene.yaml");
         var levels = Path.Combine(Root, "levels");
         var filled = 0;
@@ -44,18 +44,6 @@ internal sealed partial class FortyLevelContent : IDisposable
     public string Root { get; }
 
     public void Dispose() => Directory.Delete(Root, recursive: true);
-
-    private static void Copy(string from, string to)
-    {
-        foreach (var folder in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
-        {
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));
-        }
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-        }
-    }
 
     [GeneratedRegex(@"(?<container>OpenWorldLevels|Levels)/Level(?<number>\d+)")]
     private static partial Regex SlotLine();

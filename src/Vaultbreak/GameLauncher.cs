@@ -87,7 +87,17 @@ internal static class GameLauncher
                 app.CaptureNextFrame(options.ScreenshotFile);
             }
             scriptedKeys.InjectDue(app.FramesDrawn, app.Input);
-            app.Step();
+            try
+            {
+                app.Step();
+            }
+            catch (ContentException problem)
+            {
+                // A later load (a restart, the next level) met a broken file.
+                errors.WriteLine(problem.Message);
+                errors.WriteLine($"vaultbreak: scene '{host.Scenes.ActiveSceneName}' could not load the next scene: it has content errors");
+                return CommandLine.ExitFailed;
+            }
             if (app.FramesDrawn == 1 && timingWanted)
             {
                 output.WriteLine(StartupClock.FirstFrameLine());

@@ -20,7 +20,7 @@ public sealed partial class ContentFuzzTests : IDisposable
     public void Broken_content_is_reported_with_its_place_and_never_crashes_the_check()
     {
         var content = Path.Combine(root, "content");
-        CopyFolder(TestHost.RepositoryContent, content);
+        FolderCopy.Copy(TestHost.RepositoryContent, content);
         var files = Directory.EnumerateFiles(content, "*", SearchOption.AllDirectories)
             .Where(f => !f.EndsWith(".md", StringComparison.Ordinal) && !f.EndsWith(".txt", StringComparison.Ordinal))
             .Order(StringComparer.Ordinal).ToList();
@@ -80,19 +80,6 @@ public sealed partial class ContentFuzzTests : IDisposable
 
     private static int Setting(string variable, int fallback) =>
         int.TryParse(Environment.GetEnvironmentVariable(variable), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : fallback;
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var folder in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
-        {
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));
-        }
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-        }
-    }
 
     [GeneratedRegex(@"^(error: )?content/[^:]+:\d+:\d+: ")]
     private static partial Regex Located();

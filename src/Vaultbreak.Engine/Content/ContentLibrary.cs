@@ -63,6 +63,9 @@ public sealed class ContentLibrary
 
     public bool HasScene(string name) => scenes.ContainsKey(name);
 
+    /// <summary>Problems of the folder itself and of the build list, found when the folder is indexed.</summary>
+    public IReadOnlyList<ContentError> IndexErrors => indexErrors;
+
     /// <summary>A path as error messages show it: relative to the folder that holds content.</summary>
     public string Display(string fullPath) =>
         Root is null ? fullPath : Path.GetRelativePath(Path.GetDirectoryName(Root) ?? Root, fullPath).Replace('\\', '/');

@@ -69,7 +69,8 @@ internal sealed class SceneBuild
         builder.Finish();
         if (session.Errors.Count > 0)
         {
-            throw new ContentException(session.Errors.Distinct().ToList());
+            // A broken build list is often the cause (a layer the scene names): it is shown first.
+            throw new ContentException(session.Library.IndexErrors.Concat(session.Errors).Distinct().ToList());
         }
         return session.Roots;
     }
