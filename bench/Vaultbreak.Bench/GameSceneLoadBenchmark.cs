@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Vaultbreak.Characters;
 using Vaultbreak.Game.Game;
 using Vaultbreak.Testing;
 
@@ -50,9 +49,9 @@ public class GameSceneLoadBenchmark
             UseContent = true,
             ContentDirectory = content.Root,
             RethrowExceptions = false,
-            ContentAssemblies = [typeof(Character).Assembly, typeof(GameManager).Assembly],
+            ContentAssemblies = TestHostOptions.GameContent,
         });
-        LevelChoice.Store(StoredKeys.PrisonMode, 0);
+        Campaign.Prison.Choose(0);
         return fresh;
     }
 

@@ -69,8 +69,7 @@ internal sealed class SceneBuild
         builder.Finish();
         if (session.Errors.Count > 0)
         {
-            // A broken build list is often the cause (a layer the scene names): it is shown first.
-            throw new ContentException(session.Library.IndexErrors.Concat(session.Errors).Distinct().ToList());
+            throw new ContentException(session.Errors.Distinct().ToList());
         }
         return session.Roots;
     }

@@ -96,6 +96,7 @@ internal static class ValueReader
     public static void ReadFields(BuildSession session, YamlMappingNode map, object owner, Type type, GameObject? context, string typeLabel)
     {
         var model = FieldModel.For(type);
+        session.NoteField(owner, "", map.Start);
         foreach (var (keyNode, valueNode) in map.Children)
         {
             if (YamlSource.KeyName(keyNode) is not { } key)
@@ -103,6 +104,7 @@ internal static class ValueReader
                 session.Error(keyNode.Start, $"{YamlSource.NotAKey(keyNode)} (a field of {typeLabel})");
                 continue;
             }
+            session.NoteField(owner, key, valueNode.Start);
             if (key == "enabled" && owner is Behaviour behaviour)
             {
                 if (TryReadPlain(session, valueNode, typeof(bool), out var on, out _))

@@ -1,4 +1,3 @@
-using Vaultbreak.Characters;
 using Vaultbreak.Game.Game;
 
 namespace Vaultbreak.Game.Tests.Game;
@@ -12,7 +11,7 @@ public sealed class SceneReloadTests : IDisposable
     {
         UseContent = true,
         RethrowExceptions = false,
-        ContentAssemblies = [typeof(GameManager).Assembly, typeof(Character).Assembly],
+        ContentAssemblies = TestHostOptions.GameContent,
     });
 
     public void Dispose() => host.Dispose();
@@ -20,7 +19,7 @@ public sealed class SceneReloadTests : IDisposable
     [Fact]
     public void Two_hundred_reloads_of_the_game_scene_keep_the_live_objects_and_the_heap_flat()
     {
-        LevelChoice.Store(StoredKeys.BankMode, 0);
+        Campaign.Bank.Choose(0);
         var left = new List<WeakReference>();
         long heapEarly = 0;
         for (var i = 1; i <= Reloads; i++)
@@ -42,8 +41,8 @@ public sealed class SceneReloadTests : IDisposable
         host.StepSeconds(GameManager.StartDelaySeconds + 0.1f);
         var heapLate = HeapAfterFullCollection();
 
-        var stillAlive = left.Count(reference => reference.IsAlive);
-        Assert.True(stillAlive == 0, $"{stillAlive} of {left.Count} objects of replaced scenes are still reachable");
+        var stillAlive = left.Select(reference => reference.Target).OfType<GameObject>().Select(o => o.name).ToList();
+        Assert.True(stillAlive.Count == 0, $"{stillAlive.Count} of {left.Count} objects of replaced scenes are still reachable: {string.Join(", ", stillAlive.Take(10))}");
         Assert.True(heapLate - heapEarly < 4 << 20, $"the heap grew from {heapEarly >> 10} KB to {heapLate >> 10} KB over {Reloads - 20} reloads");
     }
 
@@ -51,7 +50,7 @@ public sealed class SceneReloadTests : IDisposable
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private void Remember(List<WeakReference> left)
     {
-        foreach (var root in host.Engine.World.Roots)
+        foreach (var root in host.Engine.World.Roots.Where(r => !host.Engine.Scenes.IsKeptAcrossLoads(r)))
         {
             left.AddRange(root.GetComponentsInChildren<Transform>(true).Select(t => new WeakReference(t.gameObject)));
         }
