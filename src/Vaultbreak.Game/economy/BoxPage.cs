@@ -19,6 +19,7 @@ public sealed class BoxPage : Behaviour
     public const float ShrinkSeconds = 0.5f;
     public const float OpenedScale = 1200f;
     public const int CardsPerBox = 4;
+    public const float FadeInSeconds = 0.3f;
 
     public GameObject[] BoxTreasure = [];
     public Animator[] BoxAni = [];
@@ -49,7 +50,10 @@ public sealed class BoxPage : Behaviour
     {
         if (canvasGroup is not null)
         {
-            canvasGroup.alpha = 0f;
+            // The page starts see-through and fades in on its own.
+            var group = canvasGroup;
+            group.alpha = 0f;
+            Tween.Value(0f, 1f, FadeInSeconds, alpha => group.alpha = alpha, group);
         }
         NoGo?.SetActive(true);
         HaveGo?.SetActive(false);
@@ -101,7 +105,7 @@ public sealed class BoxPage : Behaviour
         }
         var box = BoxTreasure[num];
         box.transform.SetParent(CenterPoint, worldPositionStays: true);
-        box.GetComponent<IdleTween>()?.Pause();
+        box.GetComponentInChildren<IdleTween>()?.Pause();
         BoxGo?.SetActive(false);
         StartCoroutine(ShowOpenBox(num));
     }
@@ -145,7 +149,7 @@ public sealed class BoxPage : Behaviour
         ContinueGo?.SetActive(false);
     }
 
-    public void OnclickContinue() => BoxTreasure[numBox].GetComponent<IdleTween>()?.Resume();
+    public void OnclickContinue() => BoxTreasure[numBox].GetComponentInChildren<IdleTween>()?.Resume();
 
     private void OnVideoClosed(bool completed, string advertiser, int box)
     {
