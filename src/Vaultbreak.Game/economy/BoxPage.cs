@@ -46,8 +46,30 @@ public sealed class BoxPage : Behaviour
     public int GoldCost = 100;
     [RuntimeOnly] public int numBox;
 
+    private BoxRest[] rests = [];
+    private Color restingBackground = Color.white;
+
+    public override void Awake()
+    {
+        restingBackground = CurrentBg?.color ?? Color.white;
+        rests = new BoxRest[BoxTreasure.Length];
+        for (var i = 0; i < BoxTreasure.Length; i++)
+        {
+            var box = BoxTreasure[i].transform;
+            var placement = BoxTreasure[i].GetComponent<RectTransform>();
+            rests[i] = new BoxRest(box.parent, placement?.anchoredPosition ?? Vector2.Zero, box.localScale);
+        }
+    }
+
     public override void OnEnable()
     {
+        PutBoxesBack();
+        ClearDealtCards();
+        if (CurrentBg is not null)
+        {
+            Tween.Cancel(CurrentBg);
+            CurrentBg.color = restingBackground;
+        }
         if (canvasGroup is not null)
         {
             // The page starts see-through and fades in on its own.
@@ -150,6 +172,45 @@ public sealed class BoxPage : Behaviour
     }
 
     public void OnclickContinue() => BoxTreasure[numBox].GetComponentInChildren<IdleTween>()?.Resume();
+
+    /// <summary>
+    /// A page opened again shows every box in its row: the one that flew to the middle and
+    /// shrank away goes back to where it stood.
+    /// </summary>
+    private void PutBoxesBack()
+    {
+        for (var i = 0; i < rests.Length && i < BoxTreasure.Length; i++)
+        {
+            var box = BoxTreasure[i].transform;
+            Tween.Cancel(box);
+            var rest = rests[i];
+            if (box.parent != rest.Parent)
+            {
+                box.SetParent(rest.Parent, worldPositionStays: false);
+            }
+            var placement = BoxTreasure[i].GetComponent<RectTransform>();
+            if (placement is not null)
+            {
+                // The layout places the box from its anchored position on the next frame.
+                placement.anchoredPosition = rest.AnchoredPosition;
+            }
+            box.localScale = rest.LocalScale;
+            box.GetComponentInChildren<IdleTween>()?.Resume();
+        }
+    }
+
+    /// <summary>Cards dealt before go, so the next box deals a fresh hand of <see cref="num"/> cards.</summary>
+    private void ClearDealtCards()
+    {
+        if (Layer is null)
+        {
+            return;
+        }
+        for (var i = Layer.childCount - 1; i >= 0; i--)
+        {
+            Destroy(Layer.GetChild(i).gameObject);
+        }
+    }
 
     private void OnVideoClosed(bool completed, string advertiser, int box)
     {
