@@ -21,7 +21,7 @@ public sealed class Bankcollectcash : Behaviour
     }
 
     /// <summary>Prison levels have no bundles, so the label shows in the bank campaign only.</summary>
-    public override void Start() => gameObject.SetActive(Settings.GetInt(StoredKeys.Mode) != StoredKeys.PrisonMode);
+    public override void Start() => gameObject.SetActive(Campaign.Stored.IsBank);
 
     public void ShowCollection(int coin)
     {
