@@ -66,6 +66,19 @@ public sealed class AdRoutingTests : IDisposable
     }
 
     [Fact]
+    public void The_video_network_loads_its_placements_even_when_frames_are_long()
+    {
+        // Each frame is 1.5 s of real time, which the engine caps to 0.1 s of game time.
+        using var slow = new TestHost(new TestHostOptions { FrameSeconds = 1.5f });
+        var rig = AdRig.Load(slow);
+
+        slow.Step(4);
+
+        Assert.True(rig.Video.zenithAds.zenithInterstialLoaded);
+        Assert.True(rig.Video.zenithAds.zenithRewardedLoaded);
+    }
+
+    [Fact]
     public void Offline_the_first_requests_5_and_7_s_after_start_log_not_connected_and_a_later_show_tries_again()
     {
         using var offline = new TestHost(new TestHostOptions { Offline = true });
