@@ -28,7 +28,7 @@ public sealed class GameSceneContentTests : IDisposable
     private static string TextAt(string path) => GameObject.Find(path)!.GetComponent<Text>()!.text;
 
     [Theory]
-    [InlineData(0, 0, "LVL:1", "01 : 59", false)]
+    [InlineData(0, 0, "LVL:1", "00 : 59", false)]
     [InlineData(1, 0, "LVL:1", "02 : 29", true)]
     [InlineData(0, 19, "LVL:20", "01 : 29", false)]
     public void The_game_scene_starts_the_stored_level_with_its_hud(int mode, int levelIndex, string levelText, string timerText, bool enemyCounters)
