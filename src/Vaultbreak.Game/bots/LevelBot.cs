@@ -11,7 +11,7 @@ namespace Vaultbreak.Game.Bots;
 /// through the input snapshot the host reads each frame (keys held, pointer moved, buttons
 /// clicked), and reports how the level ended. It never calls the objective counter.
 /// </summary>
-public sealed class LevelBot
+public sealed partial class LevelBot
 {
     public const float DefaultFrameSeconds = 1f / 30f;
     public const float StartTimeoutSeconds = 3f;
@@ -53,10 +53,21 @@ public sealed class LevelBot
 
     private static bool Ended => Screens is { Outcome: not LevelOutcome.Playing };
 
+    /// <summary>
+    /// A weapon index the bot owns and chooses before the level loads, as the shop stores a
+    /// purchase; the stored choice stays when none is given.
+    /// </summary>
+    public int? Weapon { get; set; }
+
     public LevelRun Play(int mode, int levelIndex)
     {
         simulatedSeconds = 0f;
         LevelChoice.Store(mode, levelIndex);
+        if (Weapon is { } weapon)
+        {
+            Settings.SetInt("g" + weapon, 1);
+            Settings.SetInt(StoredKeys.Weapon, weapon);
+        }
         host.Scenes.LoadNow(UI_Manager.GameSceneName);
         var detail = Run(RunLevel());
         var outcome = Screens?.Outcome ?? LevelOutcome.Playing;
@@ -238,6 +249,15 @@ public sealed class LevelBot
                 }
                 yield return null;
             }
+        }
+        if (HoldsGun)
+        {
+            var shooting = ShootDown(enemy);
+            while (shooting.MoveNext())
+            {
+                yield return shooting.Current;
+            }
+            yield break;
         }
         while (enemy.IsLive() && !enemy.isDead)
         {

@@ -38,7 +38,7 @@ public sealed class LevelBotTests
             },
         });
 
-        var run = new LevelBot(host.Engine).Play(mode, levelIndex);
+        var run = new LevelBot(host.Engine) { Weapon = LevelBot.WeaponFor(mode) }.Play(mode, levelIndex);
 
         Assert.True(run.Won, run.ToString());
         Assert.Empty(problems);
@@ -60,7 +60,7 @@ public sealed class LevelBotTests
             ContentAssemblies = [typeof(GameManager).Assembly, typeof(Character).Assembly],
         });
 
-        var run = new LevelBot(host.Engine, frameSeconds: 1f / 60f).Play(mode, levelIndex);
+        var run = new LevelBot(host.Engine, frameSeconds: 1f / 60f) { Weapon = LevelBot.WeaponFor(mode) }.Play(mode, levelIndex);
 
         Assert.True(run.Won, run.ToString());
     }
