@@ -30,7 +30,7 @@ public sealed class GameSceneContentTests : IDisposable
     [Theory]
     [InlineData(0, 0, "LVL:1", "00 : 59", false)]
     [InlineData(1, 0, "LVL:1", "00 : 59", true)]
-    [InlineData(0, 19, "LVL:20", "01 : 29", false)]
+    [InlineData(0, 19, "LVL:20", "01 : 09", false)]
     public void The_game_scene_starts_the_stored_level_with_its_hud(int mode, int levelIndex, string levelText, string timerText, bool enemyCounters)
     {
         LevelChoice.Store(mode, levelIndex);
