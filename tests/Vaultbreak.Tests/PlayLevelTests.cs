@@ -30,7 +30,7 @@ public sealed class PlayLevelTests
         try
         {
             CopyFolder(TestHost.RepositoryContent, content);
-            var level = Path.Combine(content, "levels", "prison", "Level07.yaml");
+            var level = Path.Combine(content, "prefabs", "Levels", "Prison", "Level07.yaml");
             File.WriteAllText(level, File.ReadAllText(level).Replace("time: 60,", "time: 2,", StringComparison.Ordinal));
 
             var (exit, output, _) = Run("play-level", "--campaign", "prison", "--level", "7", "--content", content, "--seed", "3");

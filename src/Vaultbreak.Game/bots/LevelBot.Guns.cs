@@ -16,6 +16,9 @@ public sealed partial class LevelBot
     /// <summary>The view must point within this many degrees of the enemy's chest before the trigger is pulled.</summary>
     private const float FireWithinDegrees = 1.5f;
 
+    /// <summary>Half the width of the line that must be clear of walls before the bot fires.</summary>
+    private const float SightRadius = 0.3f;
+
     /// <summary>Height of the point aimed at, above an enemy's feet.</summary>
     private const float ChestHeight = 1.2f;
 
@@ -23,7 +26,7 @@ public sealed partial class LevelBot
     public const int BankWeapon = 5;
 
     /// <summary>What the bot brings to a campaign: a gun from the shop against the police, the stored choice in the prison.</summary>
-    public static int? WeaponFor(int mode) => mode == StoredKeys.BankMode ? BankWeapon : null;
+    public static int? WeaponFor(Campaign campaign) => campaign.IsBank ? BankWeapon : null;
 
     private static ShooterManager? PlayerShooter => GameManager.instance?.activePlayer?.GetComponent<ShooterManager>();
 
@@ -32,7 +35,7 @@ public sealed partial class LevelBot
     private IEnumerator<string?> ShootDown(Enemy enemy)
     {
         var sightLayers = LayerMask.GetMask("Wall", "Ground", "Default");
-        while (enemy.IsLive() && !enemy.isDead)
+        while (InPlay(enemy))
         {
             if (!CanSteer)
             {
@@ -45,7 +48,8 @@ public sealed partial class LevelBot
             var offset = enemy.transform.position - player.transform.position;
             var ground = new Vector2(offset.X, offset.Z).Length();
             var lens = camera.transform.position;
-            var clear = !EnginePhysics.Raycast(lens, Vector3.Normalize(chest - lens), Vector3.Distance(lens, chest) - 0.6f, sightLayers);
+            // A fat line: the shot leaves along the view, a little off the exact line to the chest.
+            var clear = !EnginePhysics.SphereCast(lens, SightRadius, Vector3.Normalize(chest - lens), out _, Vector3.Distance(lens, chest) - 0.8f, sightLayers);
             if (ground > ShootingDistance || !clear)
             {
                 input.MouseHeld[1] = false;

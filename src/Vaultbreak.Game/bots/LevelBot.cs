@@ -59,10 +59,10 @@ public sealed partial class LevelBot
     /// </summary>
     public int? Weapon { get; set; }
 
-    public LevelRun Play(int mode, int levelIndex)
+    public LevelRun Play(Campaign campaign, int levelIndex)
     {
         simulatedSeconds = 0f;
-        LevelChoice.Store(mode, levelIndex);
+        campaign.Choose(levelIndex);
         if (Weapon is { } weapon)
         {
             Settings.SetInt("g" + weapon, 1);
@@ -75,7 +75,7 @@ public sealed partial class LevelBot
         {
             detail = "the level did not end";
         }
-        return new LevelRun(mode, levelIndex, outcome == LevelOutcome.Won ? LevelOutcome.Won : LevelOutcome.Lost,
+        return new LevelRun(campaign, levelIndex, outcome == LevelOutcome.Won ? LevelOutcome.Won : LevelOutcome.Lost,
             simulatedSeconds, outcome == LevelOutcome.Won ? "" : detail);
     }
 
@@ -233,33 +233,47 @@ public sealed partial class LevelBot
         }
     }
 
-    /// <summary>Walks up to the nearest live enemy and punches until it falls.</summary>
+    /// <summary>
+    /// Fights the nearest live enemy until it falls: punches it at close quarters, or shoots it
+    /// when the player holds a gun. An enemy that leaves play before it falls (its group hidden
+    /// when its stage is not the current one) gives way to the next nearest.
+    /// </summary>
     private IEnumerator<string?> DefeatNearest()
     {
-        Enemy? enemy = null;
-        for (var waited = 0f; enemy is null; waited += FrameSeconds)
+        while (true)
         {
-            enemy = NearestEnemy();
-            if (enemy is null)
+            Enemy? enemy = null;
+            for (var waited = 0f; enemy is null; waited += FrameSeconds)
             {
-                if (waited > EnemyWaitSeconds)
+                enemy = NearestEnemy();
+                if (enemy is null)
                 {
-                    yield return "there is no enemy to defeat";
-                    yield break;
+                    if (waited > EnemyWaitSeconds)
+                    {
+                        yield return "there is no enemy to defeat";
+                        yield break;
+                    }
+                    yield return null;
                 }
-                yield return null;
             }
-        }
-        if (HoldsGun)
-        {
-            var shooting = ShootDown(enemy);
-            while (shooting.MoveNext())
+            var fight = HoldsGun ? ShootDown(enemy) : PunchDown(enemy);
+            while (fight.MoveNext())
             {
-                yield return shooting.Current;
+                yield return fight.Current;
             }
-            yield break;
+            if (!enemy.IsLive() || enemy.isDead)
+            {
+                yield break;
+            }
         }
-        while (enemy.IsLive() && !enemy.isDead)
+    }
+
+    /// <summary>An enemy still to be fought: not fallen, not destroyed, and in the scene.</summary>
+    private static bool InPlay(Enemy enemy) => enemy.IsLive() && !enemy.isDead && enemy.gameObject.activeInHierarchy;
+
+    private IEnumerator<string?> PunchDown(Enemy enemy)
+    {
+        while (InPlay(enemy))
         {
             var player = GameManager.instance?.activePlayer;
             if (player is null || !CanSteer)
