@@ -80,6 +80,7 @@ internal static class GameLauncher
         }
 
         AdPreview.FromEnvironment(errors);
+        CashPreview.FromEnvironment(errors);
         var timing = new FrameTiming();
         while (!app.CloseRequested)
         {
