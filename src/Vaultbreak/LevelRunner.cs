@@ -30,7 +30,14 @@ internal static class LevelRunner
                 LogSink = (level, text) => GameSetup.WriteLog(level, text, errors),
             });
             var bot = new LevelBot(host);
-            var run = bot.Play(LevelChoice.ModeOf(options.Campaign!), options.Level!.Value - 1);
+            if (options.Scene is { } scene && !host.Scenes.CanLoad(scene))
+            {
+                errors.WriteLine($"vaultbreak: there is no scene '{scene}'; scenes: {string.Join(", ", host.Content.BuildList)}");
+                return CommandLine.ExitUsage;
+            }
+            var run = options.Scene is { } named
+                ? bot.PlayScene(named)
+                : bot.Play(LevelChoice.ModeOf(options.Campaign!), options.Level!.Value - 1);
             output.WriteLine(run.ToString());
             return run.Won ? CommandLine.ExitOk : CommandLine.ExitFailed;
         }

@@ -11,7 +11,7 @@ namespace Vaultbreak.Game.Bots;
 /// through the input snapshot the host reads each frame (keys held, pointer moved, buttons
 /// clicked), and reports how the level ended. It never calls the objective counter.
 /// </summary>
-public sealed class LevelBot
+public sealed partial class LevelBot
 {
     public const float DefaultFrameSeconds = 1f / 30f;
     public const float StartTimeoutSeconds = 3f;
@@ -55,9 +55,17 @@ public sealed class LevelBot
 
     public LevelRun Play(int mode, int levelIndex)
     {
-        simulatedSeconds = 0f;
         LevelChoice.Store(mode, levelIndex);
-        host.Scenes.LoadNow(UI_Manager.GameSceneName);
+        return PlayLoaded(UI_Manager.GameSceneName, mode, levelIndex);
+    }
+
+    /// <summary>Plays the level of a scene that carries one of its own, such as the proving ground.</summary>
+    public LevelRun PlayScene(string sceneName) => PlayLoaded(sceneName, StoredKeys.PrisonMode, 0, sceneName);
+
+    private LevelRun PlayLoaded(string sceneName, int mode, int levelIndex, string? sceneShown = null)
+    {
+        simulatedSeconds = 0f;
+        host.Scenes.LoadNow(sceneName);
         var detail = Run(RunLevel());
         var outcome = Screens?.Outcome ?? LevelOutcome.Playing;
         if (outcome == LevelOutcome.Playing && detail.Length == 0)
@@ -65,7 +73,7 @@ public sealed class LevelBot
             detail = "the level did not end";
         }
         return new LevelRun(mode, levelIndex, outcome == LevelOutcome.Won ? LevelOutcome.Won : LevelOutcome.Lost,
-            simulatedSeconds, outcome == LevelOutcome.Won ? "" : detail);
+            simulatedSeconds, outcome == LevelOutcome.Won ? "" : detail) { SceneName = sceneShown };
     }
 
     /// <summary>Steps a frame per yielded item; the routine's own failure text, if any, comes back.</summary>
@@ -146,7 +154,8 @@ public sealed class LevelBot
         SolutionAction.DefeatNearest => DefeatNearest(),
         SolutionAction.PressButton => PressButton(step.target),
         SolutionAction.PressKey => PressKey(step.key),
-        _ => Wait(step.seconds),
+        SolutionAction.Wait => Wait(step.seconds),
+        _ => MechanicStep(step, level),
     };
 
     private IEnumerator<string?> Wait(float seconds)

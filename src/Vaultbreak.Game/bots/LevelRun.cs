@@ -8,12 +8,15 @@ public sealed record LevelRun(int Mode, int LevelIndex, LevelOutcome Outcome, fl
 {
     public bool Won => Outcome == LevelOutcome.Won;
 
+    /// <summary>The scene played when it carries its own level; null for a campaign level.</summary>
+    public string? SceneName { get; init; }
+
     /// <summary>"won prison level 1 in 42.3 s (simulated)"; a loss adds why.</summary>
     public override string ToString()
     {
         var verb = Won ? "won" : "lost";
         var text = string.Create(CultureInfo.InvariantCulture,
-            $"{verb} {LevelChoice.CampaignOf(Mode)} level {LevelIndex + 1} in {SimulatedSeconds:0.0} s (simulated)");
+            $"{verb} {(SceneName is null ? $"{LevelChoice.CampaignOf(Mode)} level {LevelIndex + 1}" : $"scene {SceneName}")} in {SimulatedSeconds:0.0} s (simulated)");
         return Detail.Length == 0 ? text : $"{text}: {Detail}";
     }
 }

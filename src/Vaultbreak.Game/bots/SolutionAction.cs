@@ -17,4 +17,7 @@ public enum SolutionAction
 
     /// <summary>Stand still for <see cref="SolutionStep.seconds"/>.</summary>
     Wait,
+
+    /// <summary>Read the code of the lock on screen and click its wheels until it opens.</summary>
+    SolveLock,
 }

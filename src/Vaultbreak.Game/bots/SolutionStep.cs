@@ -24,6 +24,7 @@ public sealed class SolutionStep
         SolutionAction.DefeatNearest => "defeat the nearest enemy",
         SolutionAction.PressButton => $"press {target}",
         SolutionAction.PressKey => $"press the key {key}",
+        SolutionAction.SolveLock => "solve the lock",
         _ => $"wait {seconds} s",
     };
 }

@@ -47,6 +47,12 @@ public sealed class GameManager : Behaviour
     public GameObject? messageprompt;
     private int robotdestroycounter;
 
+    /// <summary>
+    /// A scene of its own with one prison level (a proving ground) plays that level index whatever
+    /// is stored; -1, the game scene's value, plays the stored campaign and level.
+    /// </summary>
+    public int fixedLevel = -1;
+
     static GameManager() => EngineHost.RegisterStaticReset(static () => instance = null);
 
     /// <summary>Enemies defeated in this level, as the bank-robbery HUD counts them.</summary>
@@ -64,6 +70,11 @@ public sealed class GameManager : Behaviour
         else if (mode == StoredKeys.BankMode)
         {
             levelNo = Settings.GetInt(StoredKeys.BankLevel);
+        }
+        if (fixedLevel >= 0)
+        {
+            mode = StoredKeys.PrisonMode;
+            levelNo = fixedLevel;
         }
         templvl = levelNo + 1;
         if (lvlno is not null)
