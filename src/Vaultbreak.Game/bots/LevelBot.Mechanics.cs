@@ -1,5 +1,8 @@
+using Vaultbreak.Characters.Actions;
+using Vaultbreak.Engine.Controls;
 using Vaultbreak.Engine.Rendering;
 using Vaultbreak.Engine.UI;
+using Vaultbreak.Game.Game;
 using Vaultbreak.Game.Mission;
 
 namespace Vaultbreak.Game.Bots;
@@ -13,8 +16,72 @@ public sealed partial class LevelBot
     private IEnumerator<string?> MechanicStep(SolutionStep step, GameObject level) => step.action switch
     {
         SolutionAction.SolveLock => SolveLock(),
+        SolutionAction.ClimbLadder => ClimbLadder(step, level),
+        SolutionAction.RideZipline => RideZipline(step.target),
         _ => Fail($"the bot cannot play the step '{step}'"),
     };
+
+    /// <summary>Walks to the ladder's foot, presses E and holds W until the climber steps off at the top.</summary>
+    private IEnumerator<string?> ClimbLadder(SolutionStep step, GameObject level)
+    {
+        var ladder = level.transform.Find(step.target)?.GetComponent<Ladder>();
+        var climber = GameManager.instance?.activePlayer?.GetComponent<LadderAction>();
+        if (ladder is null || climber is null)
+        {
+            yield return ladder is null ? $"there is no ladder '{step.target}' in level '{level.name}'" : "the player cannot climb ladders here";
+            yield break;
+        }
+        var foot = ladder.ClimbPoint(0f);
+        while (CanSteer && Steer(foot, 0.3f))
+        {
+            yield return null;
+        }
+        for (var tries = 0; !climber.isUsingLadder; tries++)
+        {
+            if (tries > 30)
+            {
+                yield return "the ladder could not be taken";
+                yield break;
+            }
+            input.KeysPressed[(int)Key.E] = true;
+            yield return null;
+        }
+        while (climber.isUsingLadder)
+        {
+            input.KeysHeld[(int)Key.W] = true;
+            yield return null;
+        }
+        input.KeysHeld[(int)Key.W] = false;
+    }
+
+    /// <summary>Clicks the zip-line button as soon as it shows and waits for the ride to end.</summary>
+    private IEnumerator<string?> RideZipline(string button)
+    {
+        var rider = GameManager.instance?.activePlayer?.GetComponent<ZiplineAction>();
+        if (rider is null)
+        {
+            yield return "the player cannot ride zip lines here";
+            yield break;
+        }
+        var press = PressButton(button);
+        while (press.MoveNext())
+        {
+            yield return press.Current;
+        }
+        for (var waited = 0f; !rider.isUsingZipline; waited += FrameSeconds)
+        {
+            if (waited > 1f)
+            {
+                yield return "the zip-line button did not start a ride";
+                yield break;
+            }
+            yield return null;
+        }
+        while (rider.isUsingZipline)
+        {
+            yield return null;
+        }
+    }
 
     private static T? FirstOf<T>(List<T> found) where T : class => found.Count > 0 ? found[0] : null;
 

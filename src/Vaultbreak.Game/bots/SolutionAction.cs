@@ -20,4 +20,10 @@ public enum SolutionAction
 
     /// <summary>Read the code of the lock on screen and click its wheels until it opens.</summary>
     SolveLock,
+
+    /// <summary>Walk to the ladder at <see cref="SolutionStep.target"/>, take it with E and climb to the top.</summary>
+    ClimbLadder,
+
+    /// <summary>Click the zip-line button at the path <see cref="SolutionStep.target"/> and ride to the end.</summary>
+    RideZipline,
 }

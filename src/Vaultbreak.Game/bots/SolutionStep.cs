@@ -25,6 +25,8 @@ public sealed class SolutionStep
         SolutionAction.PressButton => $"press {target}",
         SolutionAction.PressKey => $"press the key {key}",
         SolutionAction.SolveLock => "solve the lock",
+        SolutionAction.ClimbLadder => $"climb the ladder {target}",
+        SolutionAction.RideZipline => $"ride the zip line with {target}",
         _ => $"wait {seconds} s",
     };
 }

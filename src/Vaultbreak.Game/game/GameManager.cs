@@ -222,7 +222,8 @@ public sealed class GameManager : Behaviour
     /// <summary>The talk button: shows the talking character of the level's dialogue trigger.</summary>
     public void OpenChat()
     {
-        // Dialogue triggers come with the scripted level pieces; no level carries one yet, so
-        // there is no character to show.
+        var trigger = activeLevel?.GetComponentInChildren<DialogueTrigger>(true);
+        trigger ??= DialogueTrigger.instance.IsLive() ? DialogueTrigger.instance : null;
+        trigger?._actor?.SetActive(true);
     }
 }
