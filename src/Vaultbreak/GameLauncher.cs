@@ -12,7 +12,7 @@ internal static class GameLauncher
     /// <summary>Set to 1 to print frame-rate figures at exit: the window benchmark reads them.</summary>
     public const string FrameTimingVariable = "VAULTBREAK_FRAME_TIMING";
 
-    public const string IconFile = "app/icon.png";
+    public const string IconFile = "resources/App/icon.png";
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {

@@ -53,16 +53,27 @@ public sealed partial class LevelBot
 
     private static bool Ended => Screens is { Outcome: not LevelOutcome.Playing };
 
-    public LevelRun Play(int mode, int levelIndex)
+    /// <summary>
+    /// A weapon index the bot owns and chooses before the level loads, as the shop stores a
+    /// purchase; the stored choice stays when none is given.
+    /// </summary>
+    public int? Weapon { get; set; }
+
+    public LevelRun Play(Campaign campaign, int levelIndex)
     {
-        LevelChoice.Store(mode, levelIndex);
-        return PlayLoaded(UI_Manager.GameSceneName, mode, levelIndex);
+        campaign.Choose(levelIndex);
+        if (Weapon is { } weapon)
+        {
+            Settings.SetInt("g" + weapon, 1);
+            Settings.SetInt(StoredKeys.Weapon, weapon);
+        }
+        return PlayLoaded(UI_Manager.GameSceneName, campaign, levelIndex);
     }
 
     /// <summary>Plays the level of a scene that carries one of its own, such as the proving ground.</summary>
-    public LevelRun PlayScene(string sceneName) => PlayLoaded(sceneName, StoredKeys.PrisonMode, 0, sceneName);
+    public LevelRun PlayScene(string sceneName) => PlayLoaded(sceneName, Campaign.Prison, 0, sceneName);
 
-    private LevelRun PlayLoaded(string sceneName, int mode, int levelIndex, string? sceneShown = null)
+    private LevelRun PlayLoaded(string sceneName, Campaign campaign, int levelIndex, string? sceneShown = null)
     {
         simulatedSeconds = 0f;
         host.Scenes.LoadNow(sceneName);
@@ -72,7 +83,7 @@ public sealed partial class LevelBot
         {
             detail = "the level did not end";
         }
-        return new LevelRun(mode, levelIndex, outcome == LevelOutcome.Won ? LevelOutcome.Won : LevelOutcome.Lost,
+        return new LevelRun(campaign, levelIndex, outcome == LevelOutcome.Won ? LevelOutcome.Won : LevelOutcome.Lost,
             simulatedSeconds, outcome == LevelOutcome.Won ? "" : detail) { SceneName = sceneShown };
     }
 
@@ -231,24 +242,47 @@ public sealed partial class LevelBot
         }
     }
 
-    /// <summary>Walks up to the nearest live enemy and punches until it falls.</summary>
+    /// <summary>
+    /// Fights the nearest live enemy until it falls: punches it at close quarters, or shoots it
+    /// when the player holds a gun. An enemy that leaves play before it falls (its group hidden
+    /// when its stage is not the current one) gives way to the next nearest.
+    /// </summary>
     private IEnumerator<string?> DefeatNearest()
     {
-        Enemy? enemy = null;
-        for (var waited = 0f; enemy is null; waited += FrameSeconds)
+        while (true)
         {
-            enemy = NearestEnemy();
-            if (enemy is null)
+            Enemy? enemy = null;
+            for (var waited = 0f; enemy is null; waited += FrameSeconds)
             {
-                if (waited > EnemyWaitSeconds)
+                enemy = NearestEnemy();
+                if (enemy is null)
                 {
-                    yield return "there is no enemy to defeat";
-                    yield break;
+                    if (waited > EnemyWaitSeconds)
+                    {
+                        yield return "there is no enemy to defeat";
+                        yield break;
+                    }
+                    yield return null;
                 }
-                yield return null;
+            }
+            var fight = HoldsGun ? ShootDown(enemy) : PunchDown(enemy);
+            while (fight.MoveNext())
+            {
+                yield return fight.Current;
+            }
+            if (!enemy.IsLive() || enemy.isDead)
+            {
+                yield break;
             }
         }
-        while (enemy.IsLive() && !enemy.isDead)
+    }
+
+    /// <summary>An enemy still to be fought: not fallen, not destroyed, and in the scene.</summary>
+    private static bool InPlay(Enemy enemy) => enemy.IsLive() && !enemy.isDead && enemy.gameObject.activeInHierarchy;
+
+    private IEnumerator<string?> PunchDown(Enemy enemy)
+    {
+        while (InPlay(enemy))
         {
             var player = GameManager.instance?.activePlayer;
             if (player is null || !CanSteer)
