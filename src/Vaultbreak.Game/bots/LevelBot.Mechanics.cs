@@ -18,6 +18,7 @@ public sealed partial class LevelBot
         SolutionAction.SolveLock => SolveLock(),
         SolutionAction.ClimbLadder => ClimbLadder(step, level),
         SolutionAction.RideZipline => RideZipline(step.target),
+        SolutionAction.WaitForGap => WaitForGap(step, level),
         _ => Fail($"the bot cannot play the step '{step}'"),
     };
 
@@ -79,6 +80,23 @@ public sealed partial class LevelBot
         }
         while (rider.isUsingZipline)
         {
+            yield return null;
+        }
+    }
+
+    /// <summary>Waits, standing, until the blinking object has been seen on and then goes off.</summary>
+    private IEnumerator<string?> WaitForGap(SolutionStep step, GameObject level)
+    {
+        var blinking = level.transform.Find(step.target)?.gameObject;
+        if (blinking is null)
+        {
+            yield return $"there is no '{step.target}' in level '{level.name}'";
+            yield break;
+        }
+        var seenOn = false;
+        while (!seenOn || blinking.activeSelf)
+        {
+            seenOn |= blinking.activeSelf;
             yield return null;
         }
     }

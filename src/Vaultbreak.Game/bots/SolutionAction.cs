@@ -26,4 +26,10 @@ public enum SolutionAction
 
     /// <summary>Click the zip-line button at the path <see cref="SolutionStep.target"/> and ride to the end.</summary>
     RideZipline,
+
+    /// <summary>
+    /// Stand still until the object at <see cref="SolutionStep.target"/> (a blinking laser beam)
+    /// switches off after having been on, so the next step crosses in a whole gap.
+    /// </summary>
+    WaitForGap,
 }

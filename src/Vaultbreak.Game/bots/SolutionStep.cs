@@ -27,6 +27,7 @@ public sealed class SolutionStep
         SolutionAction.SolveLock => "solve the lock",
         SolutionAction.ClimbLadder => $"climb the ladder {target}",
         SolutionAction.RideZipline => $"ride the zip line with {target}",
+        SolutionAction.WaitForGap => $"wait for a gap in {target}",
         _ => $"wait {seconds} s",
     };
 }
