@@ -34,6 +34,7 @@ public sealed class ProvingTests
         Assert.False(level.transform.Find("Laser/Signal/Siren")!.gameObject.activeSelf, "the laser's alarm");
         Assert.False(level.transform.Find("Alarm/Signal/Siren")!.gameObject.activeSelf, "the alarm zone");
         Assert.False(GameManager.instance.activePlayer!.GetComponent<ThirdPersonController>()!.isFrozen);
-        Assert.Equal(0, Settings.GetInt("hand") - 1);
+        Assert.Equal(1, Settings.GetInt("hand"));
+        Assert.Equal("Rival robber", Vaultbreak.Game.Mission.StageDescription.instance!.enemyname!.text);
     }
 }
