@@ -10,7 +10,7 @@ namespace Vaultbreak.Game.Bots;
 /// <summary>The level bot's steps for the mission mechanics, each played through the player's input.</summary>
 public sealed partial class LevelBot
 {
-    /// <summary>How long a lock step waits for the lock to be shown.</summary>
+    /// <summary>How long a lock or heist step waits for its lock or countdown to appear.</summary>
     public const float LockWaitSeconds = 10f;
 
     private IEnumerator<string?> MechanicStep(SolutionStep step, GameObject level) => step.action switch
@@ -19,6 +19,7 @@ public sealed partial class LevelBot
         SolutionAction.ClimbLadder => ClimbLadder(step, level),
         SolutionAction.RideZipline => RideZipline(step.target),
         SolutionAction.WaitForGap => WaitForGap(step, level),
+        SolutionAction.OutlastHeist => OutlastHeist(),
         _ => Fail($"the bot cannot play the step '{step}'"),
     };
 
@@ -97,6 +98,24 @@ public sealed partial class LevelBot
         while (!seenOn || blinking.activeSelf)
         {
             seenOn |= blinking.activeSelf;
+            yield return null;
+        }
+    }
+
+    /// <summary>Waits for a heist countdown to start, then for it to run out.</summary>
+    private IEnumerator<string?> OutlastHeist()
+    {
+        for (var waited = 0f; !BankTimer.instance.IsLive() || !BankTimer.instance.isActiveAndEnabled; waited += FrameSeconds)
+        {
+            if (waited > LockWaitSeconds)
+            {
+                yield return "there is no heist countdown running";
+                yield break;
+            }
+            yield return null;
+        }
+        while (BankTimer.instance.IsLive() && BankTimer.instance.myTime > 0f)
+        {
             yield return null;
         }
     }

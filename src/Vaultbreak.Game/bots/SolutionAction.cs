@@ -32,4 +32,7 @@ public enum SolutionAction
     /// switches off after having been on, so the next step crosses in a whole gap.
     /// </summary>
     WaitForGap,
+
+    /// <summary>Stand still until the heist countdown on the HUD has run out.</summary>
+    OutlastHeist,
 }

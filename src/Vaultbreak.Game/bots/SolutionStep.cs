@@ -28,6 +28,7 @@ public sealed class SolutionStep
         SolutionAction.ClimbLadder => $"climb the ladder {target}",
         SolutionAction.RideZipline => $"ride the zip line with {target}",
         SolutionAction.WaitForGap => $"wait for a gap in {target}",
+        SolutionAction.OutlastHeist => "wait out the heist countdown",
         _ => $"wait {seconds} s",
     };
 }
