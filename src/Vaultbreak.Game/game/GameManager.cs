@@ -91,8 +91,16 @@ public sealed class GameManager : Behaviour
             Debug.LogError($"GameManager: there is no level {levelNo} in {campaign.ContainerField}; the level does not start");
             return;
         }
+        // Slots build their level now: only the chosen level and environment are ever built.
+        var chosen = LevelSlot.Resolve(kept.transform.GetChild(levelNo).gameObject);
+        var environment = _env[bank ? 1 : 0];
+        if (chosen is null || LevelSlot.Resolve(environment) is null)
+        {
+            Debug.LogError($"GameManager: level {levelNo} of {campaign.ContainerField} or its environment cannot be built; the level does not start");
+            return;
+        }
         kept.SetActive(true);
-        activeLevel = kept.transform.GetChild(levelNo).gameObject;
+        activeLevel = chosen;
         LevelMg = activeLevel.GetComponent<LevelStatistics>();
         levelStats = activeLevel.GetComponent<LevelStats>();
         enemystatus?.SetActive(bank);
@@ -101,7 +109,7 @@ public sealed class GameManager : Behaviour
             ShowEnemyStatus();
         }
         Destroy(dropped);
-        _env[bank ? 1 : 0].SetActive(true);
+        environment.SetActive(true);
         Destroy(_env[bank ? 0 : 1]);
         activeLevel.SetActive(true);
         if (levelStats is null)
