@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vaultbreak.Characters;
+using Vaultbreak.Characters.Player;
 using Vaultbreak.Engine.UI;
 using Vaultbreak.Game.Mission;
 
@@ -71,11 +72,33 @@ public sealed class GameManager : Behaviour
 
     public override void Start()
     {
+        // The player waits for the level: its floor appears with it, 0.3 s from now.
+        HoldPlayer(Levels is not null || OpenWorldLevels is not null);
         WeaponIcon();
         Invoke(nameof(StartLevel), StartDelaySeconds);
     }
 
     public void StartLevel()
+    {
+        try
+        {
+            BuildAndStartLevel();
+        }
+        finally
+        {
+            HoldPlayer(false);
+        }
+    }
+
+    private void HoldPlayer(bool held)
+    {
+        if (activePlayer.IsLive() && activePlayer.GetComponent<ThirdPersonController>() is { } controller)
+        {
+            controller.lockMovement = held;
+        }
+    }
+
+    private void BuildAndStartLevel()
     {
         var campaign = Campaign.FromMode(mode);
         var bank = campaign.IsBank;
