@@ -18,6 +18,10 @@ internal static class LevelRunner
         var scratch = options.DataDirectory is null
             ? Path.Combine(Path.GetTempPath(), "vaultbreak-play-" + Guid.NewGuid().ToString("N"))
             : null;
+        if (options.DataDirectory is not null && !StartupFolders.DataFolderUsable(GameSetup.DataDirectory(options), errors))
+        {
+            return CommandLine.ExitFailed;
+        }
         try
         {
             using var host = new EngineHost(new HostOptions
