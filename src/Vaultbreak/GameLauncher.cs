@@ -74,13 +74,15 @@ internal static class GameLauncher
         }
         catch (ContentException problem)
         {
-            errors.WriteLine(problem.Message);
+            ContentReport.Write(problem, host, errors);
             errors.WriteLine($"vaultbreak: scene '{scene}' has content errors");
             return CommandLine.ExitFailed;
         }
 
         AdPreview.FromEnvironment(errors);
+        CashPreview.FromEnvironment(errors);
         var timing = new FrameTiming();
+        var timingWanted = Environment.GetEnvironmentVariable(FrameTimingVariable) == "1";
         while (!app.CloseRequested)
         {
             var capturing = options.Frames is { } last && app.FramesDrawn == last - 1 && options.ScreenshotFile is not null;
@@ -89,7 +91,21 @@ internal static class GameLauncher
                 app.CaptureNextFrame(options.ScreenshotFile);
             }
             scriptedKeys.InjectDue(app.FramesDrawn, app.Input);
-            app.Step();
+            try
+            {
+                app.Step();
+            }
+            catch (ContentException problem)
+            {
+                // A later load (a restart, the next level) met a broken file.
+                ContentReport.Write(problem, host, errors);
+                errors.WriteLine($"vaultbreak: scene '{host.Scenes.ActiveSceneName}' could not load the next scene: it has content errors");
+                return CommandLine.ExitFailed;
+            }
+            if (app.FramesDrawn == 1 && timingWanted)
+            {
+                output.WriteLine(StartupClock.FirstFrameLine());
+            }
             if (!capturing)
             {
                 // Writing the PNG is not drawing: it stays out of the figures.
@@ -100,7 +116,7 @@ internal static class GameLauncher
                 break;
             }
         }
-        if (Environment.GetEnvironmentVariable(FrameTimingVariable) == "1")
+        if (timingWanted)
         {
             output.WriteLine(timing.Summary(app.Options.Width, app.Options.Height));
         }
