@@ -178,15 +178,17 @@ public sealed partial class LevelBot
     /// Waits until the button is shown and has stopped moving, then clicks its centre. Alt is held
     /// meanwhile, as a player frees the captured pointer to reach the on-screen buttons.
     /// </summary>
-    private IEnumerator<string?> PressButton(string path)
+    private IEnumerator<string?> PressButton(string path) => PressButton(() => GameObject.Find(path), path);
+
+    private IEnumerator<string?> PressButton(Func<GameObject?> find, string path)
     {
         var lastCentre = new Vector2(float.NaN);
         var steady = 0;
         for (var waited = 0f; ; waited += FrameSeconds)
         {
             input.KeysHeld[(int)Key.LeftAlt] = true;
-            var target = GameObject.Find(path);
-            var button = target?.GetComponent<Button>();
+            var target = find();
+            var button = target is { activeInHierarchy: true } ? target.GetComponent<Button>() : null;
             if (button is not null && button.IsInteractable())
             {
                 var centre = RectTransform.Of(button.gameObject).ScreenRect.center;
