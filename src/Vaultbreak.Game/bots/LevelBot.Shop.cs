@@ -17,6 +17,15 @@ public sealed partial class LevelBot
         return failure;
     }
 
+    /// <summary>Clicks the button at a scene path once it is shown; returns why it could not, or "".</summary>
+    public string Press(string path)
+    {
+        var failure = Run(PressButton(path));
+        ReleaseAll();
+        Frame();
+        return failure;
+    }
+
     private IEnumerator<string?> ShopRoutine(int weapon)
     {
         if (Shop is not { } shop)

@@ -69,7 +69,17 @@ public sealed partial class LevelBot
             Settings.SetInt(StoredKeys.Weapon, weapon);
         }
         host.Scenes.LoadNow(UI_Manager.GameSceneName);
-        var detail = Run(RunLevel());
+        return PlayLoaded(campaign, levelIndex, StartTimeoutSeconds);
+    }
+
+    /// <summary>
+    /// Plays the level the game scene is loading or has loaded, as a menu's level button started
+    /// it; the load (with its ad and loading screen) may take up to <paramref name="startTimeoutSeconds"/>.
+    /// </summary>
+    public LevelRun PlayLoaded(Campaign campaign, int levelIndex, float startTimeoutSeconds = ButtonWaitSeconds)
+    {
+        simulatedSeconds = 0f;
+        var detail = Run(RunLevel(startTimeoutSeconds));
         var outcome = Screens?.Outcome ?? LevelOutcome.Playing;
         if (outcome == LevelOutcome.Playing && detail.Length == 0)
         {
@@ -105,11 +115,11 @@ public sealed partial class LevelBot
         input.PointerDelta = Vector2.Zero;
     }
 
-    private IEnumerator<string?> RunLevel()
+    private IEnumerator<string?> RunLevel(float startTimeoutSeconds)
     {
         for (var waited = 0f; GameManager.instance is not { activeLevel: not null }; waited += FrameSeconds)
         {
-            if (waited > StartTimeoutSeconds)
+            if (waited > startTimeoutSeconds)
             {
                 yield return "the level did not start";
                 yield break;
