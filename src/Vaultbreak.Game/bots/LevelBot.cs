@@ -61,22 +61,23 @@ public sealed partial class LevelBot
 
     public LevelRun Play(Campaign campaign, int levelIndex)
     {
-        simulatedSeconds = 0f;
         campaign.Choose(levelIndex);
         if (Weapon is { } weapon)
         {
             Settings.SetInt("g" + weapon, 1);
             Settings.SetInt(StoredKeys.Weapon, weapon);
         }
-        host.Scenes.LoadNow(UI_Manager.GameSceneName);
-        return PlayLoaded(campaign, levelIndex, StartTimeoutSeconds);
+        return LoadAndPlay(UI_Manager.GameSceneName, campaign, levelIndex);
     }
+
+    /// <summary>Plays the level of a scene that carries one of its own, such as the proving ground.</summary>
+    public LevelRun PlayScene(string sceneName) => LoadAndPlay(sceneName, Campaign.Prison, 0, sceneName);
 
     /// <summary>
     /// Plays the level the game scene is loading or has loaded, as a menu's level button started
     /// it; the load (with its ad and loading screen) may take up to <paramref name="startTimeoutSeconds"/>.
     /// </summary>
-    public LevelRun PlayLoaded(Campaign campaign, int levelIndex, float startTimeoutSeconds = ButtonWaitSeconds)
+    public LevelRun PlayLoaded(Campaign campaign, int levelIndex, float startTimeoutSeconds = ButtonWaitSeconds, string? sceneShown = null)
     {
         simulatedSeconds = 0f;
         var detail = Run(RunLevel(startTimeoutSeconds));
@@ -86,7 +87,14 @@ public sealed partial class LevelBot
             detail = "the level did not end";
         }
         return new LevelRun(campaign, levelIndex, outcome == LevelOutcome.Won ? LevelOutcome.Won : LevelOutcome.Lost,
-            simulatedSeconds, outcome == LevelOutcome.Won ? "" : detail);
+            simulatedSeconds, outcome == LevelOutcome.Won ? "" : detail) { SceneName = sceneShown };
+    }
+
+    private LevelRun LoadAndPlay(string sceneName, Campaign campaign, int levelIndex, string? sceneShown = null)
+    {
+        simulatedSeconds = 0f;
+        host.Scenes.LoadNow(sceneName);
+        return PlayLoaded(campaign, levelIndex, StartTimeoutSeconds, sceneShown);
     }
 
     /// <summary>Steps a frame per yielded item; the routine's own failure text, if any, comes back.</summary>
@@ -167,7 +175,8 @@ public sealed partial class LevelBot
         SolutionAction.DefeatNearest => DefeatNearest(),
         SolutionAction.PressButton => PressButton(step.target),
         SolutionAction.PressKey => PressKey(step.key),
-        _ => Wait(step.seconds),
+        SolutionAction.Wait => Wait(step.seconds),
+        _ => MechanicStep(step, level),
     };
 
     private IEnumerator<string?> Wait(float seconds)
