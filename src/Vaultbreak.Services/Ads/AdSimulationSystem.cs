@@ -20,6 +20,7 @@ public sealed class AdSimulationSystem : EngineSystem
     private bool savedPointerLock;
     private bool holdInputUntilReleased;
     private float toastLeftSeconds;
+    private double lastAnimated = -1;
 
     /// <summary>The host's system, made on first use.</summary>
     public static AdSimulationSystem Current => EngineHost.Current.System<AdSimulationSystem>();
@@ -58,7 +59,7 @@ public sealed class AdSimulationSystem : EngineSystem
         adverts.Count == 0 ? new HouseAdvert { title = "Vaultbreak", line = "Play on.", action = "Play" } : adverts[Engine.Random.Range(0, adverts.Count)];
 
     /// <summary>Calls <paramref name="answer"/> once this many real seconds have passed, on the main thread.</summary>
-    internal void After(float seconds, Action answer) => answers.Add((Host.Clock.UnscaledTime + MathF.Max(0f, seconds), answer));
+    internal void After(float seconds, Action answer) => answers.Add((Host.Clock.RealtimeSinceStartup + MathF.Max(0f, seconds), answer));
 
     internal static bool Reachable => Application.internetReachability != NetworkReachability.NotReachable;
 
@@ -166,9 +167,13 @@ public sealed class AdSimulationSystem : EngineSystem
     private static bool AnythingHeld(InputSnapshot snapshot) =>
         Array.IndexOf(snapshot.MouseHeld, true) >= 0 || Array.IndexOf(snapshot.KeysHeld, true) >= 0;
 
+    // Real time, not the capped frame time: the networks and the game's real-time waits on them
+    // must agree even across a long frame.
     public override void Animate(float deltaSeconds, float unscaledDeltaSeconds)
     {
-        var now = Host.Clock.UnscaledTime;
+        var now = Host.Clock.RealtimeSinceStartup;
+        var realDelta = lastAnimated < 0 ? 0f : (float)(now - lastAnimated);
+        lastAnimated = now;
         for (var i = 0; i < answers.Count; i++)
         {
             if (answers[i].DueAt <= now + 1e-9)
@@ -179,8 +184,8 @@ public sealed class AdSimulationSystem : EngineSystem
                 answer();
             }
         }
-        Showing?.Advance(unscaledDeltaSeconds);
-        AdvanceToasts(unscaledDeltaSeconds);
+        Showing?.Advance(realDelta);
+        AdvanceToasts(realDelta);
     }
 
     private void AdvanceToasts(float seconds)
