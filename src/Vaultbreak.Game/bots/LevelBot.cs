@@ -61,14 +61,22 @@ public sealed partial class LevelBot
 
     public LevelRun Play(Campaign campaign, int levelIndex)
     {
-        simulatedSeconds = 0f;
         campaign.Choose(levelIndex);
         if (Weapon is { } weapon)
         {
             Settings.SetInt("g" + weapon, 1);
             Settings.SetInt(StoredKeys.Weapon, weapon);
         }
-        host.Scenes.LoadNow(UI_Manager.GameSceneName);
+        return PlayLoaded(UI_Manager.GameSceneName, campaign, levelIndex);
+    }
+
+    /// <summary>Plays the level of a scene that carries one of its own, such as the proving ground.</summary>
+    public LevelRun PlayScene(string sceneName) => PlayLoaded(sceneName, Campaign.Prison, 0, sceneName);
+
+    private LevelRun PlayLoaded(string sceneName, Campaign campaign, int levelIndex, string? sceneShown = null)
+    {
+        simulatedSeconds = 0f;
+        host.Scenes.LoadNow(sceneName);
         var detail = Run(RunLevel());
         var outcome = Screens?.Outcome ?? LevelOutcome.Playing;
         if (outcome == LevelOutcome.Playing && detail.Length == 0)
@@ -76,7 +84,7 @@ public sealed partial class LevelBot
             detail = "the level did not end";
         }
         return new LevelRun(campaign, levelIndex, outcome == LevelOutcome.Won ? LevelOutcome.Won : LevelOutcome.Lost,
-            simulatedSeconds, outcome == LevelOutcome.Won ? "" : detail);
+            simulatedSeconds, outcome == LevelOutcome.Won ? "" : detail) { SceneName = sceneShown };
     }
 
     /// <summary>Steps a frame per yielded item; the routine's own failure text, if any, comes back.</summary>
@@ -157,7 +165,8 @@ public sealed partial class LevelBot
         SolutionAction.DefeatNearest => DefeatNearest(),
         SolutionAction.PressButton => PressButton(step.target),
         SolutionAction.PressKey => PressKey(step.key),
-        _ => Wait(step.seconds),
+        SolutionAction.Wait => Wait(step.seconds),
+        _ => MechanicStep(step, level),
     };
 
     private IEnumerator<string?> Wait(float seconds)

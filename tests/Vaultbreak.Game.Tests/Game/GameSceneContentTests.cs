@@ -25,6 +25,9 @@ public sealed class GameSceneContentTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
+    private List<GameObject> BuiltLevels() =>
+        host.Engine.World.Roots.SelectMany(r => r.GetComponentsInChildren<LevelStatistics>(true)).Select(l => l.gameObject).ToList();
+
     private static string TextAt(string path) => GameObject.Find(path)!.GetComponent<Text>()!.text;
 
     [Theory]
@@ -36,8 +39,13 @@ public sealed class GameSceneContentTests : IDisposable
         var campaign = Campaign.Named(name)!;
         campaign.Choose(levelIndex);
         host.LoadScene("GameScene");
+        host.Step();
+        Assert.Empty(BuiltLevels());
         host.StepSeconds(0.5f);
 
+        // Only the chosen level is ever built, and only the chosen campaign's environment.
+        Assert.Equal([GameManager.instance!.activeLevel!], BuiltLevels());
+        Assert.Equal(1, GameObject.Find(campaign == Campaign.Prison ? "Environments/Prison" : "Environments/Bank")!.transform.childCount);
         Assert.Equal((levelText, "2"), (TextAt("Canvas/HUD/LevelPlate/Text"), TextAt("Canvas/HUD/Lives/Text")));
         Assert.Equal(timerText, TextAt("Canvas/HUD/Timer/Text"));
         Assert.Equal(enemyCounters, GameObject.Find("Canvas/HUD/EnemyStatus") is not null);
