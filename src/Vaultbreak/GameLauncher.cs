@@ -64,6 +64,10 @@ internal static class GameLauncher
             IconFile = Path.Combine(contentDirectory, IconFile),
             ContentDirectory = contentDirectory,
         });
+        if (options.Bot)
+        {
+            return WindowBot.Run(app, host, options, scene, output, errors);
+        }
         LevelShortcut.Apply(options);
         var scriptedKeys = ScriptedKeys.FromEnvironment(errors);
         try

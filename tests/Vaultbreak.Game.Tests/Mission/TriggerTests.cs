@@ -69,6 +69,11 @@ public sealed class TriggerTests : IDisposable
 
         first.OnTriggerExit(playerBody);
         Assert.False(buttons._openchat.activeSelf);
+
+        // A talk stage that ends switches its volume off with the player still inside.
+        second.OnTriggerStay(playerBody);
+        second.gameObject.SetActive(false);
+        Assert.False(buttons._openchat.activeSelf);
     }
 
     [Fact]
