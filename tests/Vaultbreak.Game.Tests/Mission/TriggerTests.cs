@@ -152,6 +152,16 @@ public sealed class TriggerTests : IDisposable
         Assert.Single(plays, p => p.clipName == "door");
     }
 
+    [Fact]
+    public void A_kit_door_bound_to_its_level_trigger_reports_one_event_to_the_running_level()
+    {
+        var door = Placed<Characters.Doors.Door>();
+
+        door.levelTrigger();
+
+        Assert.Equal(1, Reported);
+    }
+
     [Theory]
     [InlineData(0f, 1)]
     [InlineData(1f, 60)]
