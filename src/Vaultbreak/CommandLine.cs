@@ -52,6 +52,10 @@ internal static class CommandLine
             errors.WriteLine(Usage);
             return ExitUsage;
         }
+        if (options.Command != "help" && !StartupFolders.ContentExists(options, errors))
+        {
+            return ExitFailed;
+        }
         return options.Command switch
         {
             "help" => Help(output),

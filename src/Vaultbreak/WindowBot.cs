@@ -47,13 +47,13 @@ internal static class WindowBot
         }
         catch (ContentException problem)
         {
-            errors.WriteLine(problem.Message);
+            ContentReport.Write(problem, host, errors);
             errors.WriteLine($"vaultbreak: scene '{scene}' has content errors");
             return CommandLine.ExitFailed;
         }
-        if (options.ScreenshotFile is { } written && File.Exists(written))
+        if (!ScreenshotReport.Write(app, options, output, errors))
         {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"screenshot written to {written}"));
+            return CommandLine.ExitFailed;
         }
         if (stoppedByFrames)
         {

@@ -11,7 +11,7 @@ namespace Vaultbreak.Game.Bots;
 public sealed partial class LevelBot
 {
     /// <summary>From this ground distance, with a clear line, the bot stops and shoots.</summary>
-    public const float ShootingDistance = 11f;
+    public const float ShootingDistance = 15f;
 
     /// <summary>The view must point within this many degrees of the enemy's chest before the trigger is pulled.</summary>
     private const float FireWithinDegrees = 1.5f;

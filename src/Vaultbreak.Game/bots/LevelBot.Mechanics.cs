@@ -116,8 +116,19 @@ public sealed partial class LevelBot
             }
             yield return null;
         }
+        // Hold the ground: fight whoever comes while the clock runs down.
         while (BankTimer.instance.IsLive() && BankTimer.instance.myTime > 0f)
         {
+            if (NearestEnemy() is { } enemy)
+            {
+                var fight = HoldsGun ? ShootDown(enemy) : PunchDown(enemy);
+                while (BankTimer.instance.IsLive() && BankTimer.instance.myTime > 0f && fight.MoveNext())
+                {
+                    yield return fight.Current;
+                }
+                ReleaseAll();
+                continue;
+            }
             yield return null;
         }
     }

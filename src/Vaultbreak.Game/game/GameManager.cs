@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vaultbreak.Characters;
 using Vaultbreak.Characters.Doors;
+using Vaultbreak.Characters.Player;
 using Vaultbreak.Engine.UI;
 using Vaultbreak.Game.Mission;
 
@@ -85,11 +86,33 @@ public sealed class GameManager : Behaviour
 
     public override void Start()
     {
+        // The player waits for the level: its floor appears with it, 0.3 s from now.
+        HoldPlayer(Levels is not null || OpenWorldLevels is not null);
         WeaponIcon();
         Invoke(nameof(StartLevel), StartDelaySeconds);
     }
 
     public void StartLevel()
+    {
+        try
+        {
+            BuildAndStartLevel();
+        }
+        finally
+        {
+            HoldPlayer(false);
+        }
+    }
+
+    private void HoldPlayer(bool held)
+    {
+        if (activePlayer.IsLive() && activePlayer.GetComponent<ThirdPersonController>() is { } controller)
+        {
+            controller.lockMovement = held;
+        }
+    }
+
+    private void BuildAndStartLevel()
     {
         var campaign = Campaign.FromMode(mode);
         var bank = campaign.IsBank;
@@ -105,8 +128,16 @@ public sealed class GameManager : Behaviour
             Debug.LogError($"GameManager: there is no level {levelNo} in {campaign.ContainerField}; the level does not start");
             return;
         }
+        // Slots build their level now: only the chosen level and environment are ever built.
+        var chosen = LevelSlot.Resolve(kept.transform.GetChild(levelNo).gameObject);
+        var environment = _env[bank ? 1 : 0];
+        if (chosen is null || LevelSlot.Resolve(environment) is null)
+        {
+            Debug.LogError($"GameManager: level {levelNo} of {campaign.ContainerField} or its environment cannot be built; the level does not start");
+            return;
+        }
         kept.SetActive(true);
-        activeLevel = kept.transform.GetChild(levelNo).gameObject;
+        activeLevel = chosen;
         LevelMg = activeLevel.GetComponent<LevelStatistics>();
         levelStats = activeLevel.GetComponent<LevelStats>();
         enemystatus?.SetActive(bank);
@@ -115,7 +146,7 @@ public sealed class GameManager : Behaviour
             ShowEnemyStatus();
         }
         Destroy(dropped);
-        _env[bank ? 1 : 0].SetActive(true);
+        environment.SetActive(true);
         Destroy(_env[bank ? 0 : 1]);
         activeLevel.SetActive(true);
         if (levelStats is null)
