@@ -46,6 +46,27 @@ public sealed class ArenaTests : IDisposable
     }
 
     [Fact]
+    public void Esc_pauses_the_arena_with_a_way_out_frees_the_pointer_and_resumes()
+    {
+        Load();
+        var pause = EngineObject.FindFirstObjectByType<ArenaPause>()!;
+        Assert.False(pause.isPaused);
+
+        host.Input.Press(Key.Escape);
+        host.Step(2);
+        Assert.Equal((true, 0f, false), (pause.isPaused, Time.timeScale, Input.pointerLocked));
+        Assert.Equal("QUIT GAME", pause.leaveLabel!.text);
+
+        host.Input.Press(Key.Escape);
+        host.Step(2);
+        Assert.Equal((false, 1f, true), (pause.isPaused, Time.timeScale, Input.pointerLocked));
+
+        pause.Pause();
+        pause.Leave();
+        Assert.True(Application.isQuitting);
+    }
+
+    [Fact]
     public void A_stored_gun_is_carried_with_the_crosshair_and_number_keys_change_the_weapon()
     {
         var player = Load(weapon: 7);
