@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using Vaultbreak.Desktop.Overlays.Ads;
 using Vaultbreak.Desktop.Platform;
 using Vaultbreak.Engine;
 using Vaultbreak.Engine.Content;
@@ -12,7 +13,7 @@ internal static class GameLauncher
     /// <summary>Set to 1 to print frame-rate figures at exit: the window benchmark reads them.</summary>
     public const string FrameTimingVariable = "VAULTBREAK_FRAME_TIMING";
 
-    public const string IconFile = "app/icon.png";
+    public const string IconFile = "resources/App/icon.png";
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
@@ -64,6 +65,7 @@ internal static class GameLauncher
             IconFile = Path.Combine(contentDirectory, IconFile),
             ContentDirectory = contentDirectory,
         });
+        app.Overlays.Add(new AdOverlay(host));
         LevelShortcut.Apply(options);
         var scriptedKeys = ScriptedKeys.FromEnvironment(errors);
         try
@@ -77,6 +79,7 @@ internal static class GameLauncher
             return CommandLine.ExitFailed;
         }
 
+        AdPreview.FromEnvironment(errors);
         var timing = new FrameTiming();
         while (!app.CloseRequested)
         {

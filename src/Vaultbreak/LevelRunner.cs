@@ -29,8 +29,9 @@ internal static class LevelRunner
                 ContentAssemblies = GameSetup.ContentAssemblies(),
                 LogSink = (level, text) => GameSetup.WriteLog(level, text, errors),
             });
-            var bot = new LevelBot(host);
-            var run = bot.Play(LevelChoice.ModeOf(options.Campaign!), options.Level!.Value - 1);
+            var campaign = options.Campaign!;
+            var bot = new LevelBot(host) { Weapon = LevelBot.WeaponFor(campaign) };
+            var run = bot.Play(campaign, options.Level!.Value - 1);
             output.WriteLine(run.ToString());
             return run.Won ? CommandLine.ExitOk : CommandLine.ExitFailed;
         }

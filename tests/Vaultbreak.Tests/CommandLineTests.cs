@@ -1,3 +1,5 @@
+using Vaultbreak.Game.Game;
+
 namespace Vaultbreak.Tests;
 
 public sealed class CommandLineTests
@@ -56,7 +58,7 @@ public sealed class CommandLineTests
     public void Flags_parse_into_launch_options()
     {
         var options = CommandLine.Parse(["--size", "1280x720", "--frames", "5", "--screenshot", "s.png", "--seed", "7", "--offline", "--campaign", "bank", "--level", "2", "--windowed"]);
-        Assert.Equal(((1280, 720), 5, "s.png", 7, true, "bank", 2, false),
+        Assert.Equal(((1280, 720), 5, "s.png", 7, true, Campaign.Bank, 2, false),
             (options.WindowSize!.Value, options.Frames!.Value, options.ScreenshotFile, options.Seed, options.Offline, options.Campaign, options.Level!.Value, options.Fullscreen!.Value));
     }
 }

@@ -30,7 +30,7 @@ public sealed class PlayLevelTests
         try
         {
             CopyFolder(TestHost.RepositoryContent, content);
-            var placeholder = Path.Combine(content, "levels", "Placeholder.yaml");
+            var placeholder = Path.Combine(content, "prefabs", "Levels", "Placeholder.yaml");
             File.WriteAllText(placeholder, File.ReadAllText(placeholder).Replace("time: 90", "time: 2", StringComparison.Ordinal));
 
             var (exit, output, _) = Run("play-level", "--campaign", "prison", "--level", "7", "--content", content, "--seed", "3");

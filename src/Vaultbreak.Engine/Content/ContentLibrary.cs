@@ -77,29 +77,20 @@ public sealed class ContentLibrary
         foreach (var file in Directory.EnumerateFiles(Root!, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             var relative = Path.GetRelativePath(Root!, file).Replace('\\', '/');
-            var extension = Path.GetExtension(relative);
-            var withoutExtension = relative[..^extension.Length];
-            var top = relative.Split('/')[0];
-            var isYaml = extension is ".yaml" or ".yml";
-            if (top == "scenes" && isYaml)
+            switch (ContentPathRule.Classify(relative, out var key, out var problem))
             {
-                scenes[withoutExtension["scenes/".Length..]] = file;
-            }
-            else if (top == "prefabs" && isYaml)
-            {
-                prefabs[withoutExtension["prefabs/".Length..]] = file;
-            }
-            else if (top == "levels" && isYaml)
-            {
-                prefabs[withoutExtension] = file;
-            }
-            else if (top == "resources" && isYaml)
-            {
-                assetFiles[withoutExtension["resources/".Length..]] = file;
-            }
-            else if (MediaLoaders.For(extension) is not null)
-            {
-                assetFiles[withoutExtension] = file;
+                case ContentFileKind.Scene:
+                    scenes[key] = file;
+                    break;
+                case ContentFileKind.Prefab:
+                    prefabs[key] = file;
+                    break;
+                case ContentFileKind.Asset:
+                    assetFiles[key] = file;
+                    break;
+                case ContentFileKind.Misplaced:
+                    indexErrors.Add(new ContentError(Display(file), 0, 0, problem));
+                    break;
             }
         }
         ReadBuildList();
@@ -192,7 +183,7 @@ public sealed class ContentLibrary
         }
         if (!prefabs.TryGetValue(key, out var file))
         {
-            reason = "no such prefab";
+            reason = "no such prefab (" + ContentPathRule.Hint(key, wantsPrefab: true, prefabs.Keys, assetFiles.Keys) + ")";
             return null;
         }
         if (!templatesBeingBuilt.Add(key))
@@ -317,7 +308,7 @@ public sealed class ContentLibrary
         reason = "";
         if (!assetFiles.TryGetValue(key, out var file))
         {
-            reason = "no such asset";
+            reason = "no such asset (" + ContentPathRule.Hint(key, wantsPrefab: false, prefabs.Keys, assetFiles.Keys) + ")";
             return null;
         }
         var extension = Path.GetExtension(file);

@@ -314,6 +314,10 @@ internal sealed class ObjectBuilder
             {
                 validated.Validate(session.Library, message => session.Error(at, message));
             }
+            if (owner is IFieldValidation fieldValidated)
+            {
+                fieldValidated.Validate(session.Library, (written, field, message) => session.Error(session.FieldMark(written, field, at), message));
+            }
         }
     }
 

@@ -90,9 +90,11 @@ internal static class ValueReader
     public static void ReadFields(BuildSession session, YamlMappingNode map, object owner, Type type, GameObject? context, string typeLabel)
     {
         var model = FieldModel.For(type);
+        session.NoteField(owner, "", map.Start);
         foreach (var (keyNode, valueNode) in map.Children)
         {
             var key = ((YamlScalarNode)keyNode).Value ?? "";
+            session.NoteField(owner, key, valueNode.Start);
             if (key == "enabled" && owner is Behaviour behaviour)
             {
                 if (TryReadPlain(session, valueNode, typeof(bool), out var on, out _))

@@ -16,14 +16,14 @@ public sealed class LoseReasonText : Behaviour
         if (message is not null)
         {
             var reason = UI_Manager.instance.IsLive() ? UI_Manager.instance.loseReason : LoseReason.Defeated;
-            message.text = For(reason, Settings.GetInt(StoredKeys.Mode));
+            message.text = For(reason, Campaign.Stored);
         }
     }
 
-    /// <summary>The message for a reason in a campaign mode.</summary>
-    public string For(LoseReason reason, int mode)
+    /// <summary>The message for a reason in a campaign.</summary>
+    public string For(LoseReason reason, Campaign campaign)
     {
-        var bank = mode != StoredKeys.PrisonMode;
+        var bank = campaign.IsBank;
         return reason == LoseReason.TimeUp
             ? (bank ? bankTimeUp : prisonTimeUp)
             : (bank ? bankDefeated : prisonDefeated);

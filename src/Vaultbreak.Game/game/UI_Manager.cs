@@ -175,7 +175,7 @@ public sealed class UI_Manager : Behaviour
 
     public void NextLevel()
     {
-        var key = mode != StoredKeys.PrisonMode ? StoredKeys.BankLevel : StoredKeys.CurrentLevel;
+        var key = Campaign.FromMode(mode).LevelKey;
         Settings.SetInt(key, Settings.GetInt(key) + 1);
         Loading(GameSceneName);
     }
@@ -231,7 +231,7 @@ public sealed class UI_Manager : Behaviour
         {
             totalcoins.text = Settings.GetInt(playerPreferenceManagerScript.instance.totalCoins).ToString(CultureInfo.InvariantCulture);
         }
-        if (GameManager.instance.IsLive() && GameManager.instance.levelNo >= StoredKeys.LevelsPerCampaign - 1)
+        if (GameManager.instance.IsLive() && GameManager.instance.levelNo >= Campaign.FromMode(mode).LevelCount - 1)
         {
             Next?.SetActive(false);
         }
@@ -270,8 +270,9 @@ public sealed class UI_Manager : Behaviour
 
     public void UnlockLevel()
     {
-        var current = Settings.GetInt(StoredKeys.LevelKey(mode));
-        var key = StoredKeys.UnlockKey(mode);
+        var campaign = Campaign.FromMode(mode);
+        var current = campaign.StoredLevel;
+        var key = campaign.UnlockKey;
         if (current == Settings.GetInt(key))
         {
             Settings.SetInt(key, current + 1);

@@ -9,9 +9,9 @@ public sealed class LevelEndTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private LevelScene Play(int mode = 0, float timeLimitSeconds = 90f)
+    private LevelScene Play(string campaign = "prison", float timeLimitSeconds = 90f)
     {
-        var scene = LevelScene.Load(host, mode: mode, timeLimitSeconds: timeLimitSeconds, stageCounts: [1]);
+        var scene = LevelScene.Load(host, campaign, timeLimitSeconds: timeLimitSeconds, stageCounts: [1]);
         scene.Start(host);
         host.Step();
         return scene;
@@ -47,13 +47,13 @@ public sealed class LevelEndTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, true, "Time is up!\nThe guards sealed the block before you got out.")]
-    [InlineData(0, false, "You were knocked out.\nThe guards got the better of you.")]
-    [InlineData(1, true, "Time is up!\nThe police have the whole block surrounded.")]
-    [InlineData(1, false, "You went down.\nThe police got the better of you.")]
-    public void The_lose_dialog_says_why_the_level_was_lost_in_the_campaigns_words(int mode, bool timeUp, string said)
+    [InlineData("prison", true, "Time is up!\nThe guards sealed the block before you got out.")]
+    [InlineData("prison", false, "You were knocked out.\nThe guards got the better of you.")]
+    [InlineData("bank", true, "Time is up!\nThe police have the whole block surrounded.")]
+    [InlineData("bank", false, "You went down.\nThe police got the better of you.")]
+    public void The_lose_dialog_says_why_the_level_was_lost_in_the_campaigns_words(string campaign, bool timeUp, string said)
     {
-        var scene = Play(mode, timeLimitSeconds: timeUp ? 1f : 90f);
+        var scene = Play(campaign, timeLimitSeconds: timeUp ? 1f : 90f);
         var message = scene.LoseDialog.AddComponent<Text>();
         scene.LoseDialog.AddComponent<LoseReasonText>().message = message;
         if (!timeUp)

@@ -1,0 +1,13 @@
+namespace Vaultbreak.Services.Ads.Video;
+
+/// <summary>What the video network knows in one run: initialised or not, the ready placements, the metadata it got.</summary>
+internal sealed class VideoAdsState
+{
+    public bool Initializing;
+    public bool Initialized;
+    public string GameId = "";
+    public bool TestMode;
+    public readonly HashSet<string> Ready = new(StringComparer.Ordinal);
+    public readonly HashSet<string> Loading = new(StringComparer.Ordinal);
+    public readonly List<VideoAdsMetaData> MetaData = new();
+}
