@@ -11,8 +11,10 @@ public sealed class RealClickTests
 {
     private const string NoDisplay = "no display to open the window on: run the tests under xvfb-run -a -s \"-screen 0 1280x720x24\"";
 
-    [SkippableFact]
-    public void A_click_whose_press_and_release_fall_within_one_frame_is_counted()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_click_whose_press_and_release_fall_within_one_frame_is_counted(bool pointerCaptured)
     {
         Skip.IfNot(DisplayProbe.HasDisplay(), NoDisplay);
         Skip.IfNot(XdotoolAvailable(), "xdotool is not installed: it sends the real clicks");
@@ -23,7 +25,9 @@ public sealed class RealClickTests
         {
             app.Step();
         }
-        Xdotool("search --sync --name PressWithinOneFrame mousemove --window %1 200 150");
+        Xdotool("search --sync --name PressWithinOneFrame windowfocus --sync %1 mousemove --window %1 200 150");
+        // A captured pointer is grabbed by the window, as in play.
+        Vaultbreak.Engine.Input.pointerLocked = pointerCaptured;
         app.Step();
         app.Step();
 

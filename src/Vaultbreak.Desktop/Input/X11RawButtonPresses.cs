@@ -42,7 +42,8 @@ internal sealed unsafe partial class X11RawButtonPresses : IDisposable
             {
                 return null;
             }
-            int major = 2, minor = 0;
+            // 2.1 and later deliver raw events whatever grabs the pointer (a captured pointer is grabbed).
+            int major = 2, minor = 2;
             if (!XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) || XIQueryVersion(display, ref major, ref minor) != 0)
             {
                 XCloseDisplay(display);
