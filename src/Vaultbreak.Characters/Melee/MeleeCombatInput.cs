@@ -16,6 +16,12 @@ public sealed class MeleeCombatInput : Behaviour
     /// <summary>How far away a character may stand to draw the attack.</summary>
     public float softAimRange = 2.6f;
 
+    /// <summary>A character this close draws the attack from the wide cone below.</summary>
+    public float closeAimRange = 1.8f;
+
+    /// <summary>Full width of the cone for a character at the elbow.</summary>
+    public float closeAimDegrees = 150f;
+
     /// <summary>What the soft aim looks for.</summary>
     public LayerMask softAimLayers = LayerMask.Everything;
 
@@ -56,7 +62,8 @@ public sealed class MeleeCombatInput : Behaviour
         }
         if (controller is not null)
         {
-            var heading = SoftAim.Heading(transform, controller.cameraHeading, softAimRange, softAimDegrees, softAimLayers, nearby);
+            var heading = SoftAim.Heading(transform, controller.cameraHeading, softAimRange, softAimDegrees,
+                closeAimRange, closeAimDegrees, softAimLayers, nearby);
             controller.HoldFacing(heading, melee.currentWeapon?.attackSeconds ?? 0.4f);
         }
         melee.Attack();
