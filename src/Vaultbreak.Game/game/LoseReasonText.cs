@@ -6,9 +6,9 @@ namespace Vaultbreak.Game.Game;
 public sealed class LoseReasonText : Behaviour
 {
     [Required] public Text? message;
-    public string prisonTimeUp = "Time is up!\nThe guards sealed the block before you got out.";
+    public string prisonTimeUp = "Time is up!\nThe guards have sealed the block.";
     public string prisonDefeated = "You were knocked out.\nThe guards got the better of you.";
-    public string bankTimeUp = "Time is up!\nThe police have the whole block surrounded.";
+    public string bankTimeUp = "Time is up!\nThe police have the block surrounded.";
     public string bankDefeated = "You went down.\nThe police got the better of you.";
 
     public override void OnEnable()

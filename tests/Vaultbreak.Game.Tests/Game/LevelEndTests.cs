@@ -47,9 +47,9 @@ public sealed class LevelEndTests : IDisposable
     }
 
     [Theory]
-    [InlineData("prison", true, "Time is up!\nThe guards sealed the block before you got out.")]
+    [InlineData("prison", true, "Time is up!\nThe guards have sealed the block.")]
     [InlineData("prison", false, "You were knocked out.\nThe guards got the better of you.")]
-    [InlineData("bank", true, "Time is up!\nThe police have the whole block surrounded.")]
+    [InlineData("bank", true, "Time is up!\nThe police have the block surrounded.")]
     [InlineData("bank", false, "You went down.\nThe police got the better of you.")]
     public void The_lose_dialog_says_why_the_level_was_lost_in_the_campaigns_words(string campaign, bool timeUp, string said)
     {
