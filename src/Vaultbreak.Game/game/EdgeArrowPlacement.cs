@@ -13,8 +13,15 @@ public static class EdgeArrowPlacement
     /// </summary>
     public static bool TryPlace(Vector3 cameraSpacePoint, float tanHalfFieldOfView, float aspect, Vector2 halfSize,
         float insetUnits, out Vector2 position, out float angleRadians)
+        => TryPlace(cameraSpacePoint, tanHalfFieldOfView, aspect, halfSize, insetUnits, insetUnits, insetUnits, out position, out angleRadians);
+
+    /// <summary>As above, with the top and bottom inset on their own (the HUD's bands there).</summary>
+    public static bool TryPlace(Vector3 cameraSpacePoint, float tanHalfFieldOfView, float aspect, Vector2 halfSize,
+        float sideInsetUnits, float topInsetUnits, float bottomInsetUnits, out Vector2 position, out float angleRadians)
     {
-        var inset = new Vector2(MathF.Max(halfSize.X - insetUnits, 1f), MathF.Max(halfSize.Y - insetUnits, 1f));
+        var right = MathF.Max(halfSize.X - sideInsetUnits, 1f);
+        var top = MathF.Max(halfSize.Y - topInsetUnits, 1f);
+        var bottom = MathF.Max(halfSize.Y - bottomInsetUnits, 1f);
         Vector2 direction;
         if (cameraSpacePoint.Z > 1e-3f)
         {
@@ -22,7 +29,7 @@ public static class EdgeArrowPlacement
             direction = new Vector2(
                 cameraSpacePoint.X / (cameraSpacePoint.Z * tanHalfFieldOfView * aspect) * halfSize.X,
                 cameraSpacePoint.Y / (cameraSpacePoint.Z * tanHalfFieldOfView) * halfSize.Y);
-            if (MathF.Abs(direction.X) <= inset.X && MathF.Abs(direction.Y) <= inset.Y)
+            if (MathF.Abs(direction.X) <= right && direction.Y <= top && -direction.Y <= bottom)
             {
                 position = direction;
                 angleRadians = 0f;
@@ -38,9 +45,10 @@ public static class EdgeArrowPlacement
                 direction = new Vector2(0f, -1f);
             }
         }
+        var vertical = direction.Y >= 0f ? top : bottom;
         var scale = MathF.Min(
-            MathF.Abs(direction.X) > 1e-6f ? inset.X / MathF.Abs(direction.X) : float.PositiveInfinity,
-            MathF.Abs(direction.Y) > 1e-6f ? inset.Y / MathF.Abs(direction.Y) : float.PositiveInfinity);
+            MathF.Abs(direction.X) > 1e-6f ? right / MathF.Abs(direction.X) : float.PositiveInfinity,
+            MathF.Abs(direction.Y) > 1e-6f ? vertical / MathF.Abs(direction.Y) : float.PositiveInfinity);
         position = direction * scale;
         angleRadians = MathF.Atan2(direction.Y, direction.X);
         return true;

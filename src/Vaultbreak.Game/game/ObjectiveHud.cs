@@ -31,8 +31,14 @@ public sealed class ObjectiveHud : Behaviour
     public RectTransform? distance;
     public Text? distanceText;
 
-    /// <summary>How far in from the screen edge the arrow sits, in canvas units.</summary>
+    /// <summary>How far in from the screen's sides the arrow sits, in canvas units.</summary>
     public float edgeInsetUnits = 90f;
+
+    /// <summary>Below the HUD's top band (level, countdown, objective line).</summary>
+    public float topInsetUnits = 320f;
+
+    /// <summary>Above the controls line.</summary>
+    public float bottomInsetUnits = 150f;
 
     /// <summary>Height over a marker's foot that the arrow points at.</summary>
     public float markerHeight = 1.2f;
@@ -137,7 +143,7 @@ public sealed class ObjectiveHud : Behaviour
             var cameraSpace = new Vector3(Vector3.Dot(offset, view.right), Vector3.Dot(offset, view.up), Vector3.Dot(offset, view.forward));
             var tanHalf = MathF.Tan(lens.fieldOfView * MathEx.Deg2Rad * 0.5f);
             var halfSize = canvas.Size / 2f;
-            if (EdgeArrowPlacement.TryPlace(cameraSpace, tanHalf, lens.aspect, halfSize, edgeInsetUnits, out var position, out var angle))
+            if (EdgeArrowPlacement.TryPlace(cameraSpace, tanHalf, lens.aspect, halfSize, edgeInsetUnits, topInsetUnits, bottomInsetUnits, out var position, out var angle))
             {
                 shown = true;
                 arrow.anchoredPosition = position;

@@ -101,13 +101,30 @@ public sealed class ObjectiveHudTests : IDisposable
         float x, float y, float z, bool shown, float expectedX, float expectedY, float expectedDegrees)
     {
         var placed = EdgeArrowPlacement.TryPlace(new Vector3(x, y, z), 1f, 16f / 9f, new Vector2(960f, 540f), 90f, out var position, out var angle);
-
         Assert.Equal(shown, placed);
         if (shown)
         {
             Assert.Equal(expectedX, position.X, 1f);
             Assert.Equal(expectedY, position.Y, 1f);
             Assert.Equal(expectedDegrees, angle / MathEx.Deg2Rad, 0.5f);
+        }
+    }
+
+    [Theory]
+    // Sides 90, top 320 (under the HUD's top band), bottom 150 (over the controls line).
+    [InlineData(0f, 40f, 10f, true, 0f, 220f)]
+    [InlineData(0f, -40f, 10f, true, 0f, -390f)]
+    [InlineData(0f, 3f, 10f, false, 0f, 0f)]
+    public void The_edge_arrow_keeps_clear_of_the_hud_bands_at_the_top_and_bottom(
+        float x, float y, float z, bool shown, float expectedX, float expectedY)
+    {
+        var placed = EdgeArrowPlacement.TryPlace(new Vector3(x, y, z), 1f, 16f / 9f, new Vector2(960f, 540f), 90f, 320f, 150f, out var position, out _);
+
+        Assert.Equal(shown, placed);
+        if (shown)
+        {
+            Assert.Equal(expectedX, position.X, 1f);
+            Assert.Equal(expectedY, position.Y, 1f);
         }
     }
 }
