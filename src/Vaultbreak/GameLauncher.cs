@@ -31,7 +31,10 @@ internal static class GameLauncher
     {
         var contentDirectory = GameSetup.ContentDirectory(options);
         var dataDirectory = GameSetup.DataDirectory(options);
-        Directory.CreateDirectory(dataDirectory);
+        if (!StartupFolders.DataFolderUsable(dataDirectory, errors))
+        {
+            return CommandLine.ExitFailed;
+        }
         using var host = new EngineHost(new HostOptions
         {
             ContentDirectory = contentDirectory,
@@ -74,13 +77,15 @@ internal static class GameLauncher
         }
         catch (ContentException problem)
         {
-            errors.WriteLine(problem.Message);
+            ContentReport.Write(problem, host, errors);
             errors.WriteLine($"vaultbreak: scene '{scene}' has content errors");
             return CommandLine.ExitFailed;
         }
 
         AdPreview.FromEnvironment(errors);
+        CashPreview.FromEnvironment(errors);
         var timing = new FrameTiming();
+        var timingWanted = Environment.GetEnvironmentVariable(FrameTimingVariable) == "1";
         while (!app.CloseRequested)
         {
             var capturing = options.Frames is { } last && app.FramesDrawn == last - 1 && options.ScreenshotFile is not null;
@@ -89,7 +94,21 @@ internal static class GameLauncher
                 app.CaptureNextFrame(options.ScreenshotFile);
             }
             scriptedKeys.InjectDue(app.FramesDrawn, app.Input);
-            app.Step();
+            try
+            {
+                app.Step();
+            }
+            catch (ContentException problem)
+            {
+                // A later load (a restart, the next level) met a broken file.
+                ContentReport.Write(problem, host, errors);
+                errors.WriteLine($"vaultbreak: scene '{host.Scenes.ActiveSceneName}' could not load the next scene: it has content errors");
+                return CommandLine.ExitFailed;
+            }
+            if (app.FramesDrawn == 1 && timingWanted)
+            {
+                output.WriteLine(StartupClock.FirstFrameLine());
+            }
             if (!capturing)
             {
                 // Writing the PNG is not drawing: it stays out of the figures.
@@ -100,12 +119,17 @@ internal static class GameLauncher
                 break;
             }
         }
-        if (Environment.GetEnvironmentVariable(FrameTimingVariable) == "1")
+        if (timingWanted)
         {
             output.WriteLine(timing.Summary(app.Options.Width, app.Options.Height));
         }
-        if (options.ScreenshotFile is { } written && File.Exists(written))
+        if (options.ScreenshotFile is { } written)
         {
+            if (!app.ScreenshotWritten)
+            {
+                errors.WriteLine($"vaultbreak: the screenshot could not be written to {written}");
+                return CommandLine.ExitFailed;
+            }
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"screenshot written to {written}"));
         }
         return CommandLine.ExitOk;

@@ -40,6 +40,63 @@ public sealed class CommandLineTests
         }
     }
 
+    [Fact]
+    public void Play_level_on_content_of_a_wrong_shape_names_the_place_and_exits_1()
+    {
+        var copy = Path.Combine(Path.GetTempPath(), "vaultbreak-shape-" + Guid.NewGuid().ToString("N"));
+        FolderCopy.Copy(TestHost.RepositoryContent, copy);
+        var scene = Path.Combine(copy, "scenes", "GameScene.yaml");
+        File.WriteAllText(scene, File.ReadAllText(scene).Replace("  - name: Managers\n", "  - [a, b]: Managers\n", StringComparison.Ordinal));
+        try
+        {
+            var (exit, _, errors) = Run("play-level", "--campaign", "prison", "--level", "1", "--content", copy);
+            Assert.Equal(1, exit);
+            Assert.Matches(@"scenes/GameScene\.yaml:\d+:5: a key must be a plain name, got a list", errors);
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    [SkippableTheory]
+    [InlineData("play-level", "data", "is a file, not a folder")]
+    [InlineData("window", "data", "is a file, not a folder")]
+    [InlineData("play-level", "content", "does not exist")]
+    [InlineData("check-content", "content", "does not exist")]
+    public void A_folder_that_cannot_be_used_is_said_in_one_line_and_exits_1(string command, string folder, string message)
+    {
+        Skip.If(command == "window" && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "the window run needs a display");
+        var blocker = Path.Combine(Path.GetTempPath(), "vaultbreak-blocker-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(blocker, "in the way");
+        try
+        {
+            var beneath = Path.Combine(blocker, "below");
+            string[] start = command switch
+            {
+                "window" => ["--frames", "1"],
+                "play-level" => ["play-level", "--campaign", "prison", "--level", "1"],
+                _ => [command],
+            };
+            string[] args = [.. start, folder == "data" ? "--data-dir" : "--content", beneath];
+            if (folder == "data")
+            {
+                args = [.. args, "--content", TestHost.RepositoryContent];
+            }
+
+            var (exit, output, errors) = Run(args);
+
+            Assert.Equal(1, exit);
+            var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains(message, line, StringComparison.Ordinal);
+            Assert.Empty(output);
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--size", "huge")]

@@ -23,15 +23,27 @@ public sealed class PlayLevelTests
     }
 
     [Fact]
+    public void The_proving_ground_is_won_headless_and_an_unknown_scene_is_a_usage_error()
+    {
+        var (exit, output, errors) = Run("play-level", "--scene", "Proving", "--content", TestHost.RepositoryContent);
+        Assert.True(exit == 0, output + errors);
+        Assert.Matches("^won scene Proving in [0-9]+\\.[0-9] s \\(simulated\\)\\r?\\n$", output);
+
+        var unknown = Run("play-level", "--scene", "Nowhere", "--content", TestHost.RepositoryContent);
+        Assert.Equal(2, unknown.Exit);
+        Assert.Contains("there is no scene 'Nowhere'", unknown.Errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_lost_level_says_so_and_exits_1()
     {
-        // A copy of the content whose stand-in levels run out of time before the marker is reached.
+        // A copy of the content whose level 7 runs out of time long before its first stage is done.
         var content = Path.Combine(Path.GetTempPath(), "vaultbreak-lost-" + Guid.NewGuid().ToString("N"));
         try
         {
             CopyFolder(TestHost.RepositoryContent, content);
-            var placeholder = Path.Combine(content, "prefabs", "Levels", "Placeholder.yaml");
-            File.WriteAllText(placeholder, File.ReadAllText(placeholder).Replace("time: 90", "time: 2", StringComparison.Ordinal));
+            var level = Path.Combine(content, "prefabs", "Levels", "Prison", "Level07.yaml");
+            File.WriteAllText(level, File.ReadAllText(level).Replace("time: 60,", "time: 2,", StringComparison.Ordinal));
 
             var (exit, output, _) = Run("play-level", "--campaign", "prison", "--level", "7", "--content", content, "--seed", "3");
 

@@ -96,15 +96,17 @@ public static class ContentPathRule
         var parts = path.Split('/');
         for (var i = 0; i < parts.Length - 1; i++)
         {
-            parts[i] = parts[i] switch
-            {
-                "ui" => "UI",
-                "" => "",
-                _ => char.ToUpperInvariant(parts[i][0]) + parts[i][1..],
-            };
+            parts[i] = CapitalisedWord(parts[i]);
         }
         return string.Join('/', parts);
     }
+
+    private static string CapitalisedWord(string folder) => folder switch
+    {
+        "" => "",
+        "ui" => "UI",
+        _ => char.ToUpperInvariant(folder[0]) + folder[1..],
+    };
 
     private static bool FolderProblem(string key, out string problem)
     {
@@ -114,7 +116,7 @@ public static class ContentPathRule
         {
             if (folder.Length == 0 || !char.IsUpper(folder[0]))
             {
-                problem = $"the folder '{folder}' breaks the path rule: folders below prefabs/ and resources/ are capitalised words ('{Capitalised(folder + "/x")[..^2]}')";
+                problem = $"the folder '{folder}' breaks the path rule: folders below prefabs/ and resources/ are capitalised words ('{CapitalisedWord(folder)}')";
                 return true;
             }
         }

@@ -104,5 +104,9 @@ public sealed class LevelStatistics : Behaviour, IFieldValidation
         }
     }
 
-    public void Validate(ContentLibrary library, FieldError error) => LevelStageChecks.Check(this, error);
+    public void Validate(ContentLibrary library, FieldError error)
+    {
+        LevelStageChecks.Check(this, error);
+        LevelPlayChecks.Check(this, error);
+    }
 }

@@ -8,6 +8,7 @@ internal static class SimulatedFill
 {
     public const string OfflineMessage = "Network error: the device is not connected.";
     public const string NoFillMessage = "No fill.";
+    public const string InvalidUnitMessage = "Invalid ad unit id: the identifier is empty.";
 
     public static void Begin(AdKindSettings kind, Action loaded, Action<string> failed)
     {

@@ -25,19 +25,27 @@ public sealed class GameSceneContentTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
+    private List<GameObject> BuiltLevels() =>
+        host.Engine.World.Roots.SelectMany(r => r.GetComponentsInChildren<LevelStatistics>(true)).Select(l => l.gameObject).ToList();
+
     private static string TextAt(string path) => GameObject.Find(path)!.GetComponent<Text>()!.text;
 
     [Theory]
-    [InlineData("prison", 0, "LVL:1", "01 : 59", false)]
+    [InlineData("prison", 0, "LVL:1", "00 : 59", false)]
     [InlineData("bank", 0, "LVL:1", "00 : 59", true)]
-    [InlineData("prison", 19, "LVL:20", "01 : 29", false)]
+    [InlineData("prison", 19, "LVL:20", "00 : 59", false)]
     public void The_game_scene_starts_the_stored_level_with_its_hud(string name, int levelIndex, string levelText, string timerText, bool enemyCounters)
     {
         var campaign = Campaign.Named(name)!;
         campaign.Choose(levelIndex);
         host.LoadScene("GameScene");
+        host.Step();
+        Assert.Empty(BuiltLevels());
         host.StepSeconds(0.5f);
 
+        // Only the chosen level is ever built, and only the chosen campaign's environment.
+        Assert.Equal([GameManager.instance!.activeLevel!], BuiltLevels());
+        Assert.Equal(1, GameObject.Find(campaign == Campaign.Prison ? "Environments/Prison" : "Environments/Bank")!.transform.childCount);
         Assert.Equal((levelText, "2"), (TextAt("Canvas/HUD/LevelPlate/Text"), TextAt("Canvas/HUD/Lives/Text")));
         Assert.Equal(timerText, TextAt("Canvas/HUD/Timer/Text"));
         Assert.Equal(enemyCounters, GameObject.Find("Canvas/HUD/EnemyStatus") is not null);
@@ -80,5 +88,27 @@ public sealed class GameSceneContentTests : IDisposable
         host.Step();
         Assert.Equal(["scene 'MainMenu' is not in this build"], problems);
         Assert.Equal("GameScene", host.Engine.Scenes.ActiveSceneName);
+    }
+
+    [Theory]
+    [InlineData("Dialogs/Pause", 5)]
+    [InlineData("Dialogs/Win", 5)]
+    [InlineData("Dialogs/Lose", 3)]
+    public void The_dialogs_stack_their_rows_and_close_the_gap_of_the_hidden_menu_buttons(string dialogPath, int rowsShown)
+    {
+        host.LoadScene("GameScene");
+        host.Step();
+        var dialog = GameObject.Find(dialogPath.Split('/')[0])!.transform.Find(dialogPath.Split('/')[1])!.gameObject;
+        dialog.SetActive(true);
+        host.StepSeconds(1.5f);
+        var panel = dialog.transform.Find("Panel")!;
+        var rows = panel.Children.Where(row => row.gameObject.activeSelf).Select(row => RectTransform.Of(row.gameObject).ScreenRect).ToList();
+        var gaps = rows.Zip(rows.Skip(1), (upper, lower) => lower.yMin - upper.yMax).ToList();
+        var panelRect = RectTransform.Of(panel.gameObject).ScreenRect;
+
+        Assert.Equal(rowsShown, rows.Count);
+        Assert.All(gaps, gap => Assert.Equal(gaps[0], gap, 0.01f));
+        Assert.True(gaps[0] > 0f, $"rows overlap by {-gaps[0]}");
+        Assert.InRange(panelRect.yMax - rows[^1].yMax, 0f, 48f * panelRect.height / 400f);
     }
 }

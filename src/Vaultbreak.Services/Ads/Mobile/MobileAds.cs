@@ -27,5 +27,5 @@ public static class MobileAds
     internal static MobileAdsSettings Settings => AdSimulationSystem.Current.MobileSettings;
 
     internal static AdError? CheckUnit(string adUnitId) =>
-        string.IsNullOrWhiteSpace(adUnitId) ? new AdError("Invalid ad unit id: the identifier is empty.") : null;
+        string.IsNullOrWhiteSpace(adUnitId) ? new AdError(SimulatedFill.InvalidUnitMessage) : null;
 }
