@@ -77,11 +77,11 @@ internal sealed unsafe partial class X11RawButtonPresses : IDisposable
         {
             XNextEvent(display, eventBuffer);
             var cookie = (XGenericEventCookie*)eventBuffer;
-            if (cookie->type != GenericEvent || cookie->extension != inputOpcode || !XGetEventData(display, cookie))
+            if (cookie->header.type != GenericEvent || cookie->header.extension != inputOpcode || !XGetEventData(display, cookie))
             {
                 continue;
             }
-            if (cookie->evtype == RawButtonPress && cookie->data != IntPtr.Zero)
+            if (cookie->header.evtype == RawButtonPress && cookie->data != IntPtr.Zero)
             {
                 var button = ToRaylibButton(((XIRawEvent*)cookie->data)->detail);
                 if (button >= 0 && button < pressed.Length)
@@ -121,8 +121,9 @@ internal sealed unsafe partial class X11RawButtonPresses : IDisposable
         public byte* mask;
     }
 
+    /// <summary>What every generic event of the display begins with.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    private struct XGenericEventCookie
+    private struct XGenericEventHeader
     {
         public int type;
         public nuint serial;
@@ -130,6 +131,12 @@ internal sealed unsafe partial class X11RawButtonPresses : IDisposable
         public IntPtr display;
         public int extension;
         public int evtype;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XGenericEventCookie
+    {
+        public XGenericEventHeader header;
         public uint cookie;
         public IntPtr data;
     }
@@ -137,12 +144,7 @@ internal sealed unsafe partial class X11RawButtonPresses : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct XIRawEvent
     {
-        public int type;
-        public nuint serial;
-        public int send_event;
-        public IntPtr display;
-        public int extension;
-        public int evtype;
+        public XGenericEventHeader header;
         public nuint time;
         public int deviceid;
         public int sourceid;
