@@ -70,6 +70,11 @@ public sealed class DesktopApp : IDisposable
         }
 
         Textures = new TextureCache(options.ContentDirectory, host.Log.Warning);
+        if (options.ContentDirectory is { } content && Directory.Exists(content))
+        {
+            // The sprites are read while the scene loads; the first frame then only uploads them.
+            Textures.Prefetch(Directory.EnumerateFiles(content, "*.png", SearchOption.AllDirectories));
+        }
         Fonts = new DesktopFonts(options.ContentDirectory, host.Log.Warning);
         Painter = new OverlayPainter(Textures, Fonts);
         renderer = new DesktopRenderer(host, Textures, Fonts, Painter, Overlays, options.ContentDirectory);
