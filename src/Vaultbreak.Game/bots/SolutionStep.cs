@@ -15,8 +15,13 @@ public sealed class SolutionStep
 
     public float seconds;
 
+    /// <summary>The answer slot (from 0) to click at each question of a conversation, in order.</summary>
+    public List<int> answers = new();
+
     /// <summary>How close counts as arrived, in metres.</summary>
     public float radius = 0.6f;
+
+    private string TalkStart => target.Length > 0 ? target : key == Key.None ? "the talk key" : $"the key {key}";
 
     public override string ToString() => action switch
     {
@@ -29,6 +34,7 @@ public sealed class SolutionStep
         SolutionAction.RideZipline => $"ride the zip line with {target}",
         SolutionAction.WaitForGap => $"wait for a gap in {target}",
         SolutionAction.OutlastHeist => "wait out the heist countdown",
+        SolutionAction.Talk => answers.Count == 0 ? $"talk with {TalkStart}" : $"talk with {TalkStart}, answering {string.Join(", ", answers)}",
         _ => $"wait {seconds} s",
     };
 }

@@ -12,6 +12,10 @@ public sealed class DialogueTrigger : Behaviour
 
     public GameObject? _actor;
 
+    /// <summary>The player stands in the volume: the talk button belongs to this trigger.</summary>
+    [RuntimeOnly]
+    public bool playerInside;
+
     static DialogueTrigger() => EngineHost.RegisterStaticReset(static () => instance = null);
 
     public override void Awake()
@@ -22,10 +26,13 @@ public sealed class DialogueTrigger : Behaviour
         }
     }
 
+    public override void OnDisable() => playerInside = false;
+
     public override void OnTriggerStay(Collider other)
     {
         if (PlayerContact.IsPlayer(other))
         {
+            playerInside = true;
             DoorController.Show(static d => d._openchat, true);
         }
     }
@@ -34,6 +41,7 @@ public sealed class DialogueTrigger : Behaviour
     {
         if (PlayerContact.IsPlayer(other))
         {
+            playerInside = false;
             DoorController.Show(static d => d._openchat, false);
         }
     }
