@@ -1,3 +1,4 @@
+using Sagaweave;
 using Vaultbreak.Characters.Actions;
 using Vaultbreak.Engine.Controls;
 using Vaultbreak.Engine.Rendering;
@@ -20,6 +21,7 @@ public sealed partial class LevelBot
         SolutionAction.RideZipline => RideZipline(step.target),
         SolutionAction.WaitForGap => WaitForGap(step, level),
         SolutionAction.OutlastHeist => OutlastHeist(),
+        SolutionAction.Converse => Converse(step.choice),
         _ => Fail($"the bot cannot play the step '{step}'"),
     };
 

@@ -1,100 +1,95 @@
 using Sagaweave;
 using Vaultbreak.Engine.Controls;
-using Vaultbreak.Engine.UI;
 
 namespace Vaultbreak.Game.Bots;
 
-/// <summary>The level bot's conversation step: it talks as a player does, by button, key and click.</summary>
+/// <summary>The level bot's conversation steps: it talks as a player does, by button and keys.</summary>
 public sealed partial class LevelBot
 {
-    /// <summary>How long a talk step waits for its conversation to begin after the first press.</summary>
-    public const float TalkStartSeconds = 5f;
+    /// <summary>How long a conversation step waits for its conversation to begin.</summary>
+    public const float TalkWaitSeconds = 3f;
 
-    /// <summary>Time between presses of the talk key, so every line is typed out and read.</summary>
-    public const float TalkPressSeconds = 0.6f;
+    /// <summary>Time between presses of the talk key: the first completes the typing, the next ends the line.</summary>
+    public const float TalkPressSeconds = 0.25f;
 
     /// <summary>
     /// Starts the conversation with the talk button at <see cref="SolutionStep.target"/> or, with
-    /// no target, with <see cref="SolutionStep.key"/> (the talk key when none is given); then presses
-    /// the talk key through the lines and clicks the answer slot that <see cref="SolutionStep.answers"/>
-    /// names at each question, in order, until the conversation is over.
+    /// no target, with <see cref="SolutionStep.key"/> (the talk key when none is given), then talks
+    /// it through giving <see cref="SolutionStep.answers"/> in order, one per question.
     /// </summary>
     private IEnumerator<string?> Talk(SolutionStep step)
     {
-        if (NarrativeManager.Get() is not { } manager || NarrativeControls.Get() is not { } controls)
+        if (NarrativeControls.Get() is not { } controls)
         {
-            yield return "the scene has no narrative manager and controls";
+            yield return "the scene has no narrative controls";
             yield break;
         }
-        var talkKey = controls.talk_key;
-        var start = step.target.Length > 0 ? PressButton(step.target) : PressKey(step.key != Key.None ? step.key : talkKey);
+        var start = step.target.Length > 0 ? PressButton(step.target) : PressKey(step.key != Key.None ? step.key : controls.talk_key);
         while (start.MoveNext())
         {
             yield return start.Current;
         }
-        for (var waited = 0f; !manager.IsRunning(); waited += FrameSeconds)
+        var talk = Conversation(step.answers, 0);
+        while (talk.MoveNext())
         {
-            if (waited > TalkStartSeconds)
+            yield return talk.Current;
+        }
+    }
+
+    /// <summary>Talks through a conversation another step started, picking the same answer at every question.</summary>
+    private IEnumerator<string?> Converse(int choice) => Conversation(null, choice);
+
+    /// <summary>
+    /// Waits for the conversation to begin, then reads each line with the talk key and answers each
+    /// question with the arrow keys and the talk key: answers[i] at the i-th question, or
+    /// everyAnswer at all of them when no list is given. A list must be used up exactly.
+    /// </summary>
+    private IEnumerator<string?> Conversation(List<int>? answers, int everyAnswer)
+    {
+        for (var waited = 0f; NarrativeManager.Get() is not { current_event: not null }; waited += FrameSeconds)
+        {
+            if (waited > TalkWaitSeconds)
             {
-                yield return "no conversation began";
+                yield return "no conversation started";
                 yield break;
             }
             yield return null;
         }
+        var talkKey = NarrativeControls.Get()?.talk_key ?? Key.Space;
         var answered = 0;
         NarrativeEventLine? answeredLine = null;
-        var sincePress = 0f;
-        while (manager.IsRunning())
+        while (NarrativeManager.Get() is { current_event: not null })
         {
             var panel = DialoguePanel.Get();
-            if (panel is { current_line: { } line } && panel.HasChoices() && line.parent == manager.current_event)
+            // A question counts once: its line stays the panel's until the next line is shown.
+            if (panel is { visible: true } && panel.HasChoices() && panel.IsTextAnimCompleted() && panel.current_line != answeredLine)
             {
-                if (line != answeredLine && panel.IsTextAnimCompleted())
+                answeredLine = panel.current_line;
+                if (answers is not null && answered >= answers.Count)
                 {
-                    if (answered >= step.answers.Count)
-                    {
-                        yield return $"the conversation asks for answer {answered + 1}, but the step gives {step.answers.Count}";
-                        yield break;
-                    }
-                    if (ShownAnswer(panel, step.answers[answered]) is not { } slot)
-                    {
-                        yield return $"there is no answer {step.answers[answered]} on screen";
-                        yield break;
-                    }
-                    input.KeysHeld[(int)Key.LeftAlt] = true;
-                    input.PointerPosition = RectTransform.Of(slot.gameObject).ScreenRect.center;
-                    input.MousePressed[0] = true;
-                    answered++;
-                    answeredLine = line;
-                    sincePress = 0f;
+                    yield return $"the conversation asks for answer {answered + 1}, but the step gives {answers.Count}";
+                    yield break;
                 }
+                var pick = answers?[answered] ?? everyAnswer;
+                answered++;
+                // One arrow press a frame, released in between, as the panel counts presses.
+                for (var step = panel.selected_arrow; step < pick; step++)
+                {
+                    input.KeysHeld[(int)Key.Right] = true;
+                    yield return null;
+                    input.KeysHeld[(int)Key.Right] = false;
+                    yield return null;
+                }
+            }
+            input.KeysPressed[(int)talkKey] = true;
+            for (var waited = 0f; waited < TalkPressSeconds; waited += FrameSeconds)
+            {
                 yield return null;
-                continue;
             }
-            sincePress += FrameSeconds;
-            if (sincePress >= TalkPressSeconds)
-            {
-                input.KeysPressed[(int)talkKey] = true;
-                sincePress = 0f;
-            }
-            yield return null;
         }
-        input.KeysHeld[(int)Key.LeftAlt] = false;
-        if (answered < step.answers.Count)
+        if (answers is not null && answered < answers.Count)
         {
-            yield return $"the conversation ended after {answered} of the step's {step.answers.Count} answers";
+            yield return $"the conversation ended after {answered} of the step's {answers.Count} answers";
         }
-    }
-
-    private static DialogueChoiceButton? ShownAnswer(DialoguePanel panel, int index)
-    {
-        foreach (var slot in panel.choices)
-        {
-            if (slot.IsLive() && slot.gameObject.activeInHierarchy && slot.index == index && slot.GetComponent<Button>() is { } button && button.IsInteractable())
-            {
-                return slot;
-            }
-        }
-        return null;
     }
 }

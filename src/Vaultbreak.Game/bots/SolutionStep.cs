@@ -15,7 +15,10 @@ public sealed class SolutionStep
 
     public float seconds;
 
-    /// <summary>The answer slot (from 0) to click at each question of a conversation, in order.</summary>
+    /// <summary>The answer a Converse step picks at every question, counted from 0.</summary>
+    public int choice;
+
+    /// <summary>The answer (from 0) a Talk step picks at each question of the conversation, in order.</summary>
     public List<int> answers = new();
 
     /// <summary>How close counts as arrived, in metres.</summary>
@@ -35,6 +38,7 @@ public sealed class SolutionStep
         SolutionAction.WaitForGap => $"wait for a gap in {target}",
         SolutionAction.OutlastHeist => "wait out the heist countdown",
         SolutionAction.Talk => answers.Count == 0 ? $"talk with {TalkStart}" : $"talk with {TalkStart}, answering {string.Join(", ", answers)}",
+        SolutionAction.Converse => $"talk, answering with choice {choice}",
         _ => $"wait {seconds} s",
     };
 }

@@ -26,7 +26,12 @@ public sealed class DialogueTrigger : Behaviour
         }
     }
 
-    public override void OnDisable() => playerInside = false;
+    /// <summary>A volume switched off (its stage is over) has no exit to hide the button with.</summary>
+    public override void OnDisable()
+    {
+        playerInside = false;
+        DoorController.Show(static d => d._openchat, false);
+    }
 
     public override void OnTriggerStay(Collider other)
     {
