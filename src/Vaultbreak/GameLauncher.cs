@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Vaultbreak.Desktop.Platform;
 using Vaultbreak.Engine;
 using Vaultbreak.Engine.Content;
+using Vaultbreak.Game.Frontend;
 
 namespace Vaultbreak;
 
@@ -54,12 +55,14 @@ internal static class GameLauncher
             return CommandLine.ExitUsage;
         }
 
-        var size = options.WindowSize ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
+        // The command line wins over what the settings panel stored.
+        var size = options.WindowSize ?? PlayerSettings.WindowSize ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
+        PlayerSettings.ApplyStoredSound();
         using var app = new DesktopApp(host, new WindowOptions
         {
             Width = size.Width,
             Height = size.Height,
-            Fullscreen = options.Fullscreen ?? false,
+            Fullscreen = options.Fullscreen ?? PlayerSettings.FullScreen,
             VSync = options.VSync,
             IconFile = Path.Combine(contentDirectory, IconFile),
             ContentDirectory = contentDirectory,

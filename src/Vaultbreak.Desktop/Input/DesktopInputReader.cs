@@ -5,7 +5,7 @@ namespace Vaultbreak.Desktop.Input;
 
 /// <summary>
 /// Turns raylib's input state into the engine's per-frame snapshot: keys, mouse buttons,
-/// pointer position and motion, wheel and the first gamepad's sticks. Presses that began and
+/// pointer position and motion, wheel and the first gamepad's sticks and buttons. Presses that began and
 /// ended since the last frame still count as presses (keys through raylib's press queue,
 /// injected events by sampling after each one).
 /// </summary>
@@ -21,6 +21,22 @@ public sealed class DesktopInputReader
     private const uint EventButtonDown = 6;
     private const uint EventPointer = 7;
     private const uint EventWheel = 8;
+
+    // Raylib's button behind each PadButton, in the enum's order.
+    private static readonly GamepadButton[] PadButtons =
+    [
+        GamepadButton.Unknown,
+        GamepadButton.RightFaceDown,
+        GamepadButton.RightFaceRight,
+        GamepadButton.RightFaceLeft,
+        GamepadButton.RightFaceUp,
+        GamepadButton.LeftFaceUp,
+        GamepadButton.LeftFaceDown,
+        GamepadButton.LeftFaceLeft,
+        GamepadButton.LeftFaceRight,
+        GamepadButton.MiddleRight,
+        GamepadButton.MiddleLeft,
+    ];
 
     private readonly InputSnapshot snapshot = new();
     private readonly Queue<InjectedInput> injected = new();
@@ -141,7 +157,15 @@ public sealed class DesktopInputReader
         {
             snapshot.LeftStick = Vector2.Zero;
             snapshot.RightStick = Vector2.Zero;
+            Array.Clear(snapshot.PadHeld);
+            Array.Clear(snapshot.PadPressed);
             return;
+        }
+        for (var i = 1; i < PadButtons.Length; i++)
+        {
+            var held = Raylib.IsGamepadButtonDown(0, PadButtons[i]);
+            snapshot.PadPressed[i] = Raylib.IsGamepadButtonPressed(0, PadButtons[i]) || (held && !snapshot.PadHeld[i]);
+            snapshot.PadHeld[i] = held;
         }
         // The pad reports y downwards; the game's axes count up as positive.
         snapshot.LeftStick = DeadZone(new Vector2(

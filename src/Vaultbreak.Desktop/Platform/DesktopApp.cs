@@ -75,6 +75,7 @@ public sealed class DesktopApp : IDisposable
         renderer = new DesktopRenderer(host, Textures, Fonts, Painter, Overlays, options.ContentDirectory);
         audio = OpenAudio(host, options);
         UiSystem.TextMeasurer = new DesktopTextMeasurer(Fonts);
+        host.App.Window = new DesktopWindowControl();
         UpdateScreenSize();
     }
 
@@ -262,6 +263,7 @@ public sealed class DesktopApp : IDisposable
             Raylib.CloseAudioDevice();
         }
         UiSystem.TextMeasurer = HeadlessTextMeasurer.Instance;
+        host.App.Window = new HeadlessWindow(host.App);
         renderer.Dispose();
         Fonts.Dispose();
         Textures.Dispose();

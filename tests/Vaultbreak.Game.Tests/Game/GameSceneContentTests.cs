@@ -64,20 +64,22 @@ public sealed class GameSceneContentTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_menu_scene_in_the_build_its_buttons_are_hidden_and_a_menu_load_is_refused()
+    public void With_the_menu_in_the_build_the_pause_dialog_offers_its_menu_buttons_and_the_menu_loads()
     {
         host.LoadScene("GameScene");
         host.Step();
         UI_Manager.instance!.Pause();
         host.StepSeconds(2f);
 
-        Assert.NotNull(GameObject.Find("Dialogs/Pause/Panel/Restart"));
-        Assert.Null(GameObject.Find("Dialogs/Pause/Panel/Menu"));
-        Assert.Null(GameObject.Find("Dialogs/Pause/Panel/WeaponStore"));
+        Assert.NotNull(GameObject.Find("Dialogs/Pause/Panel/Menu"));
+        Assert.NotNull(GameObject.Find("Dialogs/Pause/Panel/WeaponStore"));
 
-        UI_Manager.instance.Menu();
+        UI_Manager.instance.WeaponStore();
+        host.RunUntil(() => host.Engine.Scenes.ActiveSceneName == "MainMenu", 600, "the menu scene loading");
         host.Step();
-        Assert.Equal(["scene 'MainMenu' is not in this build"], problems);
-        Assert.Equal("GameScene", host.Engine.Scenes.ActiveSceneName);
+        // The weapon-store way back opens the loadout of the prison campaign and clears its flag.
+        Assert.True(GameObject.Find("Canvas/Loadout")!.activeSelf);
+        Assert.Equal((0, 0), (Settings.GetInt(StoredKeys.Armor), Settings.GetInt(StoredKeys.Mode)));
+        Assert.Empty(problems);
     }
 }

@@ -1,0 +1,70 @@
+using Vaultbreak.Characters;
+using Vaultbreak.Game.Game;
+
+namespace Vaultbreak.Game.Tests.Game;
+
+/// <summary>The game content with the main menu left out of the build list, as a build without the front end ships.</summary>
+public sealed class MenulessBuildTests : IDisposable
+{
+    private readonly List<string> problems = new();
+    private readonly string content = Path.Combine(Path.GetTempPath(), "vaultbreak-menuless-" + Guid.NewGuid().ToString("N"));
+    private readonly TestHost host;
+
+    public MenulessBuildTests()
+    {
+        CopyFolder(TestHost.RepositoryContent, content);
+        var build = Path.Combine(content, "build.yaml");
+        File.WriteAllText(build, File.ReadAllText(build).Replace("MainMenu, ", "", StringComparison.Ordinal));
+        File.Delete(Path.Combine(content, "scenes", "MainMenu.yaml"));
+        host = new TestHost(new TestHostOptions
+        {
+            UseContent = true,
+            ContentDirectory = content,
+            ContentAssemblies = [typeof(GameManager).Assembly, typeof(Character).Assembly],
+            LogSink = (level, text) =>
+            {
+                if (level != LogLevel.Info)
+                {
+                    problems.Add(text);
+                }
+            },
+        });
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        Directory.Delete(content, recursive: true);
+    }
+
+    [Fact]
+    public void Without_a_menu_scene_in_the_build_its_buttons_are_hidden_and_a_menu_load_is_refused()
+    {
+        host.LoadScene("GameScene");
+        host.Step();
+        UI_Manager.instance!.Pause();
+        host.StepSeconds(2f);
+
+        Assert.NotNull(GameObject.Find("Dialogs/Pause/Panel/Restart"));
+        Assert.Null(GameObject.Find("Dialogs/Pause/Panel/Menu"));
+        Assert.Null(GameObject.Find("Dialogs/Pause/Panel/WeaponStore"));
+
+        UI_Manager.instance.Menu();
+        host.Step();
+        Assert.Equal(["scene 'MainMenu' is not in this build"], problems);
+        Assert.Equal("GameScene", host.Engine.Scenes.ActiveSceneName);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var folder in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(folder.Replace(from, to, StringComparison.Ordinal));
+        }
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, file.Replace(from, to, StringComparison.Ordinal));
+        }
+    }
+}
