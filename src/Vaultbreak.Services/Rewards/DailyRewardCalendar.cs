@@ -141,7 +141,7 @@ public sealed class DailyRewardCalendar
         {
             return null;
         }
-        if (!DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind | DateTimeStyles.AdjustToUniversal, out var claimed))
+        if (!DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var claimed))
         {
             WarnOnce($"settings key '{LastClaimKey}' holds '{text}', not a UTC time: the calendar counts it as never claimed");
             return null;
