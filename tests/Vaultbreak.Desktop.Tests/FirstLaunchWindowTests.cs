@@ -1,9 +1,10 @@
+using Vaultbreak.Characters;
 using Vaultbreak.Desktop.Input;
 using Vaultbreak.Desktop.Platform;
 using Vaultbreak.Engine.UI;
 using Vaultbreak.Game.Game;
 
-namespace Vaultbreak.Tests;
+namespace Vaultbreak.Desktop.Tests;
 
 /// <summary>
 /// The first launch played in the real window under a virtual screen, by pointer clicks at the
@@ -30,7 +31,7 @@ public sealed class FirstLaunchWindowTests : IDisposable
     {
         public Launch(string data)
         {
-            Host = new TestHost(new TestHostOptions { UseContent = true, DataDirectory = data, ContentAssemblies = GameSetup.ContentAssemblies() });
+            Host = new TestHost(new TestHostOptions { UseContent = true, DataDirectory = data, ContentAssemblies = [typeof(GameManager).Assembly, typeof(Character).Assembly, typeof(DesktopApp).Assembly] });
             App = new DesktopApp(Host.Engine, new WindowOptions
             {
                 Width = 1280,
