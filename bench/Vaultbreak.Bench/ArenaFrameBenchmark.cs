@@ -27,7 +27,7 @@ public class ArenaFrameBenchmark
         {
             UseContent = true,
             RethrowExceptions = false,
-            ContentAssemblies = [typeof(Character).Assembly, typeof(PlayerWeapon).Assembly],
+            ContentAssemblies = TestHostOptions.GameContent,
         });
         Settings.SetInt("weapon", 7);
         host.LoadScene("Arena");

@@ -23,9 +23,9 @@ public class GameSceneFrameBenchmark
         {
             UseContent = true,
             RethrowExceptions = false,
-            ContentAssemblies = [typeof(Character).Assembly, typeof(GameManager).Assembly],
+            ContentAssemblies = TestHostOptions.GameContent,
         });
-        LevelChoice.Store(StoredKeys.BankMode, 0);
+        Campaign.Bank.Choose(0);
         host.LoadScene("GameScene");
         host.RunUntil(() => GameManager.instance!.activeLevel is not null, 120);
         var player = GameManager.instance!.activePlayer!.GetComponent<Character>()!;

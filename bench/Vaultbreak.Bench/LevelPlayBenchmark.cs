@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Vaultbreak.Characters;
 using Vaultbreak.Engine;
 using Vaultbreak.Game.Bots;
 using Vaultbreak.Game.Game;
@@ -18,21 +17,21 @@ public class LevelPlayBenchmark
 {
     private TestHost host = null!;
 
-    [Params(0, 1)]
-    public int Mode { get; set; }
+    [Params("prison", "bank")]
+    public string Campaign { get; set; } = "prison";
 
     [GlobalSetup]
     public void Setup() => host = new TestHost(new TestHostOptions
     {
         UseContent = true,
         RethrowExceptions = false,
-        ContentAssemblies = [typeof(Character).Assembly, typeof(GameManager).Assembly],
+        ContentAssemblies = TestHostOptions.GameContent,
     });
 
     [Benchmark]
     public float PlayFirstLevel()
     {
-        var run = new LevelBot(host.Engine).Play(Mode, 0);
+        var run = new LevelBot(host.Engine).Play(Game.Game.Campaign.Named(Campaign)!, 0);
         if (!run.Won)
         {
             throw new InvalidOperationException(run.ToString());

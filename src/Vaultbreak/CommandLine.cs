@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vaultbreak.Game.Game;
 
 namespace Vaultbreak;
 
@@ -120,12 +121,9 @@ internal static class CommandLine
                     options.ScreenshotFile = Value();
                     break;
                 case "--campaign":
-                    options.Campaign = Value() switch
-                    {
-                        "prison" => "prison",
-                        "bank" => "bank",
-                        var other => throw new UsageException($"--campaign must be prison or bank, not '{other}'"),
-                    };
+                    var name = Value();
+                    options.Campaign = Campaign.Named(name)
+                        ?? throw new UsageException($"--campaign must be prison or bank, not '{name}'");
                     break;
                 case "--level":
                     options.Level = Positive(arg, Value());

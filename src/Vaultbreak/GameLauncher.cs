@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using Vaultbreak.Desktop.Overlays.Ads;
 using Vaultbreak.Desktop.Platform;
 using Vaultbreak.Engine;
 using Vaultbreak.Engine.Content;
@@ -13,7 +14,7 @@ internal static class GameLauncher
     /// <summary>Set to 1 to print frame-rate figures at exit: the window benchmark reads them.</summary>
     public const string FrameTimingVariable = "VAULTBREAK_FRAME_TIMING";
 
-    public const string IconFile = "app/icon.png";
+    public const string IconFile = "resources/App/icon.png";
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
@@ -67,6 +68,7 @@ internal static class GameLauncher
             IconFile = Path.Combine(contentDirectory, IconFile),
             ContentDirectory = contentDirectory,
         });
+        app.Overlays.Add(new AdOverlay(host));
         LevelShortcut.Apply(options);
         var scriptedKeys = ScriptedKeys.FromEnvironment(errors);
         try
@@ -75,12 +77,14 @@ internal static class GameLauncher
         }
         catch (ContentException problem)
         {
-            errors.WriteLine(problem.Message);
+            ContentReport.Write(problem, host, errors);
             errors.WriteLine($"vaultbreak: scene '{scene}' has content errors");
             return CommandLine.ExitFailed;
         }
 
+        AdPreview.FromEnvironment(errors);
         var timing = new FrameTiming();
+        var timingWanted = Environment.GetEnvironmentVariable(FrameTimingVariable) == "1";
         while (!app.CloseRequested)
         {
             var capturing = options.Frames is { } last && app.FramesDrawn == last - 1 && options.ScreenshotFile is not null;
@@ -89,7 +93,21 @@ internal static class GameLauncher
                 app.CaptureNextFrame(options.ScreenshotFile);
             }
             scriptedKeys.InjectDue(app.FramesDrawn, app.Input);
-            app.Step();
+            try
+            {
+                app.Step();
+            }
+            catch (ContentException problem)
+            {
+                // A later load (a restart, the next level) met a broken file.
+                ContentReport.Write(problem, host, errors);
+                errors.WriteLine($"vaultbreak: scene '{host.Scenes.ActiveSceneName}' could not load the next scene: it has content errors");
+                return CommandLine.ExitFailed;
+            }
+            if (app.FramesDrawn == 1 && timingWanted)
+            {
+                output.WriteLine(StartupClock.FirstFrameLine());
+            }
             if (!capturing)
             {
                 // Writing the PNG is not drawing: it stays out of the figures.
@@ -100,7 +118,7 @@ internal static class GameLauncher
                 break;
             }
         }
-        if (Environment.GetEnvironmentVariable(FrameTimingVariable) == "1")
+        if (timingWanted)
         {
             output.WriteLine(timing.Summary(app.Options.Width, app.Options.Height));
         }

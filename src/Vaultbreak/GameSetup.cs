@@ -6,10 +6,7 @@ namespace Vaultbreak;
 /// <summary>The composition root: which assemblies hold content types, where content and data live.</summary>
 internal static class GameSetup
 {
-    private static readonly string[] ContentAssemblyNames =
-        ["Vaultbreak.Characters", "Sagaweave", "Vaultbreak.Game", "Vaultbreak.Desktop"];
-
-    public static IReadOnlyList<Assembly> ContentAssemblies() => ContentAssemblyNames.Select(Assembly.Load).ToList();
+    public static IReadOnlyList<Assembly> ContentAssemblies() => GameContentAssemblies.All;
 
     public static string ContentDirectory(LaunchOptions options) =>
         Path.GetFullPath(options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content"));

@@ -27,7 +27,7 @@ internal sealed class LaunchOptions
 
     public string? ScreenshotFile { get; set; }
 
-    public string? Campaign { get; set; }
+    public Game.Game.Campaign? Campaign { get; set; }
 
     public int? Level { get; set; }
 }

@@ -29,16 +29,20 @@ internal static class LevelRunner
                 ContentAssemblies = GameSetup.ContentAssemblies(),
                 LogSink = (level, text) => GameSetup.WriteLog(level, text, errors),
             });
-            var bot = new LevelBot(host);
-            var run = bot.Play(LevelChoice.ModeOf(options.Campaign!), options.Level!.Value - 1);
-            output.WriteLine(run.ToString());
-            return run.Won ? CommandLine.ExitOk : CommandLine.ExitFailed;
-        }
-        catch (ContentException problem)
-        {
-            errors.WriteLine(problem.Message);
-            errors.WriteLine("vaultbreak: the game scene has content errors");
-            return CommandLine.ExitFailed;
+            try
+            {
+                var campaign = options.Campaign!;
+                var bot = new LevelBot(host) { Weapon = LevelBot.WeaponFor(campaign) };
+                var run = bot.Play(campaign, options.Level!.Value - 1);
+                output.WriteLine(run.ToString());
+                return run.Won ? CommandLine.ExitOk : CommandLine.ExitFailed;
+            }
+            catch (ContentException problem)
+            {
+                ContentReport.Write(problem, host, errors);
+                errors.WriteLine("vaultbreak: the game scene has content errors");
+                return CommandLine.ExitFailed;
+            }
         }
         finally
         {

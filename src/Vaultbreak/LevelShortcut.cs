@@ -17,7 +17,7 @@ internal static class LevelShortcut
         {
             return false;
         }
-        LevelChoice.Store(LevelChoice.ModeOf(options.Campaign), options.Level.Value - 1);
+        options.Campaign.Choose(options.Level.Value - 1);
         return true;
     }
 }

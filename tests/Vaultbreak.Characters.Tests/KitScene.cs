@@ -10,7 +10,7 @@ internal static class KitScene
     public static TestHost Host(Action<Engine.LogLevel, string>? log = null) => new(new TestHostOptions
     {
         UseContent = true,
-        ContentAssemblies = [typeof(Character).Assembly],
+        ContentAssemblies = TestHostOptions.GameContent,
         LogSink = log,
     });
 

@@ -31,7 +31,8 @@ public sealed class FirstLaunchWindowTests : IDisposable
     {
         public Launch(string data)
         {
-            Host = new TestHost(new TestHostOptions { UseContent = true, DataDirectory = data, ContentAssemblies = [typeof(GameManager).Assembly, typeof(Character).Assembly, typeof(DesktopApp).Assembly] });
+            // Offline: the simulated networks fill at random, and this test is about the way through the menus.
+            Host = new TestHost(new TestHostOptions { UseContent = true, Offline = true, DataDirectory = data, ContentAssemblies = [typeof(GameManager).Assembly, typeof(Character).Assembly, typeof(DesktopApp).Assembly] });
             App = new DesktopApp(Host.Engine, new WindowOptions
             {
                 Width = 1280,
@@ -51,7 +52,7 @@ public sealed class FirstLaunchWindowTests : IDisposable
 
         public string Scene => Host.Engine.Scenes.ActiveSceneName;
 
-        public void StepUntil(Func<bool> condition, string what, int maxFrames = 20_000)
+        public void StepUntil(Func<bool> condition, string what, int maxFrames = 3_000)
         {
             for (var i = 0; i < maxFrames && !condition(); i++)
             {
@@ -87,6 +88,7 @@ public sealed class FirstLaunchWindowTests : IDisposable
         {
             Click("Canvas/Title/Play");
             Click("Canvas/Campaign/Prison");
+            Click("Canvas/Loadout/ShopSlot/Shop/Cards/BareHands/Plate");
             Click("Canvas/Loadout/Next");
             Click("Canvas/Levels/Chapter1/Level01");
             Click("Canvas/Levels/Play");

@@ -21,7 +21,7 @@ public sealed partial class SoundDeviceTests
         _ = SetNativeEnvironment("ALSA_CONFIG_PATH", config, 1);
         try
         {
-            using var host = new TestHost(new TestHostOptions { UseContent = true });
+            using var host = new TestHost(new TestHostOptions { UseContent = true, ContentAssemblies = TestHostOptions.GameContent });
             using var app = new DesktopApp(host.Engine, new WindowOptions { Width = 320, Height = 240, VSync = false, ContentDirectory = TestHost.RepositoryContent });
             Skip.IfNot(app.HasSound, "no sound device, not even the null one");
 
@@ -30,7 +30,7 @@ public sealed partial class SoundDeviceTests
             host.BuildScene("Sound", () =>
             {
                 music = GameObject.Create("Music", typeof(AudioSource)).GetComponent<AudioSource>()!;
-                music.clip = Resources.Load<AudioClip>("audio/music/menu");
+                music.clip = Resources.Load<AudioClip>("Audio/Music/menu");
                 music.loop = true;
                 music.Play();
                 effects = GameObject.Create("Effects", typeof(AudioSource)).GetComponent<AudioSource>()!;
@@ -39,7 +39,7 @@ public sealed partial class SoundDeviceTests
             var backend = app.Audio!;
             app.Step();
             Assert.Equal((1, true), (backend.LiveVoices, music!.isPlaying));
-            effects!.PlayOneShot(Resources.Load<AudioClip>("audio/sfx/lose"));
+            effects!.PlayOneShot(Resources.Load<AudioClip>("Audio/Sfx/lose"));
             Assert.Equal(2, backend.LiveVoices);
 
             AudioListener.pause = true;

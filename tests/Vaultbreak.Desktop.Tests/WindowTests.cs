@@ -20,7 +20,7 @@ public sealed class WindowTests
     public void The_showcase_draws_a_picture_and_a_click_on_its_button_runs_the_bound_call()
     {
         Skip.IfNot(DisplayProbe.HasDisplay(), NoDisplay);
-        using var host = new TestHost(new TestHostOptions { UseContent = true, ContentAssemblies = [typeof(ShowcaseController).Assembly] });
+        using var host = new TestHost(new TestHostOptions { UseContent = true, ContentAssemblies = TestHostOptions.GameContent });
         using var app = new DesktopApp(host.Engine, new WindowOptions
         {
             Width = 1280,

@@ -139,5 +139,8 @@ public sealed class TestHostOptions
 
     public IReadOnlyList<Assembly> ContentAssemblies { get; init; } = [];
 
+    /// <summary>The assemblies the game's own content needs, as the executable loads them.</summary>
+    public static IReadOnlyList<Assembly> GameContent => GameContentAssemblies.All;
+
     public Action<Engine.LogLevel, string>? LogSink { get; init; }
 }

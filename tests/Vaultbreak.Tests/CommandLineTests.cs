@@ -1,3 +1,5 @@
+using Vaultbreak.Game.Game;
+
 namespace Vaultbreak.Tests;
 
 public sealed class CommandLineTests
@@ -38,6 +40,25 @@ public sealed class CommandLineTests
         }
     }
 
+    [Fact]
+    public void Play_level_on_content_of_a_wrong_shape_names_the_place_and_exits_1()
+    {
+        var copy = Path.Combine(Path.GetTempPath(), "vaultbreak-shape-" + Guid.NewGuid().ToString("N"));
+        FolderCopy.Copy(TestHost.RepositoryContent, copy);
+        var scene = Path.Combine(copy, "scenes", "GameScene.yaml");
+        File.WriteAllText(scene, File.ReadAllText(scene).Replace("  - name: Managers\n", "  - [a, b]: Managers\n", StringComparison.Ordinal));
+        try
+        {
+            var (exit, _, errors) = Run("play-level", "--campaign", "prison", "--level", "1", "--content", copy);
+            Assert.Equal(1, exit);
+            Assert.Matches(@"scenes/GameScene\.yaml:\d+:5: a key must be a plain name, got a list", errors);
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--size", "huge")]
@@ -56,7 +77,7 @@ public sealed class CommandLineTests
     public void Flags_parse_into_launch_options()
     {
         var options = CommandLine.Parse(["--size", "1280x720", "--frames", "5", "--screenshot", "s.png", "--seed", "7", "--offline", "--campaign", "bank", "--level", "2", "--windowed"]);
-        Assert.Equal(((1280, 720), 5, "s.png", 7, true, "bank", 2, false),
+        Assert.Equal(((1280, 720), 5, "s.png", 7, true, Campaign.Bank, 2, false),
             (options.WindowSize!.Value, options.Frames!.Value, options.ScreenshotFile, options.Seed, options.Offline, options.Campaign, options.Level!.Value, options.Fullscreen!.Value));
     }
 }

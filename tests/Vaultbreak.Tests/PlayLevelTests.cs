@@ -25,13 +25,13 @@ public sealed class PlayLevelTests
     [Fact]
     public void A_lost_level_says_so_and_exits_1()
     {
-        // A copy of the content whose stand-in levels run out of time before the marker is reached.
+        // A copy of the content whose level 7 runs out of time long before its first stage is done.
         var content = Path.Combine(Path.GetTempPath(), "vaultbreak-lost-" + Guid.NewGuid().ToString("N"));
         try
         {
             CopyFolder(TestHost.RepositoryContent, content);
-            var placeholder = Path.Combine(content, "levels", "Placeholder.yaml");
-            File.WriteAllText(placeholder, File.ReadAllText(placeholder).Replace("time: 90", "time: 2", StringComparison.Ordinal));
+            var level = Path.Combine(content, "prefabs", "Levels", "Prison", "Level07.yaml");
+            File.WriteAllText(level, File.ReadAllText(level).Replace("time: 60,", "time: 2,", StringComparison.Ordinal));
 
             var (exit, output, _) = Run("play-level", "--campaign", "prison", "--level", "7", "--content", content, "--seed", "3");
 

@@ -1,4 +1,4 @@
-"""Prints a table of every WAV under content/audio: format, length, peak and
+"""Prints a table of every WAV under content/resources/Audio: format, length, peak and
 loudness, the first/last sample (one-shots should start and end silent) and,
 for loops, the jump across the seam compared with the largest step inside.
 
@@ -13,7 +13,7 @@ import sys
 import wave
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", ".."))
-AUDIO = os.path.join(ROOT, "content", "audio")
+AUDIO = os.path.join(ROOT, "content", "resources", "Audio")
 
 LOOPS = {"sfx/laser_hum.wav", "sfx/alarm.wav", "music/menu.wav", "music/level.wav"}
 
@@ -37,7 +37,7 @@ def main():
     bad = False
     total = 0
     rows = []
-    for sub in ("sfx", "music"):
+    for sub in ("Sfx", "Music"):
         folder = os.path.join(AUDIO, sub)
         for name in sorted(os.listdir(folder)):
             if not name.endswith(".wav"):

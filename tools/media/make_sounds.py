@@ -1,4 +1,4 @@
-"""Synthesises every sound effect and both music loops into content/audio.
+"""Synthesises every sound effect and both music loops into content/resources/Audio.
 
 Run from anywhere:  python3 tools/media/make_sounds.py [name ...]
 With names, only those sounds are written (e.g. "coin menu").
@@ -19,7 +19,7 @@ SR = 44100
 TAU = 2.0 * math.pi
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", ".."))
-AUDIO = os.path.join(ROOT, "content", "audio")
+AUDIO = os.path.join(ROOT, "content", "resources", "Audio")
 
 
 # ---------------------------------------------------------------------------
@@ -1026,13 +1026,13 @@ def main():
         x, db = fn()
         if name not in LOOPED:
             x = fade(x, 0.0005, 0.005)
-        write_wav(os.path.join(AUDIO, "sfx", name + ".wav"), normalize(x, db))
+        write_wav(os.path.join(AUDIO, "Sfx", name + ".wav"), normalize(x, db))
         print(f"sfx/{name}.wav  {len(x) / SR:.3f} s")
     for name, fn in MUSIC:
         if only and name not in only:
             continue
         x, db, bpm, bars = fn()
-        write_wav(os.path.join(AUDIO, "music", name + ".wav"), normalize(x, db))
+        write_wav(os.path.join(AUDIO, "Music", name + ".wav"), normalize(x, db))
         print(f"music/{name}.wav  {len(x) / SR:.3f} s  ({bpm} BPM, {bars} bars)")
 
 

@@ -1,4 +1,4 @@
-"""Draws every sprite of the game into content/sprites and content/app.
+"""Draws every sprite of the game into content/resources/Sprites and content/resources/App.
 
 Run from anywhere:  python3 tools/media/make_sprites.py
 Also writes tools/media/preview.png, a contact sheet of everything
@@ -19,13 +19,13 @@ from raster import (Image, scale, annular, arc, circle, clamp01, darken, ellipse
                     vgrad, half_plane)
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", ".."))
-SPRITES = os.path.join(ROOT, "content", "sprites")
-APP = os.path.join(ROOT, "content", "app")
+SPRITES = os.path.join(ROOT, "content", "resources", "Sprites")
+APP = os.path.join(ROOT, "content", "resources", "App")
 PREVIEW = os.path.join(ROOT, "tools", "media", "preview.png")
 
 # ---------------------------------------------------------------------------
 # palette: the single source for every colour used by the sprites.
-# (name, hex, note) -- also written to content/sprites/palette.yaml
+# (name, hex, note) -- also written to tools/media/palette.yaml
 
 PALETTE = [
     # UI base
@@ -1258,7 +1258,7 @@ def write_palette_yaml():
     lines = ["# Vaultbreak palette: name -> \"#RRGGBB\" (written by tools/media/make_sprites.py)"]
     for name, h, note in PALETTE:
         lines.append(f"{name}: \"{h}\"  # {note}")
-    path = os.path.join(SPRITES, "palette.yaml")
+    path = os.path.join(ROOT, "tools", "media", "palette.yaml")
     os.makedirs(SPRITES, exist_ok=True)
     with open(path, "w", newline="\n") as fh:
         fh.write("\n".join(lines) + "\n")
@@ -1270,17 +1270,17 @@ def main():
     ui = []
     for name, fn in UI:
         img = fn()
-        save(img, SPRITES, "ui", name + ".png")
+        save(img, SPRITES, "UI", name + ".png")
         ui.append((name, img))
     icons = []
     for name, fn in ICONS:
         img = make_icon(name, fn)
-        save(img, SPRITES, "icons", name + ".png")
+        save(img, SPRITES, "Icons", name + ".png")
         icons.append((name, img))
     portraits = []
     for name, fn in PORTRAITS:
         img = fn()
-        save(img, SPRITES, "portraits", name + ".png")
+        save(img, SPRITES, "Portraits", name + ".png")
         portraits.append((name, img))
     app = app_icon()
     save(app, APP, "icon.png")

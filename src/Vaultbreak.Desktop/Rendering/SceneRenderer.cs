@@ -13,8 +13,8 @@ namespace Vaultbreak.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    public const string GlowSprite = "sprites/ui/glow.png";
-    public const string ShadowSprite = "sprites/ui/shadow.png";
+    public const string GlowSprite = "resources/Sprites/UI/glow.png";
+    public const string ShadowSprite = "resources/Sprites/UI/shadow.png";
 
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.55f));
     private static readonly Vector3 SkyAmbient = new(0.34f, 0.36f, 0.42f);

@@ -11,8 +11,8 @@ namespace Vaultbreak.Desktop.Typography;
 /// </summary>
 public sealed class DesktopFonts : IDisposable
 {
-    public const string RegularFile = "fonts/DejaVuSans.ttf";
-    public const string BoldFile = "fonts/DejaVuSans-Bold.ttf";
+    public const string RegularFile = "resources/Fonts/DejaVuSans.ttf";
+    public const string BoldFile = "resources/Fonts/DejaVuSans-Bold.ttf";
 
     /// <summary>Distance between line tops per pixel of font size.</summary>
     public const float LineHeightPerPixel = 1.2f;

@@ -213,6 +213,8 @@ public sealed class AudioSystem : EngineSystem
 
     public override void SceneUnloaded()
     {
+        // A record holds its source, and the source its scene: records of a scene go with it.
+        plays.RemoveAll(static play => play.source.IsDestroyed);
         for (var i = voices.Count - 1; i >= 0; i--)
         {
             if (voices[i].source.IsDestroyed)

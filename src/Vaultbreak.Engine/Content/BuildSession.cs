@@ -28,6 +28,25 @@ internal sealed class BuildSession
     /// <summary>Where each component or asset of the file was written, for its own checks.</summary>
     public List<(object Owner, Mark At)> Written { get; } = new();
 
+    private readonly Dictionary<object, Dictionary<string, Mark>> fieldMarks = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Remembers where a field of an object was written ("" for the object's own map).</summary>
+    public void NoteField(object owner, string field, Mark at)
+    {
+        if (!fieldMarks.TryGetValue(owner, out var marks))
+        {
+            marks = new Dictionary<string, Mark>(StringComparer.Ordinal);
+            fieldMarks[owner] = marks;
+        }
+        marks[field] = at;
+    }
+
+    /// <summary>Where a field was written; else where its object was; else <paramref name="fallback"/>.</summary>
+    public Mark FieldMark(object owner, string field, Mark fallback) =>
+        fieldMarks.TryGetValue(owner, out var marks)
+            ? marks.GetValueOrDefault(field, marks.GetValueOrDefault("", fallback))
+            : fallback;
+
     public void Error(Mark at, string message) =>
         Errors.Add(new ContentError(DisplayPath, (int)at.Line, (int)at.Column, message));
 }

@@ -63,6 +63,9 @@ public sealed class ContentLibrary
 
     public bool HasScene(string name) => scenes.ContainsKey(name);
 
+    /// <summary>Problems of the folder itself and of the build list, found when the folder is indexed.</summary>
+    public IReadOnlyList<ContentError> IndexErrors => indexErrors;
+
     /// <summary>A path as error messages show it: relative to the folder that holds content.</summary>
     public string Display(string fullPath) =>
         Root is null ? fullPath : Path.GetRelativePath(Path.GetDirectoryName(Root) ?? Root, fullPath).Replace('\\', '/');
@@ -77,29 +80,20 @@ public sealed class ContentLibrary
         foreach (var file in Directory.EnumerateFiles(Root!, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             var relative = Path.GetRelativePath(Root!, file).Replace('\\', '/');
-            var extension = Path.GetExtension(relative);
-            var withoutExtension = relative[..^extension.Length];
-            var top = relative.Split('/')[0];
-            var isYaml = extension is ".yaml" or ".yml";
-            if (top == "scenes" && isYaml)
+            switch (ContentPathRule.Classify(relative, out var key, out var problem))
             {
-                scenes[withoutExtension["scenes/".Length..]] = file;
-            }
-            else if (top == "prefabs" && isYaml)
-            {
-                prefabs[withoutExtension["prefabs/".Length..]] = file;
-            }
-            else if (top == "levels" && isYaml)
-            {
-                prefabs[withoutExtension] = file;
-            }
-            else if (top == "resources" && isYaml)
-            {
-                assetFiles[withoutExtension["resources/".Length..]] = file;
-            }
-            else if (MediaLoaders.For(extension) is not null)
-            {
-                assetFiles[withoutExtension] = file;
+                case ContentFileKind.Scene:
+                    scenes[key] = file;
+                    break;
+                case ContentFileKind.Prefab:
+                    prefabs[key] = file;
+                    break;
+                case ContentFileKind.Asset:
+                    assetFiles[key] = file;
+                    break;
+                case ContentFileKind.Misplaced:
+                    indexErrors.Add(new ContentError(Display(file), 0, 0, problem));
+                    break;
             }
         }
         ReadBuildList();
@@ -114,18 +108,33 @@ public sealed class ContentLibrary
             indexErrors.Add(new ContentError(display, 0, 0, "the build list is missing"));
             return;
         }
-        if (YamlSource.Read(file, display, indexErrors) is not YamlMappingNode map)
+        var root = YamlSource.Read(file, display, indexErrors);
+        if (root is not YamlMappingNode map)
         {
+            if (root is not null)
+            {
+                indexErrors.Add(new ContentError(display, (int)root.Start.Line, (int)root.Start.Column,
+                    "the build list is a map with 'scenes' and 'layers'"));
+            }
             return;
         }
         foreach (var (keyNode, valueNode) in map.Children)
         {
-            var key = ((YamlScalarNode)keyNode).Value;
-            if (key == "scenes" && valueNode is YamlSequenceNode sceneList)
+            var key = YamlSource.KeyName(keyNode);
+            if (key is null)
+            {
+                indexErrors.Add(new ContentError(display, (int)keyNode.Start.Line, (int)keyNode.Start.Column, YamlSource.NotAKey(keyNode)));
+            }
+            else if (key == "scenes" && valueNode is YamlSequenceNode sceneList)
             {
                 foreach (var entry in sceneList.Children)
                 {
-                    var sceneName = (entry as YamlScalarNode)?.Value ?? "";
+                    if (entry is not YamlScalarNode { Value: { Length: > 0 } sceneName })
+                    {
+                        indexErrors.Add(new ContentError(display, (int)entry.Start.Line, (int)entry.Start.Column,
+                            $"a scene in the build list is a name, got {YamlSource.Describe(entry)}"));
+                        continue;
+                    }
                     if (!scenes.ContainsKey(sceneName))
                     {
                         indexErrors.Add(new ContentError(display, (int)entry.Start.Line, (int)entry.Start.Column,
@@ -138,9 +147,13 @@ public sealed class ContentLibrary
             {
                 foreach (var (nameNode, numberNode) in layerMap.Children)
                 {
-                    if (int.TryParse(((YamlScalarNode)numberNode).Value, out var layer) && layer is >= 0 and < 32)
+                    if (YamlSource.KeyName(nameNode) is not { } layerName)
                     {
-                        Layers[((YamlScalarNode)nameNode).Value ?? ""] = layer;
+                        indexErrors.Add(new ContentError(display, (int)nameNode.Start.Line, (int)nameNode.Start.Column, YamlSource.NotAKey(nameNode)));
+                    }
+                    else if (numberNode is YamlScalarNode { Value: var number } && int.TryParse(number, out var layer) && layer is >= 0 and < 32)
+                    {
+                        Layers[layerName] = layer;
                     }
                     else
                     {
@@ -148,6 +161,12 @@ public sealed class ContentLibrary
                             "a layer number must be a whole number from 0 to 31"));
                     }
                 }
+            }
+            else if (key is "scenes" or "layers")
+            {
+                indexErrors.Add(new ContentError(display, (int)valueNode.Start.Line, (int)valueNode.Start.Column, key == "scenes"
+                    ? $"'scenes' must be a list of scene names, got {YamlSource.Describe(valueNode)}"
+                    : $"'layers' must be a map of layer names to numbers, got {YamlSource.Describe(valueNode)}"));
             }
             else
             {
@@ -192,7 +211,7 @@ public sealed class ContentLibrary
         }
         if (!prefabs.TryGetValue(key, out var file))
         {
-            reason = "no such prefab";
+            reason = "no such prefab (" + ContentPathRule.Hint(key, wantsPrefab: true, prefabs.Keys, assetFiles.Keys) + ")";
             return null;
         }
         if (!templatesBeingBuilt.Add(key))
@@ -317,7 +336,7 @@ public sealed class ContentLibrary
         reason = "";
         if (!assetFiles.TryGetValue(key, out var file))
         {
-            reason = "no such asset";
+            reason = "no such asset (" + ContentPathRule.Hint(key, wantsPrefab: false, prefabs.Keys, assetFiles.Keys) + ")";
             return null;
         }
         var extension = Path.GetExtension(file);
@@ -362,7 +381,11 @@ public sealed class ContentLibrary
             return null;
         }
         var (typeNode, fieldsNode) = map.Children.First();
-        var typeName = ((YamlScalarNode)typeNode).Value ?? "";
+        if (YamlSource.KeyName(typeNode) is not { } typeName)
+        {
+            session.Error(typeNode.Start, $"an asset's type must be a plain name, got {YamlSource.Describe(typeNode)}");
+            return null;
+        }
         var type = Types.Asset(typeName);
         if (type is null)
         {

@@ -29,8 +29,12 @@ internal sealed class ObjectBuilder
         }
         foreach (var (key, _) in map.Children)
         {
-            var keyText = ((YamlScalarNode)key).Value ?? "";
-            if (!ObjectKeys.Contains(keyText))
+            var keyText = YamlSource.KeyName(key);
+            if (keyText is null)
+            {
+                session.Error(key.Start, YamlSource.NotAKey(key));
+            }
+            else if (!ObjectKeys.Contains(keyText))
             {
                 session.Error(key.Start, $"unknown key '{keyText}' on an object (expected one of {string.Join(", ", ObjectKeys)})");
             }
@@ -207,7 +211,12 @@ internal sealed class ObjectBuilder
                     break;
                 case YamlMappingNode { Children.Count: 1 } single:
                     var pair = single.Children.First();
-                    typeName = ((YamlScalarNode)pair.Key).Value ?? "";
+                    if (YamlSource.KeyName(pair.Key) is not { } named)
+                    {
+                        session.Error(pair.Key.Start, $"a component's type must be a plain name, got {YamlSource.Describe(pair.Key)}");
+                        continue;
+                    }
+                    typeName = named;
                     fields = YamlSource.IsNull(pair.Value) ? null : pair.Value;
                     at = pair.Key.Start;
                     break;
@@ -314,6 +323,10 @@ internal sealed class ObjectBuilder
             {
                 validated.Validate(session.Library, message => session.Error(at, message));
             }
+            if (owner is IFieldValidation fieldValidated)
+            {
+                fieldValidated.Validate(session.Library, (written, field, message) => session.Error(session.FieldMark(written, field, at), message));
+            }
         }
     }
 
@@ -384,6 +397,18 @@ internal sealed class ObjectBuilder
         return parts.Length == 1 ? root : root.transform.Find(parts[1])?.gameObject;
     }
 
-    private static YamlScalarNode? Scalar(YamlMappingNode map, string key) =>
-        map.Children.TryGetValue(new YamlScalarNode(key), out var node) ? node as YamlScalarNode : null;
+    /// <summary>The value of an object key that takes a plain value; a list or a map there is an error.</summary>
+    private YamlScalarNode? Scalar(YamlMappingNode map, string key)
+    {
+        if (!map.Children.TryGetValue(new YamlScalarNode(key), out var node))
+        {
+            return null;
+        }
+        if (node is YamlScalarNode scalar)
+        {
+            return scalar;
+        }
+        session.Error(node.Start, $"'{key}' must be a plain value, got {YamlSource.Describe(node)}");
+        return null;
+    }
 }

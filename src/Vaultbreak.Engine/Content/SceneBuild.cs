@@ -27,8 +27,12 @@ internal sealed class SceneBuild
         }
         foreach (var (key, value) in map.Children)
         {
-            var keyText = ((YamlScalarNode)key).Value ?? "";
-            if (!SceneKeys.Contains(keyText))
+            var keyText = YamlSource.KeyName(key);
+            if (keyText is null)
+            {
+                session.Error(key.Start, YamlSource.NotAKey(key));
+            }
+            else if (!SceneKeys.Contains(keyText))
             {
                 session.Error(key.Start, $"unknown key '{keyText}' in a scene (expected 'objects')");
             }

@@ -14,7 +14,8 @@ internal static class ValueReader
     {
         if (YamlSource.IsNull(node) && !type.IsValueType)
         {
-            assign(null);
+            // An empty list or text is written as nothing too; code never meets a list or text that is null.
+            assign(type == typeof(string) ? "" : FieldModel.ListElementType(type) is { } none ? EmptyList(type, none) : null);
             return;
         }
         if (typeof(CallList).IsAssignableFrom(type))
@@ -59,7 +60,7 @@ internal static class ValueReader
             for (var i = 0; i < count; i++)
             {
                 var index = i;
-                Read(session, sequence.Children[i], element, context, $"{label}[{i}]", v => array.SetValue(v, index));
+                Read(session, sequence.Children[i], element, context, $"item {i} of {label}", v => array.SetValue(v, index));
             }
             assign(array);
             return;
@@ -69,16 +70,21 @@ internal static class ValueReader
         {
             list.Add(element.IsValueType ? Activator.CreateInstance(element) : null);
             var index = i;
-            Read(session, sequence.Children[i], element, context, $"{label}[{i}]", v => list[index] = v);
+            Read(session, sequence.Children[i], element, context, $"item {i} of {label}", v => list[index] = v);
         }
         assign(list);
     }
+
+    private static object EmptyList(Type type, Type element) =>
+        type.IsArray ? Array.CreateInstance(element, 0) : Activator.CreateInstance(type)!;
 
     private static void ReadRecord(BuildSession session, YamlNode node, Type type, GameObject? context, string label, Action<object?> assign)
     {
         if (node is not YamlMappingNode map)
         {
             session.Error(node.Start, $"{label} expects a map of {type.Name} fields, got {YamlSource.Describe(node)}");
+            // A record of defaults keeps the checks that run after the file from meeting a hole.
+            assign(Activator.CreateInstance(type));
             return;
         }
         var record = Activator.CreateInstance(type)!;
@@ -90,9 +96,15 @@ internal static class ValueReader
     public static void ReadFields(BuildSession session, YamlMappingNode map, object owner, Type type, GameObject? context, string typeLabel)
     {
         var model = FieldModel.For(type);
+        session.NoteField(owner, "", map.Start);
         foreach (var (keyNode, valueNode) in map.Children)
         {
-            var key = ((YamlScalarNode)keyNode).Value ?? "";
+            if (YamlSource.KeyName(keyNode) is not { } key)
+            {
+                session.Error(keyNode.Start, $"{YamlSource.NotAKey(keyNode)} (a field of {typeLabel})");
+                continue;
+            }
+            session.NoteField(owner, key, valueNode.Start);
             if (key == "enabled" && owner is Behaviour behaviour)
             {
                 if (TryReadPlain(session, valueNode, typeof(bool), out var on, out _))
@@ -253,7 +265,7 @@ internal static class ValueReader
         }
         if (type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte))
         {
-            if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var whole))
+            if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var whole) && FitsIn(type, whole))
             {
                 value = Convert.ChangeType(whole, type, CultureInfo.InvariantCulture);
                 return true;
@@ -341,6 +353,12 @@ internal static class ValueReader
         }
         return false;
     }
+
+    private static bool FitsIn(Type type, long whole) =>
+        type == typeof(long)
+        || (type == typeof(int) && whole is >= int.MinValue and <= int.MaxValue)
+        || (type == typeof(short) && whole is >= short.MinValue and <= short.MaxValue)
+        || (type == typeof(byte) && whole is >= byte.MinValue and <= byte.MaxValue);
 
     private static bool TryReadMask(BuildSession session, YamlNode node, string? text, out object? value)
     {

@@ -162,6 +162,9 @@ public sealed class SceneDirector
         SceneLoaded?.Invoke(name);
     }
 
+    /// <summary>Whether the object's root is kept across loads (DontDestroyOnLoad).</summary>
+    public bool IsKeptAcrossLoads(GameObject target) => kept.Contains(target.transform.root.gameObject);
+
     internal void KeepAcrossLoads(GameObject target)
     {
         var root = target.transform.root.gameObject;

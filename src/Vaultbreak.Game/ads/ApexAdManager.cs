@@ -1,12 +1,17 @@
 namespace Vaultbreak.Game.Ads;
 
 /// <summary>
-/// The one entry point the game calls for ads. This router only records what it was asked for
-/// and shows nothing; the ad networks plug in behind the same operations.
+/// The one entry point the game calls for ads. Interstitials and reward videos come from the
+/// mobile-ads network when it has one loaded, otherwise from the video network. Kept across scenes.
 /// </summary>
 public sealed class ApexAdManager : Behaviour
 {
+    public const float InterstitialRequestSeconds = 5f;
+    public const float RewardedRequestSeconds = 11f;
+
     public static ApexAdManager? Instance;
+
+    public NimbusManager? nimbusManager;
 
     private readonly List<string> requests = new();
 
@@ -17,29 +22,94 @@ public sealed class ApexAdManager : Behaviour
 
     public override void Awake()
     {
+        // A scene that carries its own ad object (for direct starts) meets the one kept from an
+        // earlier scene: the newcomer goes before its networks wake, so ads never double up.
+        if (Instance.IsLive() && Instance != this)
+        {
+            gameObject.SetActive(false);
+            Destroy(gameObject);
+            return;
+        }
         Instance = this;
         DontDestroyOnLoad(gameObject);
     }
 
-    public void ShowBanner() => Record(nameof(ShowBanner));
+    public void ShowBanner()
+    {
+        Record(nameof(ShowBanner));
+        nimbusManager?.ShowMMTopBanner();
+    }
 
-    public void HideBanner() => Record(nameof(HideBanner));
+    public void HideBanner()
+    {
+        Record(nameof(HideBanner));
+        nimbusManager?.HideBanner();
+    }
 
-    public void ShowMainMenuInterstitial() => Record(nameof(ShowMainMenuInterstitial));
+    public void ShowMainMenuInterstitial()
+    {
+        Record(nameof(ShowMainMenuInterstitial));
+        if (nimbusManager.IsLive() && nimbusManager.interstitial is { } ad && ad.IsLoaded())
+        {
+            nimbusManager.ShowNimbusInterstitial();
+        }
+        else if (ZenithAds.instance.IsLive())
+        {
+            ZenithAds.instance.CallZenithInterstitial();
+        }
+    }
 
-    public void ShowRewardedAd() => Record(nameof(ShowRewardedAd));
+    public void ShowRewardedAd()
+    {
+        Record(nameof(ShowRewardedAd));
+        if (nimbusManager.IsLive() && nimbusManager.rewardedAd is { } ad && ad.IsLoaded())
+        {
+            nimbusManager.ShowRewardedAd();
+        }
+        else if (ZenithAds.instance.IsLive())
+        {
+            ZenithAds.instance.CallZenithRewrdedVideo();
+        }
+    }
 
-    public void ShowMRec_nimbus() => Record(nameof(ShowMRec_nimbus));
+    public void ShowMRec_nimbus()
+    {
+        Record(nameof(ShowMRec_nimbus));
+        nimbusManager?.ShowBigBanner();
+    }
 
-    public void HideMRec() => Record(nameof(HideMRec));
+    public void HideMRec()
+    {
+        Record(nameof(HideMRec));
+        nimbusManager?.HideBigBanner();
+    }
 
-    public void InvokeInter() => Record(nameof(InvokeInter));
+    public void InvokeInter()
+    {
+        Record(nameof(InvokeInter));
+        nimbusManager?.Invoke(nameof(NimbusManager.RequestInterstitial), InterstitialRequestSeconds);
+    }
 
-    public void InvokeRewarded() => Record(nameof(InvokeRewarded));
+    public void InvokeRewarded()
+    {
+        Record(nameof(InvokeRewarded));
+        nimbusManager?.Invoke(nameof(NimbusManager.RequestRewardBasedVideo), RewardedRequestSeconds);
+    }
 
-    public void InvokeAppOpen() => Record(nameof(InvokeAppOpen));
+    public void InvokeAppOpen()
+    {
+        Record(nameof(InvokeAppOpen));
+        AppOpenAdManager.instance.LoadAd();
+    }
 
-    public void ShowAppOpen() => Record(nameof(ShowAppOpen));
+    public void ShowAppOpen()
+    {
+        Record(nameof(ShowAppOpen));
+        if (AppOpenAdManager.instance.IsAdAvailable)
+        {
+            AppOpenAdManager.instance.ShowAdIfAvailable();
+        }
+    }
 
     private void Record(string operation) => requests.Add(operation);
 }

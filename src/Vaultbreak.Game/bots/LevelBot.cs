@@ -11,7 +11,7 @@ namespace Vaultbreak.Game.Bots;
 /// through the input snapshot the host reads each frame (keys held, pointer moved, buttons
 /// clicked), and reports how the level ended. It never calls the objective counter.
 /// </summary>
-public sealed class LevelBot
+public sealed partial class LevelBot
 {
     public const float DefaultFrameSeconds = 1f / 30f;
     public const float StartTimeoutSeconds = 3f;
@@ -53,10 +53,21 @@ public sealed class LevelBot
 
     private static bool Ended => Screens is { Outcome: not LevelOutcome.Playing };
 
-    public LevelRun Play(int mode, int levelIndex)
+    /// <summary>
+    /// A weapon index the bot owns and chooses before the level loads, as the shop stores a
+    /// purchase; the stored choice stays when none is given.
+    /// </summary>
+    public int? Weapon { get; set; }
+
+    public LevelRun Play(Campaign campaign, int levelIndex)
     {
         simulatedSeconds = 0f;
-        LevelChoice.Store(mode, levelIndex);
+        campaign.Choose(levelIndex);
+        if (Weapon is { } weapon)
+        {
+            Settings.SetInt("g" + weapon, 1);
+            Settings.SetInt(StoredKeys.Weapon, weapon);
+        }
         host.Scenes.LoadNow(UI_Manager.GameSceneName);
         var detail = Run(RunLevel());
         var outcome = Screens?.Outcome ?? LevelOutcome.Playing;
@@ -64,7 +75,7 @@ public sealed class LevelBot
         {
             detail = "the level did not end";
         }
-        return new LevelRun(mode, levelIndex, outcome == LevelOutcome.Won ? LevelOutcome.Won : LevelOutcome.Lost,
+        return new LevelRun(campaign, levelIndex, outcome == LevelOutcome.Won ? LevelOutcome.Won : LevelOutcome.Lost,
             simulatedSeconds, outcome == LevelOutcome.Won ? "" : detail);
     }
 
@@ -222,24 +233,47 @@ public sealed class LevelBot
         }
     }
 
-    /// <summary>Walks up to the nearest live enemy and punches until it falls.</summary>
+    /// <summary>
+    /// Fights the nearest live enemy until it falls: punches it at close quarters, or shoots it
+    /// when the player holds a gun. An enemy that leaves play before it falls (its group hidden
+    /// when its stage is not the current one) gives way to the next nearest.
+    /// </summary>
     private IEnumerator<string?> DefeatNearest()
     {
-        Enemy? enemy = null;
-        for (var waited = 0f; enemy is null; waited += FrameSeconds)
+        while (true)
         {
-            enemy = NearestEnemy();
-            if (enemy is null)
+            Enemy? enemy = null;
+            for (var waited = 0f; enemy is null; waited += FrameSeconds)
             {
-                if (waited > EnemyWaitSeconds)
+                enemy = NearestEnemy();
+                if (enemy is null)
                 {
-                    yield return "there is no enemy to defeat";
-                    yield break;
+                    if (waited > EnemyWaitSeconds)
+                    {
+                        yield return "there is no enemy to defeat";
+                        yield break;
+                    }
+                    yield return null;
                 }
-                yield return null;
+            }
+            var fight = HoldsGun ? ShootDown(enemy) : PunchDown(enemy);
+            while (fight.MoveNext())
+            {
+                yield return fight.Current;
+            }
+            if (!enemy.IsLive() || enemy.isDead)
+            {
+                yield break;
             }
         }
-        while (enemy.IsLive() && !enemy.isDead)
+    }
+
+    /// <summary>An enemy still to be fought: not fallen, not destroyed, and in the scene.</summary>
+    private static bool InPlay(Enemy enemy) => enemy.IsLive() && !enemy.isDead && enemy.gameObject.activeInHierarchy;
+
+    private IEnumerator<string?> PunchDown(Enemy enemy)
+    {
+        while (InPlay(enemy))
         {
             var player = GameManager.instance?.activePlayer;
             if (player is null || !CanSteer)

@@ -4,7 +4,7 @@ using Vaultbreak.Game.Game;
 namespace Vaultbreak.Game.Bots;
 
 /// <summary>How one bot run of a level ended, and how much simulated time it took.</summary>
-public sealed record LevelRun(int Mode, int LevelIndex, LevelOutcome Outcome, float SimulatedSeconds, string Detail)
+public sealed record LevelRun(Campaign Campaign, int LevelIndex, LevelOutcome Outcome, float SimulatedSeconds, string Detail)
 {
     public bool Won => Outcome == LevelOutcome.Won;
 
@@ -13,7 +13,7 @@ public sealed record LevelRun(int Mode, int LevelIndex, LevelOutcome Outcome, fl
     {
         var verb = Won ? "won" : "lost";
         var text = string.Create(CultureInfo.InvariantCulture,
-            $"{verb} {LevelChoice.CampaignOf(Mode)} level {LevelIndex + 1} in {SimulatedSeconds:0.0} s (simulated)");
+            $"{verb} {Campaign.Name} level {LevelIndex + 1} in {SimulatedSeconds:0.0} s (simulated)");
         return Detail.Length == 0 ? text : $"{text}: {Detail}";
     }
 }

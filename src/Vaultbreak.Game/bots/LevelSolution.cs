@@ -1,13 +1,33 @@
+using Vaultbreak.Engine.Content;
+
 namespace Vaultbreak.Game.Bots;
 
 /// <summary>
 /// The solution script a level carries for the level bot: steps played through the game's real
 /// input, in order, after which the bot waits for the level to end.
 /// </summary>
-public sealed class LevelSolution : Behaviour
+public sealed class LevelSolution : Behaviour, IFieldValidation
 {
     public List<SolutionStep> steps = new();
 
     /// <summary>Seconds the bot waits for the end of the level after its last step.</summary>
     public float settleSeconds = 6f;
+
+    /// <summary>Every marker a step walks to lies below the level; every button step names its button.</summary>
+    public void Validate(ContentLibrary library, FieldError error)
+    {
+        for (var i = 0; i < steps.Count; i++)
+        {
+            var step = steps[i];
+            var needsTarget = step.action is SolutionAction.GoTo or SolutionAction.PressButton;
+            if (needsTarget && string.IsNullOrWhiteSpace(step.target))
+            {
+                error(step, nameof(SolutionStep.target), $"solution step {i + 1} ({step.action}) names no target");
+            }
+            else if (step.action == SolutionAction.GoTo && transform.Find(step.target) is null)
+            {
+                error(step, nameof(SolutionStep.target), $"solution step {i + 1} goes to '{step.target}', but level '{gameObject.name}' has no object at that path");
+            }
+        }
+    }
 }

@@ -68,13 +68,13 @@ public sealed class LevelSelection : Behaviour
         UnlockPrisonChapter();
     }
 
-    public void UnlockPrisonLevels() => FillLevels(prisonchapter, prisonlevelBtns, StoredKeys.UnlockedLevels);
+    public void UnlockPrisonLevels() => FillLevels(prisonchapter, prisonlevelBtns, Campaign.Prison.UnlockKey);
 
-    public void UnlockBankLevels() => FillLevels(bankchapter, banklevelBtns, StoredKeys.UnlockedBankLevels);
+    public void UnlockBankLevels() => FillLevels(bankchapter, banklevelBtns, Campaign.Bank.UnlockKey);
 
-    public void UnlockPrisonChapter() => OpenChapters(StoredKeys.UnlockedLevels);
+    public void UnlockPrisonChapter() => OpenChapters(Campaign.Prison.UnlockKey);
 
-    public void UnlockBankChapter() => OpenChapters(StoredKeys.UnlockedBankLevels);
+    public void UnlockBankChapter() => OpenChapters(Campaign.Bank.UnlockKey);
 
     private void FillLevels(Sprite[] chapterSprites, Sprite[] buttonSprites, string unlockKey)
     {
@@ -168,8 +168,7 @@ public sealed class LevelSelection : Behaviour
         {
             BtnHover[index]?.SetActive(true);
         }
-        var key = Settings.GetInt(StoredKeys.Mode) != StoredKeys.PrisonMode ? StoredKeys.BankLevel : StoredKeys.CurrentLevel;
-        Settings.SetInt(key, index);
+        Settings.SetInt(Campaign.Stored.LevelKey, index);
     }
 
     public void PlayLevel() => StartCoroutine(PlayRoutine());
@@ -190,7 +189,7 @@ public sealed class LevelSelection : Behaviour
 
     /// <summary>The first prison level begins with the intro cutscene; every other level loads straight in.</summary>
     public static string SceneAfterPlay() =>
-        Settings.GetInt(StoredKeys.Mode) == StoredKeys.PrisonMode && Settings.GetInt(StoredKeys.CurrentLevel) == 0
+        Campaign.Stored == Campaign.Prison && Campaign.Prison.StoredLevel == 0
             ? CutSceneName
             : GameSceneName;
 

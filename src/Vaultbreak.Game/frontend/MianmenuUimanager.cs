@@ -2,6 +2,7 @@ using System.Globalization;
 using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.UI;
 using Vaultbreak.Game.Ads;
+using Vaultbreak.Game.Economy;
 using Vaultbreak.Game.Game;
 using Vaultbreak.Services.Analytics;
 
@@ -114,7 +115,10 @@ public sealed class MianmenuUimanager : Behaviour
     {
         Click();
         ShowOnly(modeSelection);
-        LoadoutShop.HideNext();
+        if (GunSelection.instance.IsLive())
+        {
+            GunSelection.instance.next?.SetActive(false);
+        }
     }
 
     public void Prop_Selection(int mod) => prop(mod);
@@ -125,7 +129,19 @@ public sealed class MianmenuUimanager : Behaviour
         Click();
         ShowOnly(propSelection);
         playerLive?.SetActive(true);
-        LoadoutShop.ShowFor(mod);
+        var shop = GunSelection.instance;
+        if (!shop.IsLive())
+        {
+            return;
+        }
+        if (mod != Campaign.Prison.Mode)
+        {
+            shop.ShowOnlyWeapons();
+        }
+        else
+        {
+            shop.ShowHandAttacks();
+        }
     }
 
     public void Level_Selection()
@@ -138,7 +154,7 @@ public sealed class MianmenuUimanager : Behaviour
         {
             return;
         }
-        if (mode != StoredKeys.PrisonMode)
+        if (Campaign.FromMode(mode).IsBank)
         {
             selection.UnlockBankLevels();
             selection.UnlockBankChapter();

@@ -18,7 +18,7 @@ public sealed class CallBAckHandlers : Behaviour
             return;
         }
         manager.LevelMg?.UpdateKillCount();
-        if (mode != StoredKeys.PrisonMode)
+        if (Campaign.FromMode(mode).IsBank)
         {
             manager.EnemyIterator();
         }

@@ -57,13 +57,9 @@ public sealed class GameManager : Behaviour
         instance = this;
         mode = Settings.GetInt(StoredKeys.Mode);
         weapon = Settings.GetInt(StoredKeys.Weapon);
-        if (mode == StoredKeys.PrisonMode)
+        if (mode == Campaign.Prison.Mode || mode == Campaign.Bank.Mode)
         {
-            levelNo = Settings.GetInt(StoredKeys.CurrentLevel);
-        }
-        else if (mode == StoredKeys.BankMode)
-        {
-            levelNo = Settings.GetInt(StoredKeys.BankLevel);
+            levelNo = Campaign.FromMode(mode).StoredLevel;
         }
         templvl = levelNo + 1;
         if (lvlno is not null)
@@ -81,7 +77,8 @@ public sealed class GameManager : Behaviour
 
     public void StartLevel()
     {
-        var bank = mode != StoredKeys.PrisonMode;
+        var campaign = Campaign.FromMode(mode);
+        var bank = campaign.IsBank;
         var kept = bank ? OpenWorldLevels : Levels;
         var dropped = bank ? Levels : OpenWorldLevels;
         if (Levels is null && OpenWorldLevels is null)
@@ -91,7 +88,7 @@ public sealed class GameManager : Behaviour
         }
         if (kept is null || levelNo < 0 || levelNo >= kept.transform.childCount || _env.Length < 2)
         {
-            Debug.LogError($"GameManager: there is no level {levelNo} in {(bank ? "OpenWorldLevels" : "Levels")}; the level does not start");
+            Debug.LogError($"GameManager: there is no level {levelNo} in {campaign.ContainerField}; the level does not start");
             return;
         }
         kept.SetActive(true);

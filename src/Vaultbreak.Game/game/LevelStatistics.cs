@@ -1,10 +1,12 @@
+using Vaultbreak.Engine.Content;
+
 namespace Vaultbreak.Game.Game;
 
 /// <summary>
 /// The objective counter of one level: counts objective events stage by stage, shows each
 /// stage's marker and raises the win signal 2.5 s after the last stage completes.
 /// </summary>
-public sealed class LevelStatistics : Behaviour
+public sealed class LevelStatistics : Behaviour, IFieldValidation
 {
     public const float WinDelaySeconds = 2.5f;
 
@@ -22,6 +24,15 @@ public sealed class LevelStatistics : Behaviour
 
     /// <summary>True once the last stage has completed; later events are ignored.</summary>
     public bool AllStagesComplete => CurrentCheckpoint >= NumberOfCheckpoints;
+
+    /// <summary>A level that leaves the stage number out has one stage per marker.</summary>
+    public override void Awake()
+    {
+        if (NumberOfCheckpoints == 0)
+        {
+            NumberOfCheckpoints = Checkpoints.Length;
+        }
+    }
 
     public override void Start() => StartCheckpoint();
 
@@ -85,5 +96,11 @@ public sealed class LevelStatistics : Behaviour
         {
             UI_Manager.instance.GameOverUI(true);
         }
+    }
+
+    public void Validate(ContentLibrary library, FieldError error)
+    {
+        LevelStageChecks.Check(this, error);
+        LevelPlayChecks.Check(this, error);
     }
 }

@@ -53,7 +53,8 @@ public sealed class UI_Manager : Behaviour
 
     /// <summary>
     /// A build without the menu scene (the front end ships separately) hides the dialogs' menu and
-    /// weapon-store buttons instead of offering a load that cannot happen.
+    /// weapon-store buttons instead of offering a load that cannot happen; the dialogs' layout
+    /// closes the gap they leave.
     /// </summary>
     private void HideButtonsOfMissingMenu()
     {
@@ -71,43 +72,10 @@ public sealed class UI_Manager : Behaviour
             {
                 if (button.onClick.Bound.Any(call => call.Method is nameof(Menu) or nameof(WeaponStore)))
                 {
-                    CloseGapOf(button.gameObject);
                     button.gameObject.SetActive(false);
                 }
             }
         }
-    }
-
-    /// <summary>
-    /// Lifts what sits below an element by the room it took and shortens the panel to match, so a
-    /// dialog without it has no hole.
-    /// </summary>
-    private static void CloseGapOf(GameObject element)
-    {
-        var panel = element.transform.parent;
-        var own = element.GetComponent<RectTransform>();
-        var panelRect = panel?.gameObject.GetComponent<RectTransform>();
-        if (panel is null || own is null || panelRect is null)
-        {
-            return;
-        }
-        var centred = new List<RectTransform>();
-        foreach (var child in panel.Children)
-        {
-            if (child.gameObject.activeSelf && child.gameObject.GetComponent<RectTransform>() is { anchorMin.Y: 0.5f, anchorMax.Y: 0.5f } placed)
-            {
-                centred.Add(placed);
-            }
-        }
-        var y = own.anchoredPosition.Y;
-        var above = centred.Where(c => c != own && c.anchoredPosition.Y > y).Select(c => c.anchoredPosition.Y).DefaultIfEmpty(y + own.sizeDelta.Y).Min();
-        var room = above - y;
-        foreach (var placed in centred)
-        {
-            var lift = placed.anchoredPosition.Y < y ? room : 0f;
-            placed.anchoredPosition += new Vector2(0, lift - (room / 2f));
-        }
-        panelRect.sizeDelta -= new Vector2(0, room);
     }
 
     public void PlayerMaterial()
@@ -162,7 +130,7 @@ public sealed class UI_Manager : Behaviour
 
     public void NextLevel()
     {
-        var key = mode != StoredKeys.PrisonMode ? StoredKeys.BankLevel : StoredKeys.CurrentLevel;
+        var key = Campaign.FromMode(mode).LevelKey;
         Settings.SetInt(key, Settings.GetInt(key) + 1);
         Loading(GameSceneName);
     }
@@ -214,7 +182,7 @@ public sealed class UI_Manager : Behaviour
         {
             totalcoins.text = Settings.GetInt(playerPreferenceManagerScript.instance.totalCoins).ToString(CultureInfo.InvariantCulture);
         }
-        if (GameManager.instance.IsLive() && GameManager.instance.levelNo >= StoredKeys.LevelsPerCampaign - 1)
+        if (GameManager.instance.IsLive() && GameManager.instance.levelNo >= Campaign.FromMode(mode).LevelCount - 1)
         {
             Next?.SetActive(false);
         }
@@ -253,8 +221,9 @@ public sealed class UI_Manager : Behaviour
 
     public void UnlockLevel()
     {
-        var current = Settings.GetInt(StoredKeys.LevelKey(mode));
-        var key = StoredKeys.UnlockKey(mode);
+        var campaign = Campaign.FromMode(mode);
+        var current = campaign.StoredLevel;
+        var key = campaign.UnlockKey;
         if (current == Settings.GetInt(key))
         {
             Settings.SetInt(key, current + 1);

@@ -20,7 +20,7 @@ public sealed class vRemoveParent : Behaviour
 
     public override void Awake()
     {
-        mode = Settings.GetInt("mode");
+        mode = Settings.GetInt(Game.StoredKeys.Mode);
         if (state is not null)
         {
             state.cameraStateList = mode != 0 ? shooting : melee;

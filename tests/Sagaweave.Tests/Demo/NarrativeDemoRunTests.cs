@@ -9,7 +9,7 @@ public sealed class NarrativeDemoRunTests : IDisposable
     private readonly TestHost host = new(new TestHostOptions
     {
         UseContent = true,
-        ContentAssemblies = [typeof(NarrativeManager).Assembly],
+        ContentAssemblies = TestHostOptions.GameContent,
     });
 
     public void Dispose() => host.Dispose();

@@ -52,10 +52,10 @@ public sealed class AudioClipTests : IDisposable
         {
             samples[frame * 2] = (short)(frame * 8);
         }
-        content.Write("audio/Beep.wav", Wave(samples, listChunk: true));
+        content.Write("resources/Audio/Beep.wav", Wave(samples, listChunk: true));
         using var host = content.Host();
 
-        var clip = Resources.Load<AudioClip>("audio/Beep")!;
+        var clip = Resources.Load<AudioClip>("Audio/Beep")!;
         Assert.Equal(("Beep", 2, 8000, 4000, 0.5f, AudioClipFormat.Wav), (clip.name, clip.channels, clip.frequency, clip.samples, clip.length, clip.format));
         Assert.False(clip.isDecoded);
 
@@ -78,11 +78,11 @@ public sealed class AudioClipTests : IDisposable
         var good = new short[64];
         var (file, bytes) = fault switch
         {
-            "bits" => ("audio/Bad.wav", Wave(good, bits: 8)),
-            "channels" => ("audio/Bad.wav", Wave(good, channels: 3)),
-            "cut" => ("audio/Bad.wav", Wave(good, dataBytesShort: 100)),
-            "riff" => ("audio/Bad.wav", "not a sound at all"u8.ToArray()),
-            _ => ("audio/Bad.ogg", "OggS but not really a vorbis stream"u8.ToArray()),
+            "bits" => ("resources/Audio/Bad.wav", Wave(good, bits: 8)),
+            "channels" => ("resources/Audio/Bad.wav", Wave(good, channels: 3)),
+            "cut" => ("resources/Audio/Bad.wav", Wave(good, dataBytesShort: 100)),
+            "riff" => ("resources/Audio/Bad.wav", "not a sound at all"u8.ToArray()),
+            _ => ("resources/Audio/Bad.ogg", "OggS but not really a vorbis stream"u8.ToArray()),
         };
         content.Write(file, bytes);
         using var host = content.Host();
@@ -90,7 +90,7 @@ public sealed class AudioClipTests : IDisposable
         var error = Assert.Single(host.Engine.Content.CheckAll());
         Assert.Contains(file, error.ToString());
         Assert.Contains(message, error.Message);
-        Assert.Null(Resources.Load<AudioClip>("audio/Bad"));
+        Assert.Null(Resources.Load<AudioClip>("Audio/Bad"));
     }
 
     [Fact]

@@ -29,6 +29,13 @@ public sealed class BrokenContentTests : IDisposable
     [InlineData("scenes/TwoErrors.yaml", 6, 5, "unknown key 'colour' on an object")]
     [InlineData("resources/BadAsset.yaml", 1, 1, "unknown asset type 'NoSuchDefinition'")]
     [InlineData("prefabs/Loop.yaml", 3, 13, "unresolved reference prefab(Loop): the prefab contains itself")]
+    [InlineData("scenes/BadPaths.yaml", 3, 13, "no such prefab (the path rule: a path matches the file's case exactly; did you mean 'Pieces/Crate'?)")]
+    [InlineData("scenes/BadPaths.yaml", 6, 38, "starts below content/prefabs/; drop 'prefabs/'")]
+    [InlineData("scenes/BadPaths.yaml", 9, 40, "no such asset (the path rule: a path carries no file extension)")]
+    [InlineData("scenes/BadPaths.yaml", 12, 38, "'Defs/Good' is an asset below content/resources/; write asset(Defs/Good)")]
+    [InlineData("levels/Old.yaml", 0, 0, "the path rule: levels are prefabs and live below content/prefabs/Levels/")]
+    [InlineData("sprites/coin.png", 0, 0, "the path rule: media are assets and live below content/resources/ (asset(Sprites/coin) is resources/Sprites/coin.png)")]
+    [InlineData("prefabs/lower/Thing.yaml", 0, 0, "the folder 'lower' breaks the path rule: folders below prefabs/ and resources/ are capitalised words ('Lower')")]
     public void Each_broken_file_fails_with_its_message_and_place(string file, int line, int column, string message)
     {
         var errors = host.Engine.Content.CheckAll();

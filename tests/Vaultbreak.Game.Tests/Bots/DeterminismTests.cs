@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using Vaultbreak.Characters;
 using Vaultbreak.Game.Bots;
 using Vaultbreak.Game.Game;
 
@@ -15,9 +14,9 @@ public sealed class DeterminismTests
         {
             UseContent = true,
             Seed = seed,
-            ContentAssemblies = [typeof(GameManager).Assembly, typeof(Character).Assembly],
+            ContentAssemblies = TestHostOptions.GameContent,
         });
-        var run = new LevelBot(host.Engine).Play(1, 0);
+        var run = new LevelBot(host.Engine).Play(Campaign.Bank, 0);
         var state = new StringBuilder($"{run.Outcome} {BitConverter.SingleToInt32Bits(run.SimulatedSeconds)} {host.Engine.Clock.FrameCount}\n");
         foreach (var gameObject in host.Engine.World.AllObjects())
         {

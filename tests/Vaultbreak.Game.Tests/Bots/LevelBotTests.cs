@@ -1,4 +1,3 @@
-using Vaultbreak.Characters;
 using Vaultbreak.Game.Bots;
 using Vaultbreak.Game.Game;
 using Vaultbreak.Game.Tests.Game;
@@ -7,14 +6,14 @@ namespace Vaultbreak.Game.Tests.Bots;
 
 public sealed class LevelBotTests
 {
-    public static TheoryData<int, int> EveryLevel()
+    public static TheoryData<string, int> EveryLevel()
     {
-        var levels = new TheoryData<int, int>();
-        foreach (var mode in new[] { 0, 1 })
+        var levels = new TheoryData<string, int>();
+        foreach (var campaign in Campaign.All)
         {
-            for (var index = 0; index < 20; index++)
+            for (var index = 0; index < campaign.LevelCount; index++)
             {
-                levels.Add(mode, index);
+                levels.Add(campaign.Name, index);
             }
         }
         return levels;
@@ -22,13 +21,14 @@ public sealed class LevelBotTests
 
     [Theory]
     [MemberData(nameof(EveryLevel))]
-    public void Every_level_of_both_campaigns_is_won_by_its_solution_script(int mode, int levelIndex)
+    public void Every_level_of_both_campaigns_is_won_by_its_solution_script(string name, int levelIndex)
     {
+        var campaign = Campaign.Named(name)!;
         var problems = new List<string>();
         using var host = new TestHost(new TestHostOptions
         {
             UseContent = true,
-            ContentAssemblies = [typeof(GameManager).Assembly, typeof(Character).Assembly],
+            ContentAssemblies = TestHostOptions.GameContent,
             LogSink = (level, text) =>
             {
                 if (level != LogLevel.Info)
@@ -38,29 +38,32 @@ public sealed class LevelBotTests
             },
         });
 
-        var run = new LevelBot(host.Engine).Play(mode, levelIndex);
+        var run = new LevelBot(host.Engine) { Weapon = LevelBot.WeaponFor(campaign) }.Play(campaign, levelIndex);
 
         Assert.True(run.Won, run.ToString());
         Assert.Empty(problems);
-        Assert.Equal(500, Settings.GetInt("totalCoins"));
+        // 200 to start and 300 for the win, plus 20 for each dropped bundle the bot walked into.
+        var cashTaken = Settings.GetInt("totalCoins") - 500;
+        Assert.True(cashTaken >= 0 && cashTaken % 20 == 0, $"coins after the win: {cashTaken + 500}");
         // A fresh install has only the first level open, so only winning that one opens the next.
-        Assert.Equal(levelIndex == 0 ? 1 : 0, Settings.GetInt(mode == 0 ? "UnlockedLevels" : "UnlockedBankLevels"));
+        Assert.Equal(levelIndex == 0 ? 1 : 0, campaign.StoredUnlock);
     }
 
     // The level runs use a 1/30 s frame for speed; the hand-made levels must play the same at 1/60 s.
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(0, 1)]
-    [InlineData(1, 0)]
-    public void The_sample_levels_are_won_at_sixty_frames_a_second_too(int mode, int levelIndex)
+    [InlineData("prison", 0)]
+    [InlineData("prison", 1)]
+    [InlineData("bank", 0)]
+    public void The_sample_levels_are_won_at_sixty_frames_a_second_too(string campaign, int levelIndex)
     {
         using var host = new TestHost(new TestHostOptions
         {
             UseContent = true,
-            ContentAssemblies = [typeof(GameManager).Assembly, typeof(Character).Assembly],
+            ContentAssemblies = TestHostOptions.GameContent,
         });
 
-        var run = new LevelBot(host.Engine, frameSeconds: 1f / 60f).Play(mode, levelIndex);
+        var named = Campaign.Named(campaign)!;
+        var run = new LevelBot(host.Engine, frameSeconds: 1f / 60f) { Weapon = LevelBot.WeaponFor(named) }.Play(named, levelIndex);
 
         Assert.True(run.Won, run.ToString());
     }
@@ -107,6 +110,6 @@ public sealed class LevelBotTests
     private static LevelRun PlayFixture(TestHost host, LevelScene scene)
     {
         scene.LoadInto(host);
-        return new LevelBot(host.Engine).Play(0, 0);
+        return new LevelBot(host.Engine).Play(Campaign.Prison, 0);
     }
 }

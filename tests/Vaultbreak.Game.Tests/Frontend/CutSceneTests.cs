@@ -25,7 +25,7 @@ public sealed class CutSceneTests
     {
         using var intro = new FrontendHost();
         Settings.SetInt(FrontendKeys.Skip, 1);
-        LevelChoice.Store(StoredKeys.PrisonMode, 0);
+        Campaign.Prison.Choose(0);
         intro.Load("CutScene");
         intro.Host.Step(3);
 

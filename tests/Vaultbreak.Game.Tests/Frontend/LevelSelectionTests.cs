@@ -30,7 +30,7 @@ public sealed class LevelSelectionTests : IDisposable
     public void The_panel_opens_the_unlocked_levels_stars_the_won_ones_and_opens_chapters_at_3_6_and_9(
         int mode, int unlocked, int openButtons, int stars, bool[] chapters)
     {
-        Settings.SetInt(StoredKeys.UnlockKey(mode), unlocked);
+        Settings.SetInt(Campaign.FromMode(mode).UnlockKey, unlocked);
         OpenLevels(mode);
 
         var buttons = Selection.levelBtns.Select(b => b.GetComponent<Button>()!.interactable).ToArray();
@@ -48,7 +48,7 @@ public sealed class LevelSelectionTests : IDisposable
     [Fact]
     public void A_level_click_stores_its_index_for_the_campaign_and_highlights_only_that_level()
     {
-        OpenLevels(StoredKeys.BankMode);
+        OpenLevels(Campaign.Bank.Mode);
         Assert.False(Shown("Canvas/Levels/Play"));
 
         Selection.SelectLevel(5);
@@ -77,7 +77,7 @@ public sealed class LevelSelectionTests : IDisposable
     [InlineData(1, 0, "GameScene")]
     public void Play_loads_the_intro_only_for_the_first_prison_level(int mode, int level, string scene)
     {
-        LevelChoice.Store(mode, level);
+        Campaign.FromMode(mode).Choose(level);
         Assert.Equal(scene, LevelSelection.SceneAfterPlay());
     }
 

@@ -56,7 +56,7 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void The_weapon_store_way_back_from_a_bank_level_opens_the_prison_loadout_and_stores_mode_0()
     {
-        Settings.SetInt(StoredKeys.Mode, StoredKeys.BankMode);
+        Settings.SetInt(StoredKeys.Mode, Campaign.Bank.Mode);
         Settings.SetInt(StoredKeys.Armor, 1);
         menu.Load("MainMenu");
 
@@ -81,9 +81,17 @@ public sealed class MainMenuTests : IDisposable
 
         menu.Host.Step();
         menu.Click("Canvas/Campaign/Prison");
+        // One click, one press: the shop's buttons under the pointer stay untouched.
+        Assert.False(Shown("Canvas/Loadout/ShopSlot/Shop/Confirm"));
         Assert.True(Shown("Canvas/Loadout") && Shown("PlayerLive"));
         Assert.Equal(0, Settings.GetInt(StoredKeys.Mode));
 
+        // The shop shows the prison's hand attacks and leads on once a weapon is chosen.
+        menu.Host.Step();
+        Assert.False(Shown("Canvas/Loadout/ShopSlot/Shop/Cards/Pistol"));
+        Assert.False(Shown("Canvas/Loadout/Next"));
+        menu.Click("Canvas/Loadout/ShopSlot/Shop/Cards/BareHands/Plate");
+        Assert.True(Shown("Canvas/Loadout/Next"));
         menu.Host.Step();
         menu.Click("Canvas/Loadout/Next");
         Assert.True(Shown("Canvas/Levels"));

@@ -13,7 +13,7 @@ public sealed class GameSceneContentTests : IDisposable
     public GameSceneContentTests() => host = new TestHost(new TestHostOptions
     {
         UseContent = true,
-        ContentAssemblies = [typeof(GameManager).Assembly, typeof(Character).Assembly],
+        ContentAssemblies = TestHostOptions.GameContent,
         LogSink = (level, text) =>
         {
             if (level != LogLevel.Info)
@@ -28,20 +28,21 @@ public sealed class GameSceneContentTests : IDisposable
     private static string TextAt(string path) => GameObject.Find(path)!.GetComponent<Text>()!.text;
 
     [Theory]
-    [InlineData(0, 0, "LVL:1", "01 : 59", false)]
-    [InlineData(1, 0, "LVL:1", "02 : 29", true)]
-    [InlineData(0, 19, "LVL:20", "01 : 29", false)]
-    public void The_game_scene_starts_the_stored_level_with_its_hud(int mode, int levelIndex, string levelText, string timerText, bool enemyCounters)
+    [InlineData("prison", 0, "LVL:1", "00 : 59", false)]
+    [InlineData("bank", 0, "LVL:1", "00 : 59", true)]
+    [InlineData("prison", 19, "LVL:20", "01 : 09", false)]
+    public void The_game_scene_starts_the_stored_level_with_its_hud(string name, int levelIndex, string levelText, string timerText, bool enemyCounters)
     {
-        LevelChoice.Store(mode, levelIndex);
+        var campaign = Campaign.Named(name)!;
+        campaign.Choose(levelIndex);
         host.LoadScene("GameScene");
         host.StepSeconds(0.5f);
 
         Assert.Equal((levelText, "2"), (TextAt("Canvas/HUD/LevelPlate/Text"), TextAt("Canvas/HUD/Lives/Text")));
         Assert.Equal(timerText, TextAt("Canvas/HUD/Timer/Text"));
         Assert.Equal(enemyCounters, GameObject.Find("Canvas/HUD/EnemyStatus") is not null);
-        Assert.Equal(mode == 0, GameObject.Find("Environments/Prison") is not null);
-        Assert.Equal(mode == 1, GameObject.Find("Environments/Bank") is not null);
+        Assert.Equal(campaign == Campaign.Prison, GameObject.Find("Environments/Prison") is not null);
+        Assert.Equal(campaign == Campaign.Bank, GameObject.Find("Environments/Bank") is not null);
         Assert.Null(GameObject.Find("Dialogs/LevelLoading"));
         Assert.Empty(problems);
     }
@@ -81,5 +82,16 @@ public sealed class GameSceneContentTests : IDisposable
         Assert.True(GameObject.Find("Canvas/Loadout")!.activeSelf);
         Assert.Equal((0, 0), (Settings.GetInt(StoredKeys.Armor), Settings.GetInt(StoredKeys.Mode)));
         Assert.Empty(problems);
+    }
+
+    [Theory]
+    [InlineData("Dialogs/Pause", 7)]
+    [InlineData("Dialogs/Win", 7)]
+    [InlineData("Dialogs/Lose", 5)]
+    public void The_dialogs_stack_their_rows_with_the_menu_buttons_evenly(string dialogPath, int rowsShown)
+    {
+        host.LoadScene("GameScene");
+        host.Step();
+        DialogRows.AssertEvenlyStacked(host, dialogPath, rowsShown);
     }
 }

@@ -11,7 +11,7 @@ public sealed class LevelManagerTests : IDisposable
     [Fact]
     public void The_first_prison_level_starts_after_a_short_delay_and_drops_the_other_campaign()
     {
-        var scene = LevelScene.Load(host, mode: 0, levelIndex: 0, timeLimitSeconds: 75f, hint: "Find the yard");
+        var scene = LevelScene.Load(host, "prison", levelIndex: 0, timeLimitSeconds: 75f, hint: "Find the yard");
 
         Assert.Equal("LVL:1", scene.LevelText.text);
         Assert.Equal("2", scene.LivesText.text);
@@ -36,7 +36,7 @@ public sealed class LevelManagerTests : IDisposable
     [Fact]
     public void A_bank_level_shows_its_number_and_the_enemy_counters()
     {
-        var scene = LevelScene.Load(host, mode: 1, levelIndex: 7);
+        var scene = LevelScene.Load(host, "bank", levelIndex: 7);
         scene.Start(host);
         host.Step();
 
@@ -53,7 +53,7 @@ public sealed class LevelManagerTests : IDisposable
     public void A_level_index_without_a_level_is_logged_and_nothing_starts()
     {
         host.Engine.RethrowExceptions = false;
-        var scene = LevelScene.Load(host, mode: 0, levelIndex: 25);
+        var scene = LevelScene.Load(host, "prison", levelIndex: 25);
         host.StepSeconds(1f);
 
         Assert.Null(scene.Manager.activeLevel);

@@ -97,11 +97,10 @@ internal sealed class LevelScene
     public GameObject Marker(int stage) => ActiveLevel.transform.Find($"Marker{stage}")!.gameObject;
 
     /// <summary>Registers "GameScene" (and an empty "MainMenu"), stores the level to play and loads it.</summary>
-    public static LevelScene Load(TestHost host, int mode = 0, int levelIndex = 0, int[]? stageCounts = null,
+    public static LevelScene Load(TestHost host, string campaign = "prison", int levelIndex = 0, int[]? stageCounts = null,
         float timeLimitSeconds = 90f, string? hint = "Find the yard", bool withPlayer = false)
     {
-        Settings.SetInt("mode", mode);
-        Settings.SetInt(mode == 0 ? "CurrentLevel" : "BankLevel", levelIndex);
+        Campaign.Named(campaign)!.Choose(levelIndex);
         var scene = new LevelScene { StageCounts = stageCounts ?? [1], TimeLimitSeconds = timeLimitSeconds, Hint = hint, WithPlayer = withPlayer };
         return scene.LoadInto(host);
     }

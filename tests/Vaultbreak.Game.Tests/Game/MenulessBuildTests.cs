@@ -55,6 +55,17 @@ public sealed class MenulessBuildTests : IDisposable
         Assert.Equal("GameScene", host.Engine.Scenes.ActiveSceneName);
     }
 
+    [Theory]
+    [InlineData("Dialogs/Pause", 5)]
+    [InlineData("Dialogs/Win", 5)]
+    [InlineData("Dialogs/Lose", 3)]
+    public void The_dialogs_stack_their_rows_and_close_the_gap_of_the_hidden_menu_buttons(string dialogPath, int rowsShown)
+    {
+        host.LoadScene("GameScene");
+        host.Step();
+        DialogRows.AssertEvenlyStacked(host, dialogPath, rowsShown);
+    }
+
     private static void CopyFolder(string from, string to)
     {
         foreach (var folder in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))

@@ -9,9 +9,9 @@ public sealed class ObjectivesTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private LevelScene Play(int[] stageCounts, int mode = 0)
+    private LevelScene Play(int[] stageCounts, string campaign = "prison")
     {
-        var scene = LevelScene.Load(host, mode: mode, stageCounts: stageCounts);
+        var scene = LevelScene.Load(host, campaign, stageCounts: stageCounts);
         scene.Start(host);
         host.Step();
         return scene;
@@ -97,11 +97,11 @@ public sealed class ObjectivesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void A_shooting_checkpoint_counts_on_the_hud_in_both_campaigns(int mode)
+    [InlineData("prison")]
+    [InlineData("bank")]
+    public void A_shooting_checkpoint_counts_on_the_hud_in_both_campaigns(string campaign)
     {
-        var scene = Play([3], mode);
+        var scene = Play([3], campaign);
         var volume = scene.Marker(0).AddComponent<shootingcheckpoint>();
 
         volume.OnTriggerEnter(Body("Player", "Player"));
@@ -124,11 +124,11 @@ public sealed class ObjectivesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(1, 1)]
-    public void An_enemy_death_counts_on_the_hud_only_in_the_bank_campaign(int mode, int defeated)
+    [InlineData("prison", 0)]
+    [InlineData("bank", 1)]
+    public void An_enemy_death_counts_on_the_hud_only_in_the_bank_campaign(string campaign, int defeated)
     {
-        var scene = Play([2], mode);
+        var scene = Play([2], campaign);
         var enemy = GameObject.Create("Guard", typeof(CallBAckHandlers)).GetComponent<CallBAckHandlers>()!;
 
         enemy.TriggerCheckpoint();

@@ -11,9 +11,9 @@ public sealed class ScreensTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private LevelScene Play(int mode = 0, int levelIndex = 0, float timeLimitSeconds = 90f)
+    private LevelScene Play(string campaign = "prison", int levelIndex = 0, float timeLimitSeconds = 90f)
     {
-        var scene = LevelScene.Load(host, mode: mode, levelIndex: levelIndex, timeLimitSeconds: timeLimitSeconds);
+        var scene = LevelScene.Load(host, campaign, levelIndex: levelIndex, timeLimitSeconds: timeLimitSeconds);
         scene.Start(host);
         host.Step();
         return scene;
@@ -22,18 +22,19 @@ public sealed class ScreensTests : IDisposable
     private int Interstitials(LevelScene scene) => scene.Ads.Requests.Count(r => r == "ShowMainMenuInterstitial");
 
     [Theory]
-    [InlineData(0, 3, 3, 4, true)]
-    [InlineData(0, 3, 6, 6, true)]
-    [InlineData(0, 19, 19, 20, false)]
-    [InlineData(1, 3, 3, 4, true)]
-    [InlineData(1, 5, 2, 2, true)]
+    [InlineData("prison", 3, 3, 4, true)]
+    [InlineData("prison", 3, 6, 6, true)]
+    [InlineData("prison", 19, 19, 20, false)]
+    [InlineData("bank", 3, 3, 4, true)]
+    [InlineData("bank", 5, 2, 2, true)]
     public void A_win_pays_300_raises_the_unlock_index_only_for_the_newest_level_and_offers_next_below_19(
-        int mode, int levelIndex, int unlocked, int unlockedAfter, bool nextShown)
+        string name, int levelIndex, int unlocked, int unlockedAfter, bool nextShown)
     {
-        var unlockKey = mode == 0 ? "UnlockedLevels" : "UnlockedBankLevels";
-        var otherKey = mode == 0 ? "UnlockedBankLevels" : "UnlockedLevels";
+        var campaign = Campaign.Named(name)!;
+        var unlockKey = campaign.UnlockKey;
+        var otherKey = Campaign.All.Single(other => other != campaign).UnlockKey;
         Settings.SetInt(unlockKey, unlocked);
-        var scene = Play(mode, levelIndex);
+        var scene = Play(name, levelIndex);
         var coins = Settings.GetInt("totalCoins");
 
         scene.Screens.GameOverUI(true);
@@ -60,17 +61,17 @@ public sealed class ScreensTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, "CurrentLevel")]
-    [InlineData(1, "BankLevel")]
-    public void Next_stores_the_following_level_and_reloads_the_game_scene(int mode, string levelKey)
+    [InlineData("prison")]
+    [InlineData("bank")]
+    public void Next_stores_the_following_level_and_reloads_the_game_scene(string campaign)
     {
-        var scene = Play(mode, levelIndex: 3);
+        var scene = Play(campaign, levelIndex: 3);
         scene.Screens.GameOverUI(true);
         var before = scene.Manager;
 
         scene.Screens.NextLevel();
 
-        Assert.Equal(4, Settings.GetInt(levelKey));
+        Assert.Equal(4, Campaign.Named(campaign)!.StoredLevel);
         Assert.True(scene.LoadingDialog.activeSelf);
         host.RunUntil(() => before.IsDestroyed, 30, "the reload");
         Assert.Equal("GameScene", SceneManager.GetActiveScene().name);

@@ -15,7 +15,7 @@ public sealed class ArenaTests : IDisposable
     private readonly TestHost host = new(new TestHostOptions
     {
         UseContent = true,
-        ContentAssemblies = [typeof(PlayerWeapon).Assembly, typeof(Character).Assembly],
+        ContentAssemblies = TestHostOptions.GameContent,
     });
 
     public void Dispose() => host.Dispose();

@@ -1,0 +1,56 @@
+using Vaultbreak.Engine.Rendering;
+using Vaultbreak.Engine.Tweens;
+using Vaultbreak.Engine.UI;
+
+namespace Vaultbreak.Game.Economy;
+
+/// <summary>
+/// One card of the box page: pressed once, it pops, turns edge-on, shows its face at the half-way
+/// point, turns on and gives way to the revealed card.
+/// </summary>
+public sealed class CARD : Behaviour
+{
+    public const float PopSeconds = 0.1f;
+    public const float SettleSeconds = 0.5f;
+    public const float HalfTurnSeconds = 0.5f;
+
+    public GameObject? Model;
+    public GameObject? Card;
+    public GameObject? CardInfo;
+    public Sprite[] cardSprite = [];
+
+    public void OpenCard()
+    {
+        if (Model is null)
+        {
+            return;
+        }
+        var button = Model.GetComponent<Button>();
+        if (button is not null)
+        {
+            button.interactable = false;
+        }
+        var model = Model.transform;
+        Tween.Scale(model, new Vector3(1.2f, 1.2f, 1.2f), PopSeconds)
+            .OnComplete(() => Tween.Scale(model, Vector3.One, SettleSeconds));
+        Tween.LocalRotation(model, new Vector3(0f, -90f, 0f), HalfTurnSeconds).OnComplete(ShowFaceAndTurnOn);
+    }
+
+    private void ShowFaceAndTurnOn()
+    {
+        if (Model is null)
+        {
+            return;
+        }
+        var image = Model.GetComponent<Image>();
+        if (image is not null && cardSprite.Length > 0)
+        {
+            image.sprite = cardSprite[0];
+        }
+        Tween.LocalRotation(Model.transform, new Vector3(0f, -180f, 0f), HalfTurnSeconds).OnComplete(() =>
+        {
+            Model.SetActive(false);
+            Card?.SetActive(true);
+        });
+    }
+}

@@ -1,0 +1,25 @@
+namespace Vaultbreak.Game.Economy;
+
+/// <summary>The opening golden box of the video coin box: pays 500 coins when its opening ends, then closes the box 2 s later.</summary>
+public sealed class OpenBox : Behaviour
+{
+    public const int Reward = 500;
+    public const float ResetAfterSeconds = 2f;
+
+    public GameObject? _particle;
+    public boxClick? mainBox;
+
+    /// <summary>Bound to the end of the golden box's opening clip.</summary>
+    public void FinishAnimator()
+    {
+        Coins.Add(Reward);
+        _particle?.SetActive(true);
+        Invoke(nameof(OnReset), ResetAfterSeconds);
+    }
+
+    public void OnReset()
+    {
+        _particle?.SetActive(false);
+        mainBox?.ReadyAgain();
+    }
+}

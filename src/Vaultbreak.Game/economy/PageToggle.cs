@@ -1,0 +1,11 @@
+namespace Vaultbreak.Game.Economy;
+
+/// <summary>Opens and closes a page from buttons.</summary>
+public sealed class PageToggle : Behaviour
+{
+    public GameObject? page;
+
+    public void Open() => page?.SetActive(true);
+
+    public void Close() => page?.SetActive(false);
+}

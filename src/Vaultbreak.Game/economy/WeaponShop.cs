@@ -1,0 +1,202 @@
+using System.Globalization;
+using Vaultbreak.Engine.Audio;
+using Vaultbreak.Engine.Rendering;
+using Vaultbreak.Engine.UI;
+using Vaultbreak.Game.Game;
+
+namespace Vaultbreak.Game.Economy;
+
+/// <summary>
+/// The weapon shop panel: one card per weapon index, card 0 always owned, every other card bought
+/// once with coins and kept under "g" + index. A purchase never selects; the chosen index is stored
+/// under "weapon". The two shop classes share these keys, so a weapon bought in one is owned in both.
+/// </summary>
+public abstract class WeaponShop : Behaviour
+{
+    public const string OwnedKeyPrefix = "g";
+    public const int Owned = 1;
+
+    public GameObject[] buyBtn = [];
+    public GameObject[] showStars = [];
+
+    /// <summary>Each card's plate; its button (the select button) works only once the card is owned.</summary>
+    public Image[] weaponLocked = [];
+    public Sprite? unlockImg;
+    public GameObject[] selectedweapon = [];
+    public GameObject[] hover = [];
+
+    /// <summary>Entry i - 1 is the price of weapon index i; index 0 is free.</summary>
+    public int[] weaponprice = [];
+    public GameObject? unlockDialogue;
+    public GameObject? NoUnlockLevelDialogue;
+    public GameObject[] allWeapons = [];
+    public GameObject[] onlyhandWeapon = [];
+    public GameObject[] onlyGuns = [];
+    public AudioClip? ClickSound;
+
+    /// <summary>Optional: the confirm dialog's line naming the weapon and its price.</summary>
+    public Text? confirmText;
+    public string[] weaponNames = [];
+
+    [RuntimeOnly] public int vIndex;
+    [RuntimeOnly] public int totalGOld;
+    [RuntimeOnly] public int weapon;
+
+    public static string OwnedKey(int index) => OwnedKeyPrefix + index.ToString(CultureInfo.InvariantCulture);
+
+    public static bool IsOwned(int index) => index == 0 || Settings.GetInt(OwnedKey(index)) == Owned;
+
+    public int PriceOf(int index) => index <= 0 ? 0 : weaponprice[index - 1];
+
+    public override void Awake() => Publish();
+
+    public override void Start()
+    {
+        totalGOld = Coins.Read();
+        weapon = Settings.GetInt(StoredKeys.Weapon);
+        CheckWeapon();
+    }
+
+    /// <summary>Publishes this component as its class's single instance.</summary>
+    protected abstract void Publish();
+
+    /// <summary>Runs after a selection is stored and shown.</summary>
+    protected virtual void AfterSelect()
+    {
+    }
+
+    public void CheckWeapon()
+    {
+        SetAll(selectedweapon, false);
+        foreach (var plate in weaponLocked)
+        {
+            SetPlateButton(plate, false);
+        }
+        Show(selectedweapon, weapon);
+        for (var i = 0; i < buyBtn.Length; i++)
+        {
+            var owned = IsOwned(i);
+            buyBtn[i].SetActive(!owned);
+            showStars[i].SetActive(owned);
+            if (owned)
+            {
+                weaponLocked[i].sprite = unlockImg;
+                SetPlateButton(weaponLocked[i], true);
+                SetAll(hover, false);
+                Show(hover, weapon);
+            }
+        }
+    }
+
+    public void GunClickEvent(int gun)
+    {
+        PlayClick();
+        vIndex = gun;
+        UnlockLevelCheck();
+    }
+
+    public void UnlockLevelCheck()
+    {
+        totalGOld = Coins.Read();
+        var enough = totalGOld >= PriceOf(vIndex);
+        if (enough && confirmText is not null)
+        {
+            var name = vIndex < weaponNames.Length ? weaponNames[vIndex] : "this weapon";
+            confirmText.text = $"Unlock {name} for {PriceOf(vIndex).ToString(CultureInfo.InvariantCulture)} coins?";
+        }
+        NoUnlockLevelDialogue?.SetActive(!enough);
+        unlockDialogue?.SetActive(enough);
+    }
+
+    public void Yes()
+    {
+        PlayClick();
+        UnLockVehicles();
+        UnlockedVehicles();
+        DecreaseCoin();
+        CheckWeapon();
+        unlockDialogue?.SetActive(false);
+    }
+
+    public void No()
+    {
+        PlayClick();
+        UnLockVehicles();
+    }
+
+    public void SelectWeapon(int weapon)
+    {
+        PlayClick();
+        Settings.SetInt(StoredKeys.Weapon, weapon);
+        this.weapon = weapon;
+        SetAll(selectedweapon, false);
+        Show(selectedweapon, weapon);
+        AfterSelect();
+        SetAll(hover, false);
+        Show(hover, weapon);
+    }
+
+    public void ShowHandAttacks() => ShowOnly(onlyhandWeapon);
+
+    public void ShowOnlyWeapons() => ShowOnly(onlyGuns);
+
+    public void ShowAllWeapons()
+    {
+        PlayClick();
+        SetAll(allWeapons, true);
+    }
+
+    public void UnLockVehicles()
+    {
+        NoUnlockLevelDialogue?.SetActive(false);
+        unlockDialogue?.SetActive(false);
+    }
+
+    public void UnlockedVehicles() => Settings.SetInt(OwnedKey(vIndex), Owned);
+
+    public void DecreaseCoin()
+    {
+        Coins.Add(-PriceOf(vIndex));
+        totalGOld = Coins.Read();
+    }
+
+    private void ShowOnly(GameObject[] cards)
+    {
+        PlayClick();
+        SetAll(allWeapons, false);
+        SetAll(cards, true);
+    }
+
+    private void PlayClick()
+    {
+        if (ClickSound is not null)
+        {
+            GetComponent<AudioSource>()?.PlayOneShot(ClickSound);
+        }
+    }
+
+    private static void SetPlateButton(Image plate, bool interactable)
+    {
+        var button = plate.GetComponent<Button>();
+        if (button is not null)
+        {
+            button.interactable = interactable;
+        }
+    }
+
+    private static void Show(GameObject[] markers, int index)
+    {
+        if (index >= 0 && index < markers.Length)
+        {
+            markers[index].SetActive(true);
+        }
+    }
+
+    private static void SetAll(GameObject[] objects, bool active)
+    {
+        foreach (var item in objects)
+        {
+            item.SetActive(active);
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Vaultbreak.Services.Ads;
+
+public enum AdPosition
+{
+    Top,
+    BottomLeft,
+}

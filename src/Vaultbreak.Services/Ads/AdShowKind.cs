@@ -1,0 +1,8 @@
+namespace Vaultbreak.Services.Ads;
+
+public enum AdShowKind
+{
+    Interstitial,
+    RewardedVideo,
+    AppOpen,
+}

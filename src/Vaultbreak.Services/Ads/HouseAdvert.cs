@@ -1,0 +1,13 @@
+using Vaultbreak.Engine;
+
+namespace Vaultbreak.Services.Ads;
+
+/// <summary>An advert of the game's own that the simulated networks fill their slots with.</summary>
+[Serializable]
+public sealed class HouseAdvert
+{
+    public string title = "";
+    public string line = "";
+    public string action = "";
+    public Color accent = new(0.95f, 0.75f, 0.2f);
+}

@@ -1,0 +1,8 @@
+namespace Vaultbreak.Services.Ads.Mobile;
+
+public enum AdOrientation
+{
+    Portrait,
+    LandscapeLeft,
+    LandscapeRight,
+}

@@ -1,0 +1,8 @@
+namespace Vaultbreak.Services.Ads.Video;
+
+public interface IVideoAdsInitializationListener
+{
+    void OnInitializationComplete();
+
+    void OnInitializationFailed(VideoAdsInitializationError error, string message);
+}

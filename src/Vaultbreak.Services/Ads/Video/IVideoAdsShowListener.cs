@@ -1,0 +1,12 @@
+namespace Vaultbreak.Services.Ads.Video;
+
+public interface IVideoAdsShowListener
+{
+    void OnShowFailure(string placementId, VideoAdsShowError error, string message);
+
+    void OnShowStart(string placementId);
+
+    void OnShowClick(string placementId);
+
+    void OnShowComplete(string placementId, VideoAdsShowCompletionState state);
+}

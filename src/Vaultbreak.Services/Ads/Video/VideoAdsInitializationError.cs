@@ -1,0 +1,9 @@
+namespace Vaultbreak.Services.Ads.Video;
+
+public enum VideoAdsInitializationError
+{
+    Unknown,
+    InternalError,
+    InvalidArgument,
+    NoConnection,
+}

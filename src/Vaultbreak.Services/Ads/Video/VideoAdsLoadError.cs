@@ -1,0 +1,10 @@
+namespace Vaultbreak.Services.Ads.Video;
+
+public enum VideoAdsLoadError
+{
+    Unknown,
+    NotInitialized,
+    InvalidArgument,
+    NoFill,
+    NoConnection,
+}

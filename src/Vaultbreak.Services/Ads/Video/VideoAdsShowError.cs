@@ -1,0 +1,10 @@
+namespace Vaultbreak.Services.Ads.Video;
+
+public enum VideoAdsShowError
+{
+    Unknown,
+    NotInitialized,
+    NotReady,
+    InvalidArgument,
+    AlreadyShowing,
+}

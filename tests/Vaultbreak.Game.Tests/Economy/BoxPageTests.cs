@@ -1,0 +1,106 @@
+using Vaultbreak.Characters;
+using Vaultbreak.Engine.UI;
+using Vaultbreak.Game.Economy;
+using Vaultbreak.Game.Game;
+
+namespace Vaultbreak.Game.Tests.Economy;
+
+/// <summary>The box page and its cards as the Economy scene carries them.</summary>
+public sealed class BoxPageTests : IDisposable
+{
+    private readonly List<string> log = new();
+    private readonly TestHost host;
+    private readonly BoxPage page;
+
+    public BoxPageTests()
+    {
+        host = new TestHost(new TestHostOptions
+        {
+            UseContent = true,
+            ContentAssemblies = [typeof(GameManager).Assembly, typeof(Character).Assembly],
+            LogSink = (_, text) => log.Add(text),
+        });
+        Settings.SetInt("totalCoins", 750);
+        host.LoadScene("Economy");
+        page = EngineObject.FindFirstObjectByType<BoxPage>(includeInactive: true)!;
+        page.gameObject.SetActive(true);
+        host.Step();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private List<CARD> Cards() => EngineObject.FindObjectsByType<CARD>();
+
+    [Fact]
+    public void The_gold_box_shows_its_price_opens_and_deals_four_cards_without_charging()
+    {
+        Assert.Equal("100", page.GoldBtnTxt!.text);
+        Assert.False(page.SilverBoxButton!.interactable);
+
+        page.OnclickGoldBox();
+        host.StepSeconds(3f);
+
+        Assert.Equal(4, Cards().Count);
+        Assert.True(page.CardGo!.activeSelf);
+        Assert.False(page.BoxGo!.activeSelf);
+        Assert.Equal(Vector3.Zero, page.BoxTreasure[2].transform.localScale);
+        Assert.Equal(750, Settings.GetInt("totalCoins"));
+    }
+
+    [Fact]
+    public void A_card_turns_once_shows_its_face_at_half_way_and_ignores_a_second_press()
+    {
+        page.OpenFreeBox();
+        host.StepSeconds(3f);
+        var card = Cards()[0];
+        var face = card.Model!.GetComponent<Image>()!;
+        var back = face.sprite;
+
+        card.Model.GetComponent<Button>()!.onClick.Invoke();
+        host.StepSeconds(0.2f);
+        card.Model.GetComponent<Button>()!.onClick.Invoke();
+        Assert.Same(back, face.sprite);
+        host.StepSeconds(0.35f);
+        Assert.Same(card.cardSprite[0], face.sprite);
+        Assert.True(card.Model.activeSelf);
+        host.StepSeconds(0.5f);
+
+        Assert.False(card.Model.activeSelf);
+        Assert.True(card.Card!.activeSelf);
+        Assert.Equal(750, Settings.GetInt("totalCoins"));
+    }
+
+    [Theory]
+    [InlineData(false, "Closed rewarded from: Zenith -> Completed False")]
+    [InlineData(true, "Closed rewarded from: Zenith -> Completed True")]
+    public void A_video_close_report_logs_and_opens_the_video_box_only_when_completed(bool completed, string line)
+    {
+        page.OnFinished3(completed, "Zenith");
+        host.StepSeconds(0.5f);
+
+        Assert.Contains(line, log);
+        Assert.Equal(!completed, page.BoxGo!.activeSelf);
+        Assert.Equal(completed ? 1 : 0, page.numBox);
+    }
+
+    [Fact]
+    public void Opening_the_page_again_puts_the_opened_box_back_and_deals_a_fresh_hand()
+    {
+        var box = page.BoxTreasure[0].transform;
+        var (row, place, size) = (box.parent, box.localPosition, box.localScale);
+        page.OpenFreeBox();
+        host.StepSeconds(3f);
+        page.num = 1;
+
+        page.gameObject.SetActive(false);
+        page.gameObject.SetActive(true);
+        host.Step();
+
+        Assert.Equal(("4", true, false), (page.NumCountTxt!.text, page.BoxGo!.activeSelf, page.CardGo!.activeSelf));
+        Assert.Equal((row, place, size), (box.parent, box.localPosition, box.localScale));
+        Assert.Empty(Cards());
+        page.OpenFreeBox();
+        host.StepSeconds(3f);
+        Assert.Equal(4, Cards().Count);
+    }
+}
