@@ -12,7 +12,7 @@ public sealed class MenulessBuildTests : IDisposable
 
     public MenulessBuildTests()
     {
-        CopyFolder(TestHost.RepositoryContent, content);
+        FolderCopy.Copy(TestHost.RepositoryContent, content);
         var build = Path.Combine(content, "build.yaml");
         File.WriteAllText(build, File.ReadAllText(build).Replace("MainMenu, ", "", StringComparison.Ordinal));
         File.Delete(Path.Combine(content, "scenes", "MainMenu.yaml"));
@@ -64,18 +64,5 @@ public sealed class MenulessBuildTests : IDisposable
         host.LoadScene("GameScene");
         host.Step();
         DialogRows.AssertEvenlyStacked(host, dialogPath, rowsShown);
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var folder in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-        {
-            Directory.CreateDirectory(folder.Replace(from, to, StringComparison.Ordinal));
-        }
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            File.Copy(file, file.Replace(from, to, StringComparison.Ordinal));
-        }
     }
 }
