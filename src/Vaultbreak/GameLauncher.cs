@@ -32,7 +32,10 @@ internal static class GameLauncher
     {
         var contentDirectory = GameSetup.ContentDirectory(options);
         var dataDirectory = GameSetup.DataDirectory(options);
-        Directory.CreateDirectory(dataDirectory);
+        if (!StartupFolders.DataFolderUsable(dataDirectory, errors))
+        {
+            return CommandLine.ExitFailed;
+        }
         using var host = new EngineHost(new HostOptions
         {
             ContentDirectory = contentDirectory,
@@ -83,6 +86,7 @@ internal static class GameLauncher
         }
 
         AdPreview.FromEnvironment(errors);
+        CashPreview.FromEnvironment(errors);
         var timing = new FrameTiming();
         var timingWanted = Environment.GetEnvironmentVariable(FrameTimingVariable) == "1";
         while (!app.CloseRequested)
@@ -122,8 +126,13 @@ internal static class GameLauncher
         {
             output.WriteLine(timing.Summary(app.Options.Width, app.Options.Height));
         }
-        if (options.ScreenshotFile is { } written && File.Exists(written))
+        if (options.ScreenshotFile is { } written)
         {
+            if (!app.ScreenshotWritten)
+            {
+                errors.WriteLine($"vaultbreak: the screenshot could not be written to {written}");
+                return CommandLine.ExitFailed;
+            }
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"screenshot written to {written}"));
         }
         return CommandLine.ExitOk;

@@ -29,4 +29,30 @@ public sealed class WindowLaunchTests
             Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", saved.Wayland);
         }
     }
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_with_exit_1()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "the window run needs a display");
+        var scratch = Path.Combine(Path.GetTempPath(), "vaultbreak-shot-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(scratch);
+        var blocker = Path.Combine(scratch, "file");
+        File.WriteAllText(blocker, "in the way");
+        try
+        {
+            var output = new StringWriter();
+            var errors = new StringWriter();
+            var exit = CommandLine.Run(
+                ["--scene", "Showcase", "--frames", "2", "--screenshot", Path.Combine(blocker, "shot.png"), "--data-dir", Path.Combine(scratch, "data"), "--content", TestHost.RepositoryContent],
+                output, errors);
+
+            Assert.Equal(CommandLine.ExitFailed, exit);
+            Assert.Contains("the screenshot could not be written", errors.ToString(), StringComparison.Ordinal);
+            Assert.DoesNotContain("screenshot written", output.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
 }

@@ -70,6 +70,11 @@ public sealed class DesktopApp : IDisposable
         }
 
         Textures = new TextureCache(options.ContentDirectory, host.Log.Warning);
+        if (options.ContentDirectory is { } content && Directory.Exists(content))
+        {
+            // The sprites are read while the scene loads; the first frame then only uploads them.
+            Textures.Prefetch(Directory.EnumerateFiles(content, "*.png", SearchOption.AllDirectories));
+        }
         Fonts = new DesktopFonts(options.ContentDirectory, host.Log.Warning);
         Painter = new OverlayPainter(Textures, Fonts);
         renderer = new DesktopRenderer(host, Textures, Fonts, Painter, Overlays, options.ContentDirectory);
@@ -106,6 +111,9 @@ public sealed class DesktopApp : IDisposable
 
     /// <summary>The pixels of the last frame that was asked for with <see cref="CaptureNextFrame"/>.</summary>
     public FrameCapture? LastCapture { get; private set; }
+
+    /// <summary>Whether the PNG asked for with the last capture reached its file.</summary>
+    public bool ScreenshotWritten { get; private set; }
 
     /// <summary>The user closed the window or the game asked to quit.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose() || host.App.QuitRequested;
@@ -212,20 +220,40 @@ public sealed class DesktopApp : IDisposable
             LastCapture = new FrameCapture(image.Width, image.Height, bytes);
             if (capturePngFile is { } file)
             {
-                var folder = Path.GetDirectoryName(Path.GetFullPath(file));
-                if (!string.IsNullOrEmpty(folder))
-                {
-                    Directory.CreateDirectory(folder);
-                }
-                if (!Raylib.ExportImage(image, Path.GetFullPath(file)))
-                {
-                    host.Log.Error($"could not write the screenshot '{file}'");
-                }
+                ScreenshotWritten = WritePng(image, file);
             }
         }
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    private bool WritePng(Raylib_cs.Image image, string file)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+            if (Directory.Exists(file))
+            {
+                host.Log.Error($"could not write the screenshot '{file}': it is a folder");
+                return false;
+            }
+            if (!Raylib.ExportImage(image, Path.GetFullPath(file)))
+            {
+                host.Log.Error($"could not write the screenshot '{file}'");
+                return false;
+            }
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            host.Log.Error($"could not write the screenshot '{file}': {error.Message}");
+            return false;
         }
     }
 
