@@ -52,9 +52,11 @@ public sealed class FirstLaunchWindowTests : IDisposable
 
         public string Scene => Host.Engine.Scenes.ActiveSceneName;
 
-        public void StepUntil(Func<bool> condition, string what, int maxFrames = 3_000)
+        /// <summary>Steps the window until the condition holds; the frames run on real time, so the limit is real time too.</summary>
+        public void StepUntil(Func<bool> condition, string what, double maxSeconds = 60)
         {
-            for (var i = 0; i < maxFrames && !condition(); i++)
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!condition() && clock.Elapsed.TotalSeconds < maxSeconds)
             {
                 App.Step();
             }
