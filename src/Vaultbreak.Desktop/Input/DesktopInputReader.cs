@@ -44,6 +44,7 @@ public sealed class DesktopInputReader
     private readonly bool[] buttonsSeen = new bool[ButtonCount];
     private Vector2 lastPointer;
     private bool pointerKnown;
+    private bool pointerInjected;
 
     /// <summary>The snapshot of the last <see cref="Read"/>; the same object every frame.</summary>
     public InputSnapshot Snapshot => snapshot;
@@ -65,6 +66,7 @@ public sealed class DesktopInputReader
         while (injected.TryDequeue(out var input))
         {
             Play(input);
+            pointerInjected |= input.Kind == InjectedInputKind.PointerMove;
             if (input.Kind == InjectedInputKind.Wheel)
             {
                 wheel += Raylib.GetMouseWheelMoveV();
@@ -78,7 +80,11 @@ public sealed class DesktopInputReader
         snapshot.PointerPosition = pointer;
         lastPointer = pointer;
         pointerKnown = true;
-        snapshot.PointerInWindow = Raylib.IsCursorOnScreen();
+        // A pointer placed by injected events is where they put it, whatever the display's own
+        // pointer does (another window on the same virtual screen may hold it).
+        snapshot.PointerInWindow = pointerInjected
+            ? pointer.X >= 0 && pointer.Y >= 0 && pointer.X < Raylib.GetScreenWidth() && pointer.Y < Raylib.GetScreenHeight()
+            : Raylib.IsCursorOnScreen();
         snapshot.Scroll = wheel;
         ReadGamepad();
         return snapshot;

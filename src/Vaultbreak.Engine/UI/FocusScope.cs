@@ -17,7 +17,10 @@ public sealed class FocusScope : Behaviour
     /// <summary>Scopes of a higher order lead over lower ones whenever both are shown.</summary>
     public int order;
 
-    /// <summary>The control focused first when the scope leads; the top-left control when not set.</summary>
+    /// <summary>
+    /// The control focused first when the scope leads (the top-left control when not set or not
+    /// shown); when it appears later, as a Next button does once a choice is made, it takes the focus.
+    /// </summary>
     public Selectable? first;
 
     /// <summary>Runs on Escape or the pad's East button (B): go back one panel.</summary>

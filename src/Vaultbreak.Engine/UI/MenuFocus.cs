@@ -23,6 +23,7 @@ public sealed class MenuFocus : Behaviour
     private readonly List<Selectable> candidates = new();
     private FocusScope? scope;
     private bool showing;
+    private bool firstWasUsable;
 
     public Selectable? Focused { get; private set; }
 
@@ -36,6 +37,7 @@ public sealed class MenuFocus : Behaviour
         {
             scope = leading;
             Focused = null;
+            firstWasUsable = scope is not null && Usable(scope.first);
         }
         if (input.Current.PointerDelta != Vector2.Zero || input.GetMouseButtonDown(0))
         {
@@ -46,11 +48,14 @@ public sealed class MenuFocus : Behaviour
             Focused = null;
             return;
         }
-        if (showing && Focused is null)
+        var firstUsable = Usable(scope.first);
+        if (showing && (Focused is null || (firstUsable && !firstWasUsable)))
         {
-            // A panel shown by the last press is laid out by now: its first control takes the focus.
-            Focused = Usable(scope.first) ? scope.first : FirstCandidate();
+            // A panel shown by the last press is laid out by now: its first control takes the
+            // focus; so does a first control that has just appeared (Next once a choice is made).
+            Focused = firstUsable ? scope.first : FirstCandidate();
         }
+        firstWasUsable = firstUsable;
         if (input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.East))
         {
             scope.onBack.Invoke();

@@ -119,4 +119,26 @@ public sealed class MenuFocusTests : IDisposable
         host.Step();
         Assert.Same(loading, focus.LeadingScope);
     }
+
+    [Fact]
+    public void A_first_control_that_appears_after_a_choice_takes_the_focus()
+    {
+        BuildMenu();
+        var next = Button(menu, "Next", Centre, new Vector2(200, 80), new Vector2(300, -400));
+        next.onClick.AddListener(() => pressed.Add("Next"));
+        next.gameObject.SetActive(false);
+        menu.first = next;
+        var left = GameObject.Find("Canvas/Panel/Left")!.GetComponent<Button>()!;
+        left.onClick.AddListener(() => next.gameObject.SetActive(true));
+        host.Step();
+
+        // Not shown yet: the top-left control is focused instead.
+        Press(Key.Down);
+        Assert.Equal("Left", focus.Focused!.name);
+        Press(Key.Enter);
+        host.Step();
+        Assert.Equal("Next", focus.Focused!.name);
+        Press(Key.Enter);
+        Assert.Equal(["Left", "Next"], pressed);
+    }
 }
