@@ -45,9 +45,12 @@ public sealed class MianmenuUimanager : Behaviour
     public GameObject? dailyRewardPanel;
     public GameObject? settingsPanel;
 
-    /// <summary>The developer's page of games and the game's own page; settings of the content.</summary>
+    /// <summary>The developer's page of games; a setting of the content.</summary>
     public string moreGamesLink = "";
-    public string rateUsLink = "";
+
+    /// <summary>The store's details link, completed by the application identifier for the game's own page.</summary>
+    public string storeDetailsLink = "";
+    public string applicationIdentifier = "";
 
     private int mode;
     private int prisonlevel;
@@ -217,7 +220,7 @@ public sealed class MianmenuUimanager : Behaviour
     public void Rateus()
     {
         Click();
-        Application.OpenURL(rateUsLink);
+        Application.OpenURL(storeDetailsLink + Uri.EscapeDataString(applicationIdentifier));
     }
 
     public void ExitGame()

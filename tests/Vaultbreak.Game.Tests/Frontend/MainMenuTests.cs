@@ -104,7 +104,7 @@ public sealed class MainMenuTests : IDisposable
         menu.Load("MainMenu");
         menu.Click("Canvas/Title/MoreGames");
         menu.Click("Canvas/Title/RateUs");
-        Assert.Equal(["https://vaultbreak.example/more-games", "https://vaultbreak.example/rate"], menu.Host.Engine.App.OpenedLinks);
+        Assert.Equal(["https://vaultbreak.example/more-games", "https://vaultbreak.example/store/details?id=com.vaultbreak.game"], menu.Host.Engine.App.OpenedLinks);
 
         menu.Click("Canvas/Title/Exit");
         Assert.True(Shown("Canvas/Exit"));
