@@ -32,7 +32,7 @@ public sealed class FirstLaunchWindowTests : IDisposable
         public Launch(string data)
         {
             // Offline: the simulated networks fill at random, and this test is about the way through the menus.
-            Host = new TestHost(new TestHostOptions { UseContent = true, Offline = true, DataDirectory = data, ContentAssemblies = [typeof(GameManager).Assembly, typeof(Character).Assembly, typeof(DesktopApp).Assembly] });
+            Host = new TestHost(new TestHostOptions { UseContent = true, Offline = true, DataDirectory = data, ContentAssemblies = TestHostOptions.GameContent });
             App = new DesktopApp(Host.Engine, new WindowOptions
             {
                 Width = 1280,

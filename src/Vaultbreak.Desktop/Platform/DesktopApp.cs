@@ -300,6 +300,7 @@ public sealed class DesktopApp : IDisposable
         }
         UiSystem.TextMeasurer = HeadlessTextMeasurer.Instance;
         host.App.Window = new HeadlessWindow(host.App);
+        Input.Dispose();
         renderer.Dispose();
         Fonts.Dispose();
         Textures.Dispose();

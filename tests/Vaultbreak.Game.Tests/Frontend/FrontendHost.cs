@@ -17,7 +17,7 @@ internal sealed class FrontendHost : IDisposable
         {
             UseContent = true,
             DataDirectory = dataDirectory,
-            ContentAssemblies = [typeof(GameManager).Assembly, typeof(Character).Assembly],
+            ContentAssemblies = TestHostOptions.GameContent,
             LogSink = (level, text) =>
             {
                 if (level != LogLevel.Info)

@@ -1,5 +1,6 @@
 using Vaultbreak.Characters;
 using Vaultbreak.Game.Game;
+using Vaultbreak.Game.Mission;
 
 namespace Vaultbreak.Game.Tests.Game;
 
@@ -20,7 +21,7 @@ public sealed class MenulessBuildTests : IDisposable
         {
             UseContent = true,
             ContentDirectory = content,
-            ContentAssemblies = [typeof(GameManager).Assembly, typeof(Character).Assembly],
+            ContentAssemblies = TestHostOptions.GameContent,
             LogSink = (level, text) =>
             {
                 if (level != LogLevel.Info)
@@ -53,6 +54,20 @@ public sealed class MenulessBuildTests : IDisposable
         host.Step();
         Assert.Equal(["scene 'MainMenu' is not in this build"], problems);
         Assert.Equal("GameScene", host.Engine.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Without_a_title_the_arena_pause_offers_to_quit_the_game()
+    {
+        host.LoadScene("Arena");
+        host.Step(3);
+        var pause = EngineObject.FindFirstObjectByType<ArenaPause>()!;
+
+        host.Input.Press(Engine.Controls.Key.Escape);
+        host.Step(2);
+        Assert.Equal("QUIT GAME", pause.leaveLabel!.text);
+        pause.Leave();
+        Assert.True(Application.isQuitting);
     }
 
     [Theory]
