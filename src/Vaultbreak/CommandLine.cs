@@ -18,7 +18,8 @@ internal static class CommandLine
           (none)                     play the game in a window
           check-content              check every content file; exit 1 if any has errors
           play-level                 play one level headless with its solution script
-                                     (--campaign prison|bank --level N, N from 1)
+                                     (--campaign prison|bank --level N, N from 1,
+                                     or --scene NAME for a scene with a level of its own)
 
         options:
           --content DIR              read content from DIR (default: the folder beside the executable)
@@ -140,9 +141,9 @@ internal static class CommandLine
         {
             throw new UsageException("--screenshot needs --frames N");
         }
-        if (options.Command == "play-level" && (options.Campaign is null || options.Level is null))
+        if (options.Command == "play-level" && (options.Campaign is null || options.Level is null) && options.Scene is null)
         {
-            throw new UsageException("play-level needs --campaign prison|bank and --level N");
+            throw new UsageException("play-level needs --campaign prison|bank and --level N, or --scene NAME");
         }
         if (options.Level is > 20)
         {

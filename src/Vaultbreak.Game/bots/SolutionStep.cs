@@ -24,6 +24,11 @@ public sealed class SolutionStep
         SolutionAction.DefeatNearest => "defeat the nearest enemy",
         SolutionAction.PressButton => $"press {target}",
         SolutionAction.PressKey => $"press the key {key}",
+        SolutionAction.SolveLock => "solve the lock",
+        SolutionAction.ClimbLadder => $"climb the ladder {target}",
+        SolutionAction.RideZipline => $"ride the zip line with {target}",
+        SolutionAction.WaitForGap => $"wait for a gap in {target}",
+        SolutionAction.OutlastHeist => "wait out the heist countdown",
         _ => $"wait {seconds} s",
     };
 }

@@ -48,6 +48,12 @@ public sealed class GameManager : Behaviour
     public GameObject? messageprompt;
     private int robotdestroycounter;
 
+    /// <summary>
+    /// A scene of its own with one prison level (a proving ground) plays that level index whatever
+    /// is stored; -1, the game scene's value, plays the stored campaign and level.
+    /// </summary>
+    public int fixedLevel = -1;
+
     static GameManager() => EngineHost.RegisterStaticReset(static () => instance = null);
 
     /// <summary>Enemies defeated in this level, as the bank-robbery HUD counts them.</summary>
@@ -61,6 +67,11 @@ public sealed class GameManager : Behaviour
         if (mode == Campaign.Prison.Mode || mode == Campaign.Bank.Mode)
         {
             levelNo = Campaign.FromMode(mode).StoredLevel;
+        }
+        if (fixedLevel >= 0)
+        {
+            mode = Campaign.Prison.Mode;
+            levelNo = fixedLevel;
         }
         templvl = levelNo + 1;
         if (lvlno is not null)
@@ -239,7 +250,8 @@ public sealed class GameManager : Behaviour
     /// <summary>The talk button: shows the talking character of the level's dialogue trigger.</summary>
     public void OpenChat()
     {
-        // Dialogue triggers come with the scripted level pieces; no level carries one yet, so
-        // there is no character to show.
+        var trigger = activeLevel?.GetComponentInChildren<DialogueTrigger>(true);
+        trigger ??= DialogueTrigger.instance.IsLive() ? DialogueTrigger.instance : null;
+        trigger?._actor?.SetActive(true);
     }
 }

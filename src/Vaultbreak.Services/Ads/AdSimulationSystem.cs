@@ -54,9 +54,41 @@ public sealed class AdSimulationSystem : EngineSystem
         adverts.AddRange(houseAdverts);
     }
 
-    /// <summary>One of the house adverts, at random; a plain one when none are configured.</summary>
-    internal HouseAdvert PickAdvert() =>
-        adverts.Count == 0 ? new HouseAdvert { title = "Vaultbreak", line = "Play on.", action = "Play" } : adverts[Engine.Random.Range(0, adverts.Count)];
+    /// <summary>The campaign the player is in, told by the game: its own advert is left out.</summary>
+    public string CurrentCampaign { get; set; } = "";
+
+    /// <summary>
+    /// One of the house adverts, at random, but not the one for the campaign being played; a plain
+    /// one when none are configured.
+    /// </summary>
+    internal HouseAdvert PickAdvert()
+    {
+        if (adverts.Count == 0)
+        {
+            return new HouseAdvert { title = "Vaultbreak", line = "Play on.", action = "Play" };
+        }
+        var eligible = 0;
+        foreach (var advert in adverts)
+        {
+            eligible += Eligible(advert) ? 1 : 0;
+        }
+        if (eligible == 0)
+        {
+            return adverts[Engine.Random.Range(0, adverts.Count)];
+        }
+        var pick = Engine.Random.Range(0, eligible);
+        foreach (var advert in adverts)
+        {
+            if (Eligible(advert) && pick-- == 0)
+            {
+                return advert;
+            }
+        }
+        return adverts[0];
+    }
+
+    private bool Eligible(HouseAdvert advert) =>
+        advert.campaign.Length == 0 || !string.Equals(advert.campaign, CurrentCampaign, StringComparison.Ordinal);
 
     /// <summary>Calls <paramref name="answer"/> once this many real seconds have passed, on the main thread.</summary>
     internal void After(float seconds, Action answer) => answers.Add((Host.Clock.RealtimeSinceStartup + MathF.Max(0f, seconds), answer));
