@@ -107,13 +107,32 @@ public sealed partial class LevelBot
                 return failure;
             }
             Frame();
+            if (stopped)
+            {
+                return "the run was stopped";
+            }
         }
         return "";
     }
 
+    /// <summary>
+    /// Plays one frame with the bot's input in place of the headless host, for a bot in a window;
+    /// false ends the run early.
+    /// </summary>
+    public Func<InputSnapshot, bool>? FrameDriver { get; set; }
+
+    private bool stopped;
+
     private void Frame()
     {
-        host.Frame(FrameSeconds, input);
+        if (FrameDriver is { } drive)
+        {
+            stopped |= !drive(input);
+        }
+        else
+        {
+            host.Frame(FrameSeconds, input);
+        }
         if (Screens is not { Outcome: not LevelOutcome.Playing })
         {
             simulatedSeconds += FrameSeconds;
@@ -154,7 +173,8 @@ public sealed partial class LevelBot
                     yield return $"step {i + 1} ({step}): {failure}";
                     yield break;
                 }
-                if (simulatedSeconds - started > StepTimeoutSeconds)
+                // A heist countdown ends by its own clock, however long the level sets it.
+                if (step.action != SolutionAction.OutlastHeist && simulatedSeconds - started > StepTimeoutSeconds)
                 {
                     yield return $"step {i + 1} ({step}) did not finish in {StepTimeoutSeconds:0} s";
                     yield break;
