@@ -6,6 +6,8 @@ public sealed class WindowLaunchTests
     public void Without_a_display_the_game_says_it_needs_one_and_exits_3_without_loading_the_window_library()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "only a Linux desktop can lack a display");
+        // A window test of this assembly that ran first has loaded the library into the process already.
+        var libraryLoadedBefore = WindowLibraryLoaded();
         var saved = (Display: Environment.GetEnvironmentVariable("DISPLAY"), Wayland: Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         Environment.SetEnvironmentVariable("DISPLAY", null);
         Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", "");
@@ -21,7 +23,7 @@ public sealed class WindowLaunchTests
             Assert.Contains("needs a display", lines[0], StringComparison.Ordinal);
             Assert.Contains("xvfb-run", lines[0], StringComparison.Ordinal);
             Assert.Empty(output.ToString());
-            Assert.DoesNotContain("libraylib", File.ReadAllText("/proc/self/maps"), StringComparison.Ordinal);
+            Assert.True(libraryLoadedBefore || !WindowLibraryLoaded(), "the window library was loaded");
         }
         finally
         {
@@ -29,4 +31,6 @@ public sealed class WindowLaunchTests
             Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", saved.Wayland);
         }
     }
+
+    private static bool WindowLibraryLoaded() => File.ReadAllText("/proc/self/maps").Contains("libraylib", StringComparison.Ordinal);
 }
