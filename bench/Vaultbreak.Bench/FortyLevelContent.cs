@@ -19,10 +19,14 @@ internal sealed partial class FortyLevelContent : IDisposable
         FolderCopy.Copy(TestHost.RepositoryContent, Root);
         var scene = Path.Combine(Root, "scenes", "GameScene.yaml");
         var levels = Path.Combine(Root, "prefabs", "Levels");
-        var filled = 0;
+        var slots = 0;
         var lines = File.ReadAllLines(scene).Select(line =>
         {
             var slot = SlotLine().Match(line);
+            if (slot.Success)
+            {
+                slots++;
+            }
             if (!slot.Success || !line.Contains(Placeholder, StringComparison.Ordinal))
             {
                 return line;
@@ -33,13 +37,12 @@ internal sealed partial class FortyLevelContent : IDisposable
             var copy = $"Filled/{(bank ? "Bank" : "Prison")}{number:00}";
             Directory.CreateDirectory(Path.Combine(levels, "Filled"));
             File.Copy(Path.Combine(levels, sample + ".yaml"), Path.Combine(levels, copy + ".yaml"));
-            filled++;
             return line.Replace(Placeholder, "Levels/" + copy, StringComparison.Ordinal);
         }).ToList();
         File.WriteAllLines(scene, lines);
-        if (filled < 20)
+        if (slots != 40)
         {
-            throw new InvalidOperationException($"only {filled} level slots of the game scene were found to fill");
+            throw new InvalidOperationException($"the game scene has {slots} level slots, not forty");
         }
     }
 

@@ -18,7 +18,8 @@ internal static class CommandLine
           (none)                     play the game in a window
           check-content              check every content file; exit 1 if any has errors
           play-level                 play one level headless with its solution script
-                                     (--campaign prison|bank --level N, N from 1)
+                                     (--campaign prison|bank --level N, N from 1,
+                                     or --scene NAME for a scene with a level of its own)
 
         options:
           --content DIR              read content from DIR (default: the folder beside the executable)
@@ -33,6 +34,8 @@ internal static class CommandLine
           --screenshot FILE          with --frames: save a PNG of the last frame
           --campaign prison|bank     with --level: the campaign of the level
           --level N                  the level to start or play, counted from 1
+          --bot                      in the window: the level bot plays the level (--scene NAME,
+                                     or --campaign and --level); exit 0 on a win
           --help                     show this text
         """;
 
@@ -48,6 +51,10 @@ internal static class CommandLine
             errors.WriteLine($"vaultbreak: {problem.Message}");
             errors.WriteLine(Usage);
             return ExitUsage;
+        }
+        if (options.Command != "help" && !StartupFolders.ContentExists(options, errors))
+        {
+            return ExitFailed;
         }
         return options.Command switch
         {
@@ -128,6 +135,9 @@ internal static class CommandLine
                 case "--level":
                     options.Level = Positive(arg, Value());
                     break;
+                case "--bot":
+                    options.Bot = true;
+                    break;
                 default:
                     throw new UsageException($"unknown option '{arg}'");
             }
@@ -136,9 +146,9 @@ internal static class CommandLine
         {
             throw new UsageException("--screenshot needs --frames N");
         }
-        if (options.Command == "play-level" && (options.Campaign is null || options.Level is null))
+        if (options.Command == "play-level" && (options.Campaign is null || options.Level is null) && options.Scene is null)
         {
-            throw new UsageException("play-level needs --campaign prison|bank and --level N");
+            throw new UsageException("play-level needs --campaign prison|bank and --level N, or --scene NAME");
         }
         if (options.Level is > 20)
         {

@@ -31,7 +31,10 @@ internal static class GameLauncher
     {
         var contentDirectory = GameSetup.ContentDirectory(options);
         var dataDirectory = GameSetup.DataDirectory(options);
-        Directory.CreateDirectory(dataDirectory);
+        if (!StartupFolders.DataFolderUsable(dataDirectory, errors))
+        {
+            return CommandLine.ExitFailed;
+        }
         using var host = new EngineHost(new HostOptions
         {
             ContentDirectory = contentDirectory,
@@ -66,6 +69,10 @@ internal static class GameLauncher
             ContentDirectory = contentDirectory,
         });
         app.Overlays.Add(new AdOverlay(host));
+        if (options.Bot)
+        {
+            return WindowBot.Run(app, host, options, scene, output, errors);
+        }
         LevelShortcut.Apply(options);
         var scriptedKeys = ScriptedKeys.FromEnvironment(errors);
         try
@@ -80,6 +87,7 @@ internal static class GameLauncher
         }
 
         AdPreview.FromEnvironment(errors);
+        CashPreview.FromEnvironment(errors);
         var timing = new FrameTiming();
         var timingWanted = Environment.GetEnvironmentVariable(FrameTimingVariable) == "1";
         while (!app.CloseRequested)
@@ -119,10 +127,6 @@ internal static class GameLauncher
         {
             output.WriteLine(timing.Summary(app.Options.Width, app.Options.Height));
         }
-        if (options.ScreenshotFile is { } written && File.Exists(written))
-        {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"screenshot written to {written}"));
-        }
-        return CommandLine.ExitOk;
+        return ScreenshotReport.Write(app, options, output, errors) ? CommandLine.ExitOk : CommandLine.ExitFailed;
     }
 }

@@ -18,6 +18,10 @@ internal static class LevelRunner
         var scratch = options.DataDirectory is null
             ? Path.Combine(Path.GetTempPath(), "vaultbreak-play-" + Guid.NewGuid().ToString("N"))
             : null;
+        if (options.DataDirectory is not null && !StartupFolders.DataFolderUsable(GameSetup.DataDirectory(options), errors))
+        {
+            return CommandLine.ExitFailed;
+        }
         try
         {
             using var host = new EngineHost(new HostOptions
@@ -29,11 +33,24 @@ internal static class LevelRunner
                 ContentAssemblies = GameSetup.ContentAssemblies(),
                 LogSink = (level, text) => GameSetup.WriteLog(level, text, errors),
             });
+            if (options.Scene is { } scene && !host.Scenes.CanLoad(scene))
+            {
+                errors.WriteLine($"vaultbreak: there is no scene '{scene}'; scenes: {string.Join(", ", host.Content.BuildList)}");
+                return CommandLine.ExitUsage;
+            }
             try
             {
-                var campaign = options.Campaign!;
-                var bot = new LevelBot(host) { Weapon = LevelBot.WeaponFor(campaign) };
-                var run = bot.Play(campaign, options.Level!.Value - 1);
+                LevelRun run;
+                if (options.Scene is { } named)
+                {
+                    run = new LevelBot(host).PlayScene(named);
+                }
+                else
+                {
+                    var campaign = options.Campaign!;
+                    var bot = new LevelBot(host) { Weapon = LevelBot.WeaponFor(campaign) };
+                    run = bot.Play(campaign, options.Level!.Value - 1);
+                }
                 output.WriteLine(run.ToString());
                 return run.Won ? CommandLine.ExitOk : CommandLine.ExitFailed;
             }

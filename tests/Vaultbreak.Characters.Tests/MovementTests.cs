@@ -41,6 +41,38 @@ public sealed class MovementTests : IDisposable
         Assert.True(player.isGrounded);
     }
 
+    [Fact]
+    public void Walking_off_the_edge_of_the_world_puts_the_player_back_on_its_last_ground()
+    {
+        var player = Start();
+        player.GetComponent<ThirdPersonInput>()!.enabled = false;
+        player.SetMoveInput(new Vector2(0, 1), run: true);
+        host.StepSeconds(8f);
+        player.SetMoveInput(Vector2.Zero, run: false);
+
+        // Off the floor it falls, and once it is far below it is back where it last stood, falling no more.
+        host.StepSeconds(6f);
+        Assert.InRange(player.transform.position.Y, -0.5f, 0.5f);
+        Assert.InRange(player.transform.position.Z, -31f, -29f);
+        host.StepSeconds(1f);
+        Assert.InRange(player.transform.position.Y, -1f, 0.5f);
+    }
+
+    [Fact]
+    public void A_move_to_a_start_pose_ends_the_fall_it_was_in()
+    {
+        var player = Start();
+        player.PlaceAt(new Vector3(0, 20, 0), Quaternion.Identity);
+        host.StepSeconds(1.5f);
+        Assert.True(player.transform.position.Y < 10f, "falling from 20 m");
+
+        player.PlaceAt(new Vector3(0, 0.1f, 0), Quaternion.Identity);
+        host.Step();
+
+        Assert.InRange(player.transform.position.Y, -0.05f, 0.2f);
+        Assert.True(player.isGrounded);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(90f)]

@@ -59,6 +59,44 @@ public sealed class CommandLineTests
         }
     }
 
+    [SkippableTheory]
+    [InlineData("play-level", "data", "is a file, not a folder")]
+    [InlineData("window", "data", "is a file, not a folder")]
+    [InlineData("play-level", "content", "does not exist")]
+    [InlineData("check-content", "content", "does not exist")]
+    public void A_folder_that_cannot_be_used_is_said_in_one_line_and_exits_1(string command, string folder, string message)
+    {
+        Skip.If(command == "window" && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "the window run needs a display");
+        var blocker = Path.Combine(Path.GetTempPath(), "vaultbreak-blocker-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(blocker, "in the way");
+        try
+        {
+            var beneath = Path.Combine(blocker, "below");
+            string[] start = command switch
+            {
+                "window" => ["--frames", "1"],
+                "play-level" => ["play-level", "--campaign", "prison", "--level", "1"],
+                _ => [command],
+            };
+            string[] args = [.. start, folder == "data" ? "--data-dir" : "--content", beneath];
+            if (folder == "data")
+            {
+                args = [.. args, "--content", TestHost.RepositoryContent];
+            }
+
+            var (exit, output, errors) = Run(args);
+
+            Assert.Equal(1, exit);
+            var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains(message, line, StringComparison.Ordinal);
+            Assert.Empty(output);
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--size", "huge")]

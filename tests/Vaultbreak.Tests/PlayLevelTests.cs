@@ -23,6 +23,18 @@ public sealed class PlayLevelTests
     }
 
     [Fact]
+    public void The_proving_ground_is_won_headless_and_an_unknown_scene_is_a_usage_error()
+    {
+        var (exit, output, errors) = Run("play-level", "--scene", "Proving", "--content", TestHost.RepositoryContent);
+        Assert.True(exit == 0, output + errors);
+        Assert.Matches("^won scene Proving in [0-9]+\\.[0-9] s \\(simulated\\)\\r?\\n$", output);
+
+        var unknown = Run("play-level", "--scene", "Nowhere", "--content", TestHost.RepositoryContent);
+        Assert.Equal(2, unknown.Exit);
+        Assert.Contains("there is no scene 'Nowhere'", unknown.Errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_lost_level_says_so_and_exits_1()
     {
         // A copy of the content whose level 7 runs out of time long before its first stage is done.

@@ -73,6 +73,15 @@ public sealed class ZiplineAction : Behaviour
         }
     }
 
+    /// <summary>Hooks onto the zip line in reach, as E does; for an on-screen button.</summary>
+    public void UseZipline()
+    {
+        if (currentZipline is null && ziplineInReach.IsLive() && controller is { lockMovement: false, isDead: false, isFrozen: false })
+        {
+            EnterZipline(ziplineInReach);
+        }
+    }
+
     public void EnterZipline(Zipline zipline)
     {
         if (currentZipline is not null || controller is null)

@@ -28,6 +28,9 @@ public sealed class ThirdPersonController : Character
     /// <summary>What a crouching character may not stand up into.</summary>
     public LayerMask ceilingLayers = LayerMask.Everything;
 
+    /// <summary>How far below the last ground a fall counts as leaving the world: the body goes back to that ground.</summary>
+    public float fallOutDepth = 50f;
+
     private CharacterMover? mover;
     private Rigidbody? bodyPhysics;
     private Vector2 moveInput;
@@ -36,6 +39,7 @@ public sealed class ThirdPersonController : Character
     private float verticalSpeed;
     private bool crouchWanted;
     private float standingStepOffset;
+    private Vector3 lastGroundedPosition;
 
     /// <summary>Crouching flag: set by the crouch key and by crouch zones; standing up waits for headroom.</summary>
     public bool isCrouching
@@ -78,6 +82,15 @@ public sealed class ThirdPersonController : Character
         mover = GetComponent<CharacterMover>();
         bodyPhysics = GetComponent<Rigidbody>();
         standingStepOffset = mover?.stepOffset ?? 0f;
+        lastGroundedPosition = transform.position;
+    }
+
+    /// <summary>Puts the body at a pose, standing still: a fall it was in does not carry over.</summary>
+    public void PlaceAt(Vector3 position, Quaternion rotation)
+    {
+        transform.SetPositionAndRotation(position, rotation);
+        verticalSpeed = 0f;
+        lastGroundedPosition = position;
     }
 
     /// <summary>Movement input for the next update: x right, y forward, each in [-1, 1].</summary>
@@ -129,6 +142,15 @@ public sealed class ThirdPersonController : Character
         if (isGrounded && verticalSpeed < 0f)
         {
             verticalSpeed = -2f;
+        }
+        if (isGrounded)
+        {
+            lastGroundedPosition = transform.position;
+        }
+        else if (transform.position.Y < lastGroundedPosition.Y - fallOutDepth)
+        {
+            // Out of the world (through a floor that came late, or off its edge): back to the last ground.
+            PlaceAt(lastGroundedPosition, transform.rotation);
         }
         var moved = transform.position - before;
         currentSpeed = deltaSeconds > 0f ? new Vector2(moved.X, moved.Z).Length() / deltaSeconds : 0f;

@@ -63,6 +63,8 @@ public sealed class ContentLibrary
 
     public bool HasScene(string name) => scenes.ContainsKey(name);
 
+    public bool HasPrefab(string key) => prefabs.ContainsKey(key);
+
     /// <summary>Problems of the folder itself and of the build list, found when the folder is indexed.</summary>
     public IReadOnlyList<ContentError> IndexErrors => indexErrors;
 

@@ -52,6 +52,12 @@ public static class YamlSource
             errors.Add(new ContentError(displayPath, (int)error.Start.Line, (int)error.Start.Column, $"not valid YAML: {reason}"));
             return null;
         }
+        catch (InvalidOperationException error)
+        {
+            // The YAML scanner gives up on some broken plain scalars without saying where.
+            errors.Add(new ContentError(displayPath, 1, 1, $"not valid YAML: the parser stopped ({error.Message})"));
+            return null;
+        }
     }
 
     /// <summary>The text of a mapping key; null when the key is a list or a map.</summary>

@@ -20,6 +20,9 @@ public sealed class SettingsStore
     // Stamped by the first Tick that sees unsaved writes, since writes themselves carry no time.
     private double? _dirtySince;
 
+    // A file that cannot be written is said once a run; the store keeps trying without a word.
+    private bool _saveFailureReported;
+
     /// <summary>
     /// Opens the store, loading <paramref name="filePath"/> or, failing that, its backup. Never throws
     /// because of what is (or is not) on disk; problems are reported through <paramref name="log"/>.
@@ -182,13 +185,22 @@ public sealed class SettingsStore
         byte[] bytes = SettingsFileFormat.Serialize(_data);
         try
         {
+            if (Directory.Exists(FilePath))
+            {
+                throw new IOException("a folder has the settings file's name");
+            }
+
             AtomicFile.WriteAllBytes(FilePath, bytes);
             IsDirty = false;
         }
         catch (Exception ex) when (IsFileSystemFailure(ex))
         {
             // Still dirty: the next Save, or Tick after another delay, tries again.
-            _log($"settings: could not save {FilePath} ({OneLine(ex.Message)}); will retry");
+            if (!_saveFailureReported)
+            {
+                _log($"settings: could not save {FilePath} ({OneLine(ex.Message)}); changes are kept in memory and saving is retried without further warnings");
+                _saveFailureReported = true;
+            }
         }
 
         _dirtySince = null;
@@ -237,8 +249,20 @@ public sealed class SettingsStore
         byte[] bytes;
         try
         {
+            if (Directory.Exists(path))
+            {
+                return SettingsLoadAttempt.Failed("is a folder, not a file; it is left alone", leftInPlace: true);
+            }
+
             if (!File.Exists(path))
             {
+                // A folder that cannot be listed hides its files: that is no fresh install.
+                string? folder = Path.GetDirectoryName(path);
+                if (folder is not null && Directory.Exists(folder))
+                {
+                    _ = Directory.EnumerateFileSystemEntries(folder).Any();
+                }
+
                 return SettingsLoadAttempt.NotThere;
             }
 

@@ -1,3 +1,6 @@
+using Vaultbreak.Game.Game;
+using Vaultbreak.Services.Ads;
+
 namespace Vaultbreak.Game.Ads;
 
 /// <summary>
@@ -111,5 +114,10 @@ public sealed class ApexAdManager : Behaviour
         }
     }
 
-    private void Record(string operation) => requests.Add(operation);
+    /// <summary>Notes the call and tells the networks which campaign the player is in, so they advertise the other.</summary>
+    private void Record(string operation)
+    {
+        requests.Add(operation);
+        AdSimulationSystem.Current.CurrentCampaign = Campaign.Stored.Name;
+    }
 }

@@ -194,7 +194,7 @@ public sealed class NimbusManager : Behaviour
 
     public void ShowBigBanner()
     {
-        Debug.Log("Big View  " + (bigBannerViewBig?.ToString() ?? "Null"));
+        Debug.Log("Big View  " + bigBannerViewBig);
         if (bigBannerViewBig is not null)
         {
             bigBannerViewBig.Show();

@@ -8,12 +8,15 @@ public sealed record LevelRun(Campaign Campaign, int LevelIndex, LevelOutcome Ou
 {
     public bool Won => Outcome == LevelOutcome.Won;
 
+    /// <summary>The scene played when it carries its own level; null for a campaign level.</summary>
+    public string? SceneName { get; init; }
+
     /// <summary>"won prison level 1 in 42.3 s (simulated)"; a loss adds why.</summary>
     public override string ToString()
     {
         var verb = Won ? "won" : "lost";
         var text = string.Create(CultureInfo.InvariantCulture,
-            $"{verb} {Campaign.Name} level {LevelIndex + 1} in {SimulatedSeconds:0.0} s (simulated)");
+            $"{verb} {(SceneName is null ? $"{Campaign.Name} level {LevelIndex + 1}" : $"scene {SceneName}")} in {SimulatedSeconds:0.0} s (simulated)");
         return Detail.Length == 0 ? text : $"{text}: {Detail}";
     }
 }

@@ -15,6 +15,9 @@ public sealed class SolutionStep
 
     public float seconds;
 
+    /// <summary>The answer a conversation step picks at each question, counted from 0.</summary>
+    public int choice;
+
     /// <summary>How close counts as arrived, in metres.</summary>
     public float radius = 0.6f;
 
@@ -24,6 +27,12 @@ public sealed class SolutionStep
         SolutionAction.DefeatNearest => "defeat the nearest enemy",
         SolutionAction.PressButton => $"press {target}",
         SolutionAction.PressKey => $"press the key {key}",
+        SolutionAction.SolveLock => "solve the lock",
+        SolutionAction.ClimbLadder => $"climb the ladder {target}",
+        SolutionAction.RideZipline => $"ride the zip line with {target}",
+        SolutionAction.WaitForGap => $"wait for a gap in {target}",
+        SolutionAction.OutlastHeist => "wait out the heist countdown",
+        SolutionAction.Converse => $"talk, answering with choice {choice}",
         _ => $"wait {seconds} s",
     };
 }

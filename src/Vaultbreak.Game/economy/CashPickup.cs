@@ -13,7 +13,6 @@ public abstract class CashPickup : Behaviour
 {
     public const int Value = 20;
     public const float RemoveAfterPickupSeconds = 1.5f;
-    public const string PlayerTag = "Player";
 
     public AudioClip? picksound;
 
@@ -21,7 +20,7 @@ public abstract class CashPickup : Behaviour
 
     public override void OnCollisionEnter(Collision collision)
     {
-        if (picked || !collision.gameObject.CompareTag(PlayerTag))
+        if (picked || !collision.gameObject.CompareTag(SceneTags.Player))
         {
             return;
         }

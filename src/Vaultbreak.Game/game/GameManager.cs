@@ -1,5 +1,7 @@
 using System.Globalization;
 using Vaultbreak.Characters;
+using Vaultbreak.Characters.Doors;
+using Vaultbreak.Characters.Player;
 using Vaultbreak.Engine.UI;
 using Vaultbreak.Game.Mission;
 
@@ -47,6 +49,12 @@ public sealed class GameManager : Behaviour
     public GameObject? messageprompt;
     private int robotdestroycounter;
 
+    /// <summary>
+    /// A scene of its own with one prison level (a proving ground) plays that level index whatever
+    /// is stored; -1, the game scene's value, plays the stored campaign and level.
+    /// </summary>
+    public int fixedLevel = -1;
+
     static GameManager() => EngineHost.RegisterStaticReset(static () => instance = null);
 
     /// <summary>Enemies defeated in this level, as the bank-robbery HUD counts them.</summary>
@@ -55,11 +63,18 @@ public sealed class GameManager : Behaviour
     public override void Awake()
     {
         instance = this;
+        // The kit's doors know no levels: their level trigger reaches the running level through here.
+        LevelTriggerRelay.SetReporter(static () => instance?.LevelMg?.UpdateKillCount());
         mode = Settings.GetInt(StoredKeys.Mode);
         weapon = Settings.GetInt(StoredKeys.Weapon);
         if (mode == Campaign.Prison.Mode || mode == Campaign.Bank.Mode)
         {
             levelNo = Campaign.FromMode(mode).StoredLevel;
+        }
+        if (fixedLevel >= 0)
+        {
+            mode = Campaign.Prison.Mode;
+            levelNo = fixedLevel;
         }
         templvl = levelNo + 1;
         if (lvlno is not null)
@@ -71,11 +86,33 @@ public sealed class GameManager : Behaviour
 
     public override void Start()
     {
+        // The player waits for the level: its floor appears with it, 0.3 s from now.
+        HoldPlayer(Levels is not null || OpenWorldLevels is not null);
         WeaponIcon();
         Invoke(nameof(StartLevel), StartDelaySeconds);
     }
 
     public void StartLevel()
+    {
+        try
+        {
+            BuildAndStartLevel();
+        }
+        finally
+        {
+            HoldPlayer(false);
+        }
+    }
+
+    private void HoldPlayer(bool held)
+    {
+        if (activePlayer.IsLive() && activePlayer.GetComponent<ThirdPersonController>() is { } controller)
+        {
+            controller.lockMovement = held;
+        }
+    }
+
+    private void BuildAndStartLevel()
     {
         var campaign = Campaign.FromMode(mode);
         var bank = campaign.IsBank;
@@ -91,8 +128,16 @@ public sealed class GameManager : Behaviour
             Debug.LogError($"GameManager: there is no level {levelNo} in {campaign.ContainerField}; the level does not start");
             return;
         }
+        // Slots build their level now: only the chosen level and environment are ever built.
+        var chosen = LevelSlot.Resolve(kept.transform.GetChild(levelNo).gameObject);
+        var environment = _env[bank ? 1 : 0];
+        if (chosen is null || LevelSlot.Resolve(environment) is null)
+        {
+            Debug.LogError($"GameManager: level {levelNo} of {campaign.ContainerField} or its environment cannot be built; the level does not start");
+            return;
+        }
         kept.SetActive(true);
-        activeLevel = kept.transform.GetChild(levelNo).gameObject;
+        activeLevel = chosen;
         LevelMg = activeLevel.GetComponent<LevelStatistics>();
         levelStats = activeLevel.GetComponent<LevelStats>();
         enemystatus?.SetActive(bank);
@@ -101,7 +146,7 @@ public sealed class GameManager : Behaviour
             ShowEnemyStatus();
         }
         Destroy(dropped);
-        _env[bank ? 1 : 0].SetActive(true);
+        environment.SetActive(true);
         Destroy(_env[bank ? 0 : 1]);
         activeLevel.SetActive(true);
         if (levelStats is null)
@@ -208,7 +253,8 @@ public sealed class GameManager : Behaviour
     /// <summary>The talk button: shows the talking character of the level's dialogue trigger.</summary>
     public void OpenChat()
     {
-        // Dialogue triggers come with the scripted level pieces; no level carries one yet, so
-        // there is no character to show.
+        var trigger = activeLevel?.GetComponentInChildren<DialogueTrigger>(true);
+        trigger ??= DialogueTrigger.instance.IsLive() ? DialogueTrigger.instance : null;
+        trigger?._actor?.SetActive(true);
     }
 }

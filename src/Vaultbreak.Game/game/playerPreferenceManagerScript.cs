@@ -77,5 +77,7 @@ public sealed class playerPreferenceManagerScript : Behaviour
 
     public float getSoundSensitivity() => Settings.GetFloat(SoundSensitivity);
 
-    private static void Add(string key, int delta) => Settings.SetInt(key, Settings.GetInt(key) + delta);
+    // Saturates at the int range: a win on a full purse keeps the purse full rather than wrapping it negative.
+    private static void Add(string key, int delta) =>
+        Settings.SetInt(key, (int)Math.Clamp((long)Settings.GetInt(key) + delta, int.MinValue, int.MaxValue));
 }

@@ -17,8 +17,16 @@ public sealed class OnenablePlayerposition : Behaviour
         {
             return;
         }
-        player.transform.SetPositionAndRotation(playerposition.position, playerposition.rotation);
-        if (walk && player.GetComponent<ThirdPersonController>() is { } controller)
+        var controller = player.GetComponent<ThirdPersonController>();
+        if (controller is not null)
+        {
+            controller.PlaceAt(playerposition.position, playerposition.rotation);
+        }
+        else
+        {
+            player.transform.SetPositionAndRotation(playerposition.position, playerposition.rotation);
+        }
+        if (walk && controller is not null)
         {
             controller.freeSpeed.walkByDefault = true;
         }

@@ -20,6 +20,7 @@ public sealed class AdSimulationSystem : EngineSystem
     private bool savedPointerLock;
     private bool holdInputUntilReleased;
     private float toastLeftSeconds;
+    private double lastAnimated = -1;
 
     /// <summary>The host's system, made on first use.</summary>
     public static AdSimulationSystem Current => EngineHost.Current.System<AdSimulationSystem>();
@@ -53,12 +54,44 @@ public sealed class AdSimulationSystem : EngineSystem
         adverts.AddRange(houseAdverts);
     }
 
-    /// <summary>One of the house adverts, at random; a plain one when none are configured.</summary>
-    internal HouseAdvert PickAdvert() =>
-        adverts.Count == 0 ? new HouseAdvert { title = "Vaultbreak", line = "Play on.", action = "Play" } : adverts[Engine.Random.Range(0, adverts.Count)];
+    /// <summary>The campaign the player is in, told by the game: its own advert is left out.</summary>
+    public string CurrentCampaign { get; set; } = "";
+
+    /// <summary>
+    /// One of the house adverts, at random, but not the one for the campaign being played; a plain
+    /// one when none are configured.
+    /// </summary>
+    internal HouseAdvert PickAdvert()
+    {
+        if (adverts.Count == 0)
+        {
+            return new HouseAdvert { title = "Vaultbreak", line = "Play on.", action = "Play" };
+        }
+        var eligible = 0;
+        foreach (var advert in adverts)
+        {
+            eligible += Eligible(advert) ? 1 : 0;
+        }
+        if (eligible == 0)
+        {
+            return adverts[Engine.Random.Range(0, adverts.Count)];
+        }
+        var pick = Engine.Random.Range(0, eligible);
+        foreach (var advert in adverts)
+        {
+            if (Eligible(advert) && pick-- == 0)
+            {
+                return advert;
+            }
+        }
+        return adverts[0];
+    }
+
+    private bool Eligible(HouseAdvert advert) =>
+        advert.campaign.Length == 0 || !string.Equals(advert.campaign, CurrentCampaign, StringComparison.Ordinal);
 
     /// <summary>Calls <paramref name="answer"/> once this many real seconds have passed, on the main thread.</summary>
-    internal void After(float seconds, Action answer) => answers.Add((Host.Clock.UnscaledTime + MathF.Max(0f, seconds), answer));
+    internal void After(float seconds, Action answer) => answers.Add((Host.Clock.RealtimeSinceStartup + MathF.Max(0f, seconds), answer));
 
     internal static bool Reachable => Application.internetReachability != NetworkReachability.NotReachable;
 
@@ -166,9 +199,13 @@ public sealed class AdSimulationSystem : EngineSystem
     private static bool AnythingHeld(InputSnapshot snapshot) =>
         Array.IndexOf(snapshot.MouseHeld, true) >= 0 || Array.IndexOf(snapshot.KeysHeld, true) >= 0;
 
+    // Real time, not the capped frame time: the networks and the game's real-time waits on them
+    // must agree even across a long frame.
     public override void Animate(float deltaSeconds, float unscaledDeltaSeconds)
     {
-        var now = Host.Clock.UnscaledTime;
+        var now = Host.Clock.RealtimeSinceStartup;
+        var realDelta = lastAnimated < 0 ? 0f : (float)(now - lastAnimated);
+        lastAnimated = now;
         for (var i = 0; i < answers.Count; i++)
         {
             if (answers[i].DueAt <= now + 1e-9)
@@ -179,8 +216,8 @@ public sealed class AdSimulationSystem : EngineSystem
                 answer();
             }
         }
-        Showing?.Advance(unscaledDeltaSeconds);
-        AdvanceToasts(unscaledDeltaSeconds);
+        Showing?.Advance(realDelta);
+        AdvanceToasts(realDelta);
     }
 
     private void AdvanceToasts(float seconds)

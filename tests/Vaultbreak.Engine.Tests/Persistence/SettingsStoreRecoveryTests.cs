@@ -125,4 +125,22 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
             ["first damage", "second damage"],
             _dir.FilesMatching("settings.json.corrupt-*").Select(File.ReadAllText).Order(StringComparer.Ordinal));
     }
+
+    [Fact]
+    public void A_folder_in_the_settings_file_place_is_reported_once_and_left_alone()
+    {
+        Directory.CreateDirectory(Path.Combine(SettingsPath, "inside"));
+
+        var store = Open();
+        string line = Assert.Single(_log);
+        Assert.Contains($"{SettingsPath} is a folder, not a file", line, StringComparison.Ordinal);
+        Assert.EndsWith("starting from defaults", line, StringComparison.Ordinal);
+
+        store.SetInt("volume", 4);
+        store.Save();
+
+        Assert.Contains("could not save", _log[^1], StringComparison.Ordinal);
+        Assert.True(Directory.Exists(Path.Combine(SettingsPath, "inside")));
+        Assert.Equal(4, store.GetInt("volume"));
+    }
 }

@@ -48,7 +48,7 @@ public sealed class SettingsStoreWriteBackTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_is_logged_once_keeps_the_store_dirty_and_is_retried()
+    public void A_failed_write_is_logged_once_a_run_keeps_the_store_dirty_and_is_retried()
     {
         // A file where the settings directory should be: unwritable for every user, root included.
         string blocker = _dir.Combine("config");
@@ -61,17 +61,19 @@ public sealed class SettingsStoreWriteBackTests : IDisposable
         Assert.True(store.IsDirty);
         Assert.Contains(path, Assert.Single(_log), StringComparison.Ordinal);
 
-        // Retries wait out the delay again rather than failing every frame.
+        // Retries wait out the delay again rather than failing every frame, and say nothing more.
         store.Tick(10.0);
         store.Tick(10.5);
-        Assert.Single(_log);
         store.Tick(11.0);
-        Assert.Equal(2, _log.Count);
+        Assert.True(store.IsDirty);
+        Assert.Single(_log);
 
         File.Delete(blocker);
-        store.Save();
+        store.Tick(11.5);
+        Assert.True(store.IsDirty);
+        store.Tick(12.5);
         Assert.False(store.IsDirty);
-        Assert.Equal(2, _log.Count);
+        Assert.Single(_log);
         Assert.Equal(4, new SettingsStore(path, _ => { }).GetInt("volume"));
     }
 }

@@ -45,7 +45,7 @@ public sealed class AdObjectTests : IDisposable
         Assert.Equal(
         [
             "Request banner",
-            "Big View  Null",
+            "Big View  ",
             "HandleAdLoaded event received",
             "HandleAdLoaded event received",
             "Hide Center Top Banner",

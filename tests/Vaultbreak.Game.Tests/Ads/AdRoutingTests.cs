@@ -65,6 +65,44 @@ public sealed class AdRoutingTests : IDisposable
         ZenithAds.RewardedAdDoneEvent -= Pay;
     }
 
+    [Theory]
+    [InlineData(0, "THE BANK JOB")]
+    [InlineData(1, "JAILBREAK")]
+    public void The_adverts_promote_the_other_campaign_than_the_one_being_played(int mode, string advertised)
+    {
+        Settings.SetInt("mode", mode);
+        var settings = AdRig.Settings(mobileInterstitial: AdRig.Kind(fillRate: 0f));
+        settings.houseAdverts =
+        [
+            new HouseAdvert { title = "THE BANK JOB", campaign = "bank" },
+            new HouseAdvert { title = "JAILBREAK", campaign = "prison" },
+        ];
+        var rig = AdRig.Load(host, settings);
+        var seen = new HashSet<string>();
+        for (var i = 0; i < 6; i++)
+        {
+            host.RunUntil(() => rig.Video.zenithAds.zenithInterstialLoaded, 600, "the interstitial");
+            rig.Router.ShowMainMenuInterstitial();
+            seen.Add(AdRig.Showing!.Advert.title);
+            AdRig.Finish(host, watch: true);
+        }
+
+        Assert.Equal([advertised], seen);
+    }
+
+    [Fact]
+    public void The_video_network_loads_its_placements_even_when_frames_are_long()
+    {
+        // Each frame is 1.5 s of real time, which the engine caps to 0.1 s of game time.
+        using var slow = new TestHost(new TestHostOptions { FrameSeconds = 1.5f });
+        var rig = AdRig.Load(slow);
+
+        slow.Step(4);
+
+        Assert.True(rig.Video.zenithAds.zenithInterstialLoaded);
+        Assert.True(rig.Video.zenithAds.zenithRewardedLoaded);
+    }
+
     [Fact]
     public void Offline_the_first_requests_5_and_7_s_after_start_log_not_connected_and_a_later_show_tries_again()
     {

@@ -41,7 +41,7 @@ public sealed class CashScene
         Bank = label.GetComponent<Bankcollectcash>()!;
         Bank.cashcollect = label.AddComponent<Text>();
         var player = GameObject.Create("Player", typeof(BoxCollider));
-        player.tag = CashPickup.PlayerTag;
+        player.tag = SceneTags.Player;
         Player = player.GetComponent<BoxCollider>()!;
     }
 

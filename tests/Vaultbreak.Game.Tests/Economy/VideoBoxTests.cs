@@ -21,8 +21,9 @@ public sealed class VideoBoxTests : IDisposable
     {
         Settings.SetInt("totalCoins", 100);
         host.LoadScene("Economy");
+        box = EngineObject.FindFirstObjectByType<boxClick>(includeInactive: true)!;
+        box.transform.parent!.gameObject.SetActive(true);
         host.Step();
-        box = EngineObject.FindFirstObjectByType<boxClick>()!;
     }
 
     public void Dispose() => host.Dispose();

@@ -25,19 +25,27 @@ public sealed class GameSceneContentTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
+    private List<GameObject> BuiltLevels() =>
+        host.Engine.World.Roots.SelectMany(r => r.GetComponentsInChildren<LevelStatistics>(true)).Select(l => l.gameObject).ToList();
+
     private static string TextAt(string path) => GameObject.Find(path)!.GetComponent<Text>()!.text;
 
     [Theory]
     [InlineData("prison", 0, "LVL:1", "00 : 59", false)]
     [InlineData("bank", 0, "LVL:1", "00 : 59", true)]
-    [InlineData("prison", 19, "LVL:20", "01 : 09", false)]
+    [InlineData("prison", 19, "LVL:20", "00 : 59", false)]
     public void The_game_scene_starts_the_stored_level_with_its_hud(string name, int levelIndex, string levelText, string timerText, bool enemyCounters)
     {
         var campaign = Campaign.Named(name)!;
         campaign.Choose(levelIndex);
         host.LoadScene("GameScene");
+        host.Step();
+        Assert.Empty(BuiltLevels());
         host.StepSeconds(0.5f);
 
+        // Only the chosen level is ever built, and only the chosen campaign's environment.
+        Assert.Equal([GameManager.instance!.activeLevel!], BuiltLevels());
+        Assert.Equal(1, GameObject.Find(campaign == Campaign.Prison ? "Environments/Prison" : "Environments/Bank")!.transform.childCount);
         Assert.Equal((levelText, "2"), (TextAt("Canvas/HUD/LevelPlate/Text"), TextAt("Canvas/HUD/Lives/Text")));
         Assert.Equal(timerText, TextAt("Canvas/HUD/Timer/Text"));
         Assert.Equal(enemyCounters, GameObject.Find("Canvas/HUD/EnemyStatus") is not null);

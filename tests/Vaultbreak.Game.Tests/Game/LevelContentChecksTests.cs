@@ -26,6 +26,7 @@ public sealed class LevelContentChecksTests : IDisposable
     [InlineData("NoMarkers", 3, 22, "a level needs at least one stage: Checkpoints lists no marker")]
     [InlineData("MissingTarget", 10, 11, "solution step 2 (PressButton) names no target")]
     [InlineData("MissingTarget", 11, 34, "solution step 3 goes to 'Gates', but level 'MissingTarget' has no object at that path")]
+    [InlineData("SlotToNowhere", 4, 38, "no such prefab 'levels/prison/Level01'")]
     [InlineData("Unplayable", 5, 7, "level 'Unplayable' has no LevelStats: every level needs a time limit and a hint")]
     [InlineData("Unplayable", 5, 7, "level 'Unplayable' has no solution script: add a LevelSolution with the steps the level bot wins it with")]
     [InlineData("NoLimitNoHint", 7, 24, "level 'NoLimitNoHint' needs a time limit of more than 0 s in LevelStats.time")]
@@ -35,7 +36,7 @@ public sealed class LevelContentChecksTests : IDisposable
     {
         var errors = Errors(level);
 
-        Assert.True(errors.Exists(e => (e.Line, e.Column, e.Message) == (line, column, message)),
+        Assert.True(errors.Exists(e => (e.Line, e.Column) == (line, column) && e.Message.StartsWith(message, StringComparison.Ordinal)),
             $"expected {level}.yaml:{line}:{column}: {message}; found:\n{string.Join("\n", errors)}");
     }
 

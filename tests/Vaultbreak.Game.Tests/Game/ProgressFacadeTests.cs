@@ -79,6 +79,24 @@ public sealed class ProgressFacadeTests : IDisposable
         Assert.Same(next, playerPreferenceManagerScript.instance);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, 300, int.MaxValue)]
+    [InlineData(int.MaxValue - 100, 300, int.MaxValue)]
+    [InlineData(int.MinValue + 10, -300, int.MinValue)]
+    [InlineData(5, -3, 2)]
+    public void Coins_score_and_lives_saturate_at_the_int_range(int stored, int delta, int expected)
+    {
+        var facade = LoadSceneWithFacade();
+        Settings.SetInt("totalCoins", stored);
+        Settings.SetInt("totalScore", stored);
+        Settings.SetInt("totalHealth", stored);
+
+        facade.SetTotalCoins(delta);
+        facade.SettotalHealth(delta);
+
+        Assert.Equal((expected, expected, expected), Stored());
+    }
+
     [Fact]
     public void Totals_add_and_sensitivities_are_set()
     {

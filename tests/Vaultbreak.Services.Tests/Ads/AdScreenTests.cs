@@ -163,4 +163,19 @@ public sealed class AdScreenTests : IDisposable
         host.StepSeconds(DeviceToast.ShortSeconds + 0.1f);
         Assert.Null(AdSimulationSystem.Current.Toast);
     }
+
+    [Theory]
+    [InlineData("prison", "any,bank")]
+    [InlineData("bank", "any,prison")]
+    [InlineData("", "any,bank,prison")]
+    public void The_campaign_being_played_is_left_out_of_the_adverts(string playing, string shown)
+    {
+        var stage = AdSimulationSystem.Current;
+        stage.SetAdverts([new HouseAdvert { title = "prison", campaign = "prison" }, new HouseAdvert { title = "bank", campaign = "bank" }, new HouseAdvert { title = "any" }]);
+        stage.CurrentCampaign = playing;
+
+        var picked = Enumerable.Range(0, 60).Select(_ => stage.PickAdvert().title).Distinct().Order(StringComparer.Ordinal);
+
+        Assert.Equal(shown, string.Join(",", picked));
+    }
 }

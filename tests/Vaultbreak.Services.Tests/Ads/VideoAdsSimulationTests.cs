@@ -37,6 +37,17 @@ public sealed class VideoAdsSimulationTests : IDisposable
         Assert.True(VideoAds.isInitialized);
     }
 
+    [Fact]
+    public void A_load_asked_for_while_the_network_initialises_waits_for_it()
+    {
+        VideoAds.Configure(AdSettings.Video());
+        VideoAds.Initialize("123", testMode: false, listener);
+        VideoAds.Load(AdSettings.Interstitial, listener);
+        host.StepSeconds(1.6f);
+
+        Assert.Equal(["initialised", "loaded inter"], listener.Heard);
+    }
+
     [Theory]
     [InlineData(true, false, "start reward,complete reward: Completed")]
     [InlineData(true, true, "start reward,complete reward: Completed,complete reward: Completed")]

@@ -42,23 +42,35 @@ public static class VideoAds
             if (!AdSimulationSystem.Reachable)
             {
                 listener?.OnInitializationFailed(VideoAdsInitializationError.NoConnection, SimulatedFill.OfflineMessage);
-                return;
             }
-            if (string.IsNullOrWhiteSpace(gameId))
+            else if (string.IsNullOrWhiteSpace(gameId))
             {
                 listener?.OnInitializationFailed(VideoAdsInitializationError.InvalidArgument, "the game identifier is empty");
-                return;
             }
-            state.Initialized = true;
-            state.GameId = gameId;
-            state.TestMode = testMode;
-            listener?.OnInitializationComplete();
+            else
+            {
+                state.Initialized = true;
+                state.GameId = gameId;
+                state.TestMode = testMode;
+                listener?.OnInitializationComplete();
+            }
+            var waiting = state.WaitingLoads.ToArray();
+            state.WaitingLoads.Clear();
+            foreach (var (placementId, loadListener) in waiting)
+            {
+                Load(placementId, loadListener);
+            }
         });
     }
 
     public static void Load(string placementId, IVideoAdsLoadListener? listener)
     {
         var state = State;
+        if (state.Initializing)
+        {
+            state.WaitingLoads.Add((placementId, listener));
+            return;
+        }
         if (!state.Initialized)
         {
             Stage.After(0f, () => listener?.OnAdFailedToLoad(placementId, VideoAdsLoadError.NotInitialized, "the network is not initialised"));

@@ -10,4 +10,7 @@ internal sealed class VideoAdsState
     public readonly HashSet<string> Ready = new(StringComparer.Ordinal);
     public readonly HashSet<string> Loading = new(StringComparer.Ordinal);
     public readonly List<VideoAdsMetaData> MetaData = new();
+
+    /// <summary>Loads asked for while the network was still initialising; they run once it is done.</summary>
+    public readonly List<(string PlacementId, IVideoAdsLoadListener? Listener)> WaitingLoads = new();
 }

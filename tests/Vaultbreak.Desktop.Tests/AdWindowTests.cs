@@ -4,7 +4,7 @@ using Vaultbreak.Desktop.Platform;
 using Vaultbreak.Game.Ads;
 using Vaultbreak.Services.Ads;
 
-namespace Vaultbreak.Tests;
+namespace Vaultbreak.Desktop.Tests;
 
 /// <summary>
 /// The ads in the real window over the game scene: a reward video watched to its end and an
@@ -16,7 +16,7 @@ public sealed class AdWindowTests
     public void A_reward_video_and_an_interstitial_show_over_the_game_and_close_with_clicks()
     {
         Skip.IfNot(DisplayProbe.HasDisplay(), "no display to open the window on: run the tests under xvfb-run");
-        using var host = new TestHost(new TestHostOptions { UseContent = true, ContentAssemblies = GameSetup.ContentAssemblies() });
+        using var host = new TestHost(new TestHostOptions { UseContent = true, ContentAssemblies = TestHostOptions.GameContent });
         using var screen = DisplayLock.Take();
         using var app = new DesktopApp(host.Engine, new WindowOptions
         {
@@ -29,9 +29,13 @@ public sealed class AdWindowTests
         app.Overlays.Add(new AdOverlay(host.Engine));
         host.LoadScene("GameScene");
         var stage = AdSimulationSystem.Current;
-        // Short shows, so the test waits a second of real time for each, not the shipped lengths.
-        stage.VideoSettings.rewarded.showSeconds = 1f;
-        stage.VideoSettings.interstitial.showSeconds = 1f;
+        // Quick loads and short shows, so the test waits seconds, not the shipped lengths.
+        foreach (var kind in new[] { stage.VideoSettings.rewarded, stage.VideoSettings.interstitial })
+        {
+            kind.showSeconds = 1f;
+            kind.loadSeconds = 0.1f;
+            kind.fillRate = 1f;
+        }
         var video = ZenithAds.instance!.zenithAds;
         StepUntil(app, () => video.zenithRewardedLoaded && video.zenithInterstialLoaded, "the video network's ads to load");
         var rewards = 0;
@@ -69,10 +73,12 @@ public sealed class AdWindowTests
 
     private static void StepUntil(DesktopApp app, Func<bool> condition, string what)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
+        // Generous: a busy machine draws the software-rendered scene slowly, and each frame's
+        // step of game time is capped.
+        var deadline = DateTime.UtcNow.AddSeconds(90);
         while (!condition())
         {
-            Assert.True(DateTime.UtcNow < deadline, $"{what} did not happen within 20 s");
+            Assert.True(DateTime.UtcNow < deadline, $"{what} did not happen within 90 s");
             app.Step();
         }
     }

@@ -1,0 +1,103 @@
+using Vaultbreak.Engine.Rendering;
+
+namespace Vaultbreak.Game.Mission;
+
+/// <summary>
+/// An alarm beacon: after a pause its lights ramp up to full over <see cref="repeatDelay"/>, hold
+/// for as long, go dark for <see cref="offDelay"/>, and start again; a glow stands in for each
+/// light's lens flare. The ramp follows scaled frame time, the waits real time.
+/// </summary>
+public sealed class AutoBlinkLight : Behaviour
+{
+    public const float FullIntensity = 3f;
+    public const float FullFlare = 0.12f;
+
+    public float startDelay = 2f;
+    public float repeatDelay = 2f;
+    public float offDelay = 0.02f;
+    public bool useMaxRepeat;
+    public float maxRepeat = 2f;
+    public Light[] lightObject = [];
+    public Glow[] flareObject = [];
+    public bool playOnStart = true;
+    [RuntimeOnly] public float elapsedTime;
+    [RuntimeOnly] public int counter;
+
+    private Coroutine? cycle;
+
+    public override void OnEnable()
+    {
+        if (lightObject.Length == 0)
+        {
+            lightObject = [.. GetComponentsInChildren<Light>(true)];
+        }
+        if (flareObject.Length == 0)
+        {
+            flareObject = [.. GetComponentsInChildren<Glow>(true)];
+        }
+        elapsedTime = 0f;
+        counter = 0;
+        for (var i = 0; i < lightObject.Length; i++)
+        {
+            lightObject[i].enabled = true;
+        }
+        SetAll(0f, 0f);
+        if (playOnStart)
+        {
+            StartBlinking();
+        }
+    }
+
+    public void StartBlinking()
+    {
+        elapsedTime = 0f;
+        counter = 0;
+        SetAll(0f, 0f);
+        StopCoroutine(cycle);
+        cycle = StartCoroutine(AutoEnabler());
+    }
+
+    public IEnumerator AutoEnabler()
+    {
+        // Made once per start: the cycle runs without end and should leave no garbage behind.
+        var hold = new WaitForSecondsRealtime(repeatDelay);
+        var dark = new WaitForSecondsRealtime(offDelay);
+        yield return new WaitForSecondsRealtime(startDelay);
+        while (true)
+        {
+            if (useMaxRepeat)
+            {
+                if (maxRepeat < counter)
+                {
+                    yield break;
+                }
+                counter++;
+            }
+            elapsedTime = 0f;
+            while (elapsedTime < repeatDelay)
+            {
+                // Every cycle starts dark, so the ramp runs from 0 by the share of its time: it
+                // takes the same time at any frame rate and stands still while the game is paused.
+                var share = MathEx.Clamp01(elapsedTime / repeatDelay);
+                SetAll(FullIntensity * share, FullFlare * share);
+                elapsedTime += Time.deltaTime;
+                yield return null;
+            }
+            yield return hold;
+            SetAll(0f, 0f);
+            yield return dark;
+        }
+    }
+
+    private void SetAll(float intensity, float brightness)
+    {
+        for (var i = 0; i < lightObject.Length; i++)
+        {
+            lightObject[i].intensity = intensity;
+            if (i < flareObject.Length)
+            {
+                flareObject[i].brightness = brightness;
+            }
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Vaultbreak.Game.Mission;
+
+/// <summary>Hides its own object a set time after it is shown.</summary>
+public sealed class AutoDisable : Behaviour
+{
+    public float hidetime;
+
+    public override void OnEnable() => Invoke(nameof(Hide), hidetime);
+
+    public void Hide() => gameObject.SetActive(false);
+}

@@ -1,0 +1,98 @@
+using Vaultbreak.Engine.UI;
+using Vaultbreak.Game.Game;
+
+namespace Vaultbreak.Game.Mission;
+
+/// <summary>
+/// The heist countdown of a bank-robbery stage: shows minutes and seconds and, when it runs out,
+/// wins the level, once; afterwards it shows "00 : 00". A paused game does not count down.
+/// </summary>
+public sealed class BankTimer : Behaviour
+{
+    public static BankTimer? instance;
+
+    /// <summary>Seconds left; the starting value comes from the level.</summary>
+    public float myTime;
+
+    /// <summary>The display; the HUD's heist plate when not set.</summary>
+    public Text? timertxt;
+
+    [RuntimeOnly] public int add;
+
+    // The text changes once a second: rebuilding it every frame would make garbage every frame.
+    private const int NothingShown = int.MinValue;
+    private const int ExpiredShown = int.MaxValue;
+    private int shownWholeSeconds = NothingShown;
+    private bool onHudPlate;
+
+    static BankTimer() => EngineHost.RegisterStaticReset(static () => instance = null);
+
+    public override void Awake()
+    {
+        if (!instance.IsLive())
+        {
+            instance = this;
+        }
+    }
+
+    public override void OnEnable()
+    {
+        if (timertxt is null && HeistTimerPanel.instance.IsLive())
+        {
+            onHudPlate = true;
+            timertxt = HeistTimerPanel.instance.label;
+        }
+        if (onHudPlate)
+        {
+            HeistTimerPanel.instance?.Show(true);
+        }
+    }
+
+    public override void OnDisable()
+    {
+        if (onHudPlate && HeistTimerPanel.instance.IsLive())
+        {
+            HeistTimerPanel.instance.Show(false);
+        }
+    }
+
+    public override void Start() => add = 0;
+
+    public override void Update() => TimerFunction();
+
+    public void TimerFunction()
+    {
+        var shown = myTime;
+        myTime -= Time.deltaTime;
+        if (myTime <= 0f)
+        {
+            if (shownWholeSeconds != ExpiredShown)
+            {
+                shownWholeSeconds = ExpiredShown;
+                SetText(CountdownText.Expired);
+            }
+            if (add == 0)
+            {
+                add = 1;
+                if (UI_Manager.instance.IsLive())
+                {
+                    UI_Manager.instance.GameOverUI(true);
+                }
+            }
+            return;
+        }
+        if ((int)shown != shownWholeSeconds)
+        {
+            shownWholeSeconds = (int)shown;
+            SetText(CountdownText.Format(shown));
+        }
+    }
+
+    private void SetText(string text)
+    {
+        if (timertxt is not null)
+        {
+            timertxt.text = text;
+        }
+    }
+}

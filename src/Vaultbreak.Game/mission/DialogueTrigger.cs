@@ -1,0 +1,43 @@
+using Vaultbreak.Engine.Physics;
+
+namespace Vaultbreak.Game.Mission;
+
+/// <summary>
+/// A talk volume: shows the talk button while the player stands in it. The button reaches
+/// the level manager's OpenChat, which activates this trigger's talking character.
+/// </summary>
+public sealed class DialogueTrigger : Behaviour
+{
+    public static DialogueTrigger? instance;
+
+    public GameObject? _actor;
+
+    static DialogueTrigger() => EngineHost.RegisterStaticReset(static () => instance = null);
+
+    public override void Awake()
+    {
+        if (!instance.IsLive())
+        {
+            instance = this;
+        }
+    }
+
+    /// <summary>A volume switched off (its stage is over) has no exit to hide the button with.</summary>
+    public override void OnDisable() => DoorController.Show(static d => d._openchat, false);
+
+    public override void OnTriggerStay(Collider other)
+    {
+        if (PlayerContact.IsPlayer(other))
+        {
+            DoorController.Show(static d => d._openchat, true);
+        }
+    }
+
+    public override void OnTriggerExit(Collider other)
+    {
+        if (PlayerContact.IsPlayer(other))
+        {
+            DoorController.Show(static d => d._openchat, false);
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace Vaultbreak.Game.Mission;
+
+/// <summary>When its stage begins: hides one set of objects, then shows another.</summary>
+public sealed class EnableAndDisable : Behaviour
+{
+    public GameObject[] hide = [];
+    public GameObject[] show = [];
+
+    public override void OnEnable()
+    {
+        PlayerContact.SetAll(hide, false);
+        PlayerContact.SetAll(show, true);
+    }
+}

@@ -1,0 +1,23 @@
+using Vaultbreak.Engine.UI;
+
+namespace Vaultbreak.Game.Mission;
+
+/// <summary>
+/// The HUD's heist-countdown plate. A level's heist timer is a stage object and cannot name HUD
+/// objects, so it writes here when it has no label of its own; the plate shows while one counts.
+/// </summary>
+public sealed class HeistTimerPanel : Behaviour
+{
+    public static HeistTimerPanel? instance;
+
+    /// <summary>The visible plate.</summary>
+    public GameObject? panel;
+
+    public Text? label;
+
+    static HeistTimerPanel() => EngineHost.RegisterStaticReset(static () => instance = null);
+
+    public override void Awake() => instance = this;
+
+    public void Show(bool shown) => panel?.SetActive(shown);
+}

@@ -1,0 +1,25 @@
+using Vaultbreak.Engine.Physics;
+
+namespace Vaultbreak.Game.Mission;
+
+/// <summary>Hides a set of objects (a blocking rail, a wrong-way hint) while something stands at the ladder.</summary>
+public sealed class LadderTrigger : Behaviour
+{
+    public GameObject[] onLadder = [];
+
+    public override void OnTriggerStay(Collider other)
+    {
+        if (PlayerContact.ActivePlayerTagged())
+        {
+            PlayerContact.SetAll(onLadder, false);
+        }
+    }
+
+    public override void OnTriggerExit(Collider other)
+    {
+        if (PlayerContact.ActivePlayerTagged())
+        {
+            PlayerContact.SetAll(onLadder, true);
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Vaultbreak.Game.Mission;
+
+/// <summary>A timed stage: reports its objective event a set time after the stage begins.</summary>
+public sealed class LevelTriggerDelay : Behaviour
+{
+    public float delay;
+
+    public override void OnEnable() => Invoke(nameof(levelTrigger), delay);
+
+    public void levelTrigger() => ObjectiveEvent.Report();
+}

@@ -1,0 +1,234 @@
+using System.Globalization;
+using Vaultbreak.Characters.Melee;
+using Vaultbreak.Engine.Animation;
+using Vaultbreak.Engine.Audio;
+using Vaultbreak.Engine.Physics;
+using Vaultbreak.Engine.Rendering;
+using Vaultbreak.Engine.Tweens;
+using Vaultbreak.Engine.UI;
+using Vaultbreak.Game.Game;
+using Random = Vaultbreak.Engine.Random;
+
+namespace Vaultbreak.Game.Mission;
+
+/// <summary>
+/// The combination lock of a lock rig: draws a four-digit code when shown, holds the player's
+/// attacks while it is on screen, freezes each wheel that reaches its digit, and once the whole
+/// code is set plays the opening and, 3 s later, reports the stage's objective event and
+/// removes the rig.
+/// </summary>
+public sealed class LockControl : Behaviour
+{
+    public const int Wheels = 4;
+    public const float OpenDelaySeconds = 3f;
+
+    /// <summary>How far and how fast a wheel's open indicator slides down when its digit is found.</summary>
+    public const float IndicatorDrop = 60f;
+    public const float IndicatorSlideSeconds = 1f / 3f;
+
+    /// <summary>Stored once the first lock has been shown: the hand hint is never shown again.</summary>
+    public const string HandKey = "hand";
+
+    private static readonly string[] WheelNames = ["wheel1", "wheel2", "wheel3", "wheel4"];
+
+    public int[] result = new int[Wheels];
+    public int[] correctCombination = new int[Wheels];
+    public Text[] codeText = [];
+    public Animator? lockanim;
+    public MeshRenderer[] rotatelock = [];
+    public Material? lockopenMat;
+    public GameObject[] lockopen = [];
+    public AudioClip? numberselectsound;
+    public AudioClip? currentlocksound;
+    public AudioClip? openlocksound;
+    [RuntimeOnly] public bool lock1;
+    [RuntimeOnly] public bool lock2;
+    [RuntimeOnly] public bool lock3;
+    [RuntimeOnly] public bool lock4;
+    public GameObject? handpointer;
+
+    /// <summary>Plays the three sounds; the rig's own source when not set.</summary>
+    public AudioSource? soundSource;
+
+    /// <summary>The close-up view of the rig: it replaces the player's camera while the rig exists.</summary>
+    public Camera? lockCamera;
+
+    private Camera? hiddenCamera;
+
+    public bool Solved => lock1 && lock2 && lock3 && lock4;
+
+    public override void OnEnable()
+    {
+        for (var i = 0; i < Wheels; i++)
+        {
+            correctCombination[i] = Random.Range(1, 9);
+        }
+        offPlayerInput(false);
+        if (Settings.GetInt(HandKey) != 0)
+        {
+            handpointer?.SetActive(false);
+        }
+        else
+        {
+            handpointer?.SetActive(true);
+            Settings.SetInt(HandKey, 1);
+        }
+        ShowCloseUp(true);
+    }
+
+    public override void Start()
+    {
+        Rotate.Rotated += CheckResult;
+        for (var i = 0; i < codeText.Length && i < Wheels; i++)
+        {
+            codeText[i].text = correctCombination[i].ToString(CultureInfo.InvariantCulture);
+        }
+        if (lockanim is not null)
+        {
+            lockanim.enabled = false;
+        }
+    }
+
+    public override void OnDestroy()
+    {
+        Rotate.Rotated -= CheckResult;
+        ShowCloseUp(false);
+    }
+
+    public void CheckResult(string wheelname, int number)
+    {
+        Play(numberselectsound);
+        var index = Array.IndexOf(WheelNames, wheelname);
+        if (index >= 0)
+        {
+            result[index] = number;
+        }
+        for (var i = 0; i < Wheels; i++)
+        {
+            if (result[i] == correctCombination[i] && !IsLocked(i))
+            {
+                SetLocked(i);
+                Play(currentlocksound);
+                FreezeWheel(i);
+            }
+        }
+        if (result.AsSpan().SequenceEqual(correctCombination))
+        {
+            Play(openlocksound);
+            if (lockanim is not null)
+            {
+                lockanim.enabled = true;
+            }
+            offPlayerInput(true);
+            Invoke(nameof(OpenLock), OpenDelaySeconds);
+        }
+    }
+
+    /// <summary>Switches the active player's attacks and body animation on or off.</summary>
+    public void offPlayerInput(bool input)
+    {
+        var player = GameManager.instance?.activePlayer;
+        if (player is null)
+        {
+            return;
+        }
+        if (player.GetComponent<MeleeCombatInput>() is { } melee)
+        {
+            melee.enabled = input;
+        }
+        if (player.GetComponent<Animator>() is { } body)
+        {
+            body.enabled = input;
+        }
+    }
+
+    public void OpenLock()
+    {
+        GameManager.instance?.CanvasOperate(true);
+        ObjectiveEvent.Report();
+        Destroy(transform.parent?.gameObject ?? gameObject);
+    }
+
+    /// <summary>Loads the first scene of the build; a rig may bind it to a button.</summary>
+    public void Reset() => EngineHost.Current.Scenes.Load(0);
+
+    private bool IsLocked(int wheel) => wheel switch
+    {
+        0 => lock1,
+        1 => lock2,
+        2 => lock3,
+        _ => lock4,
+    };
+
+    private void SetLocked(int wheel)
+    {
+        switch (wheel)
+        {
+            case 0: lock1 = true; break;
+            case 1: lock2 = true; break;
+            case 2: lock3 = true; break;
+            default: lock4 = true; break;
+        }
+    }
+
+    private void FreezeWheel(int wheel)
+    {
+        if (wheel < rotatelock.Length)
+        {
+            var drum = rotatelock[wheel];
+            if (lockopenMat is not null)
+            {
+                drum.material = lockopenMat;
+            }
+            if (drum.GetComponentInParent<Rotate>()?.GetComponent<Collider>() is { } collider)
+            {
+                collider.enabled = false;
+            }
+        }
+        if (wheel < lockopen.Length)
+        {
+            // The indicator slides all the way down, so the found digit reads at a glance.
+            var indicator = RectTransform.Of(lockopen[wheel]);
+            var from = indicator.anchoredPosition.Y;
+            Tween.Value(from, from - IndicatorDrop, IndicatorSlideSeconds,
+                y => indicator.anchoredPosition = indicator.anchoredPosition with { Y = y }, indicator);
+            if (lockopen[wheel].GetComponent<Image>() is { } icon)
+            {
+                Tween.Color(icon, icon.color with { a = 1f }, IndicatorSlideSeconds);
+            }
+        }
+    }
+
+    private void Play(AudioClip? clip)
+    {
+        var source = soundSource ?? GetComponent<AudioSource>();
+        if (clip is not null && source is not null)
+        {
+            source.PlayOneShot(clip);
+        }
+    }
+
+    /// <summary>Puts the rig's camera in place of the player's while the rig is shown, and back.</summary>
+    private void ShowCloseUp(bool show)
+    {
+        if (lockCamera is null)
+        {
+            return;
+        }
+        if (show)
+        {
+            hiddenCamera = GameManager.instance?.Playercamera?.GetComponent<Camera>();
+            if (hiddenCamera is not null && hiddenCamera != lockCamera)
+            {
+                hiddenCamera.enabled = false;
+            }
+            lockCamera.enabled = true;
+            return;
+        }
+        if (hiddenCamera.IsLive())
+        {
+            hiddenCamera.enabled = true;
+        }
+        hiddenCamera = null;
+    }
+}

@@ -1,0 +1,11 @@
+using Vaultbreak.Engine.Animation;
+
+namespace Vaultbreak.Game.Mission;
+
+/// <summary>Puts a prisoner figure back to its normal pose when its stage begins.</summary>
+public sealed class PrisonerAnim : Behaviour
+{
+    public Animator? anim;
+
+    public override void OnEnable() => anim?.SetTrigger("normal");
+}

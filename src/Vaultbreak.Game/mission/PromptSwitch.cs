@@ -1,0 +1,40 @@
+using Vaultbreak.Game.Game;
+
+namespace Vaultbreak.Game.Mission;
+
+/// <summary>
+/// A message for the level's prompt: shown when the object is enabled if <see cref="EnableMessageService"/>
+/// is set, and when it is disabled if <see cref="DisableMessageService"/> is set.
+/// </summary>
+public abstract class PromptSwitch : Behaviour
+{
+    public bool EnableMessageService;
+    public bool DisableMessageService;
+    public string EnableMessage = "";
+    public string DisableMessage = "";
+
+    public override void OnEnable()
+    {
+        if (EnableMessageService)
+        {
+            Show(EnableMessage);
+        }
+    }
+
+    public override void OnDisable()
+    {
+        if (DisableMessageService)
+        {
+            Show(DisableMessage);
+        }
+    }
+
+    private static void Show(string message)
+    {
+        if (GameManager.instance is { } manager)
+        {
+            manager.Promptmessage(message);
+            manager.ShowHint();
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using Vaultbreak.Engine.Audio;
+using Vaultbreak.Engine.Physics;
+
+namespace Vaultbreak.Game.Mission;
+
+/// <summary>An alarm zone: the player who walks in sounds the alarm, and 1.5 s later the police come.</summary>
+public sealed class WarningAlert : Behaviour
+{
+    public const float PoliceDelaySeconds = 1.5f;
+
+    public GameObject? warningsound;
+    public GameObject? warningimg;
+
+    /// <summary>The level music; the scene's "Music" object when not set.</summary>
+    public AudioSource? bg;
+
+    public GameObject[] policecome = [];
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (!PlayerContact.IsPlayer(other))
+        {
+            return;
+        }
+        AlarmRaise.Raise(warningsound, warningimg, bg);
+        Invoke(nameof(PoliceShow), PoliceDelaySeconds);
+    }
+
+    public void PoliceShow() => PlayerContact.SetAll(policecome, true);
+}

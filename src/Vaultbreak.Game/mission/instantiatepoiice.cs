@@ -1,0 +1,17 @@
+#pragma warning disable CS8981 // Scene files name this spawner in lower case.
+
+namespace Vaultbreak.Game.Mission;
+
+/// <summary>Spawns its police template at its own place every time it is enabled.</summary>
+public sealed class instantiatepoiice : Behaviour
+{
+    [Required] public GameObject? _police;
+
+    public override void OnEnable()
+    {
+        if (_police is not null)
+        {
+            Instantiate(_police, transform.position, transform.rotation);
+        }
+    }
+}

@@ -1,0 +1,47 @@
+namespace Vaultbreak;
+
+/// <summary>The folders a run needs, checked before anything is loaded, each failure said in one line.</summary>
+internal static class StartupFolders
+{
+    /// <summary>False, with the line said, when the content folder is not there.</summary>
+    public static bool ContentExists(LaunchOptions options, TextWriter errors)
+    {
+        var folder = GameSetup.ContentDirectory(options);
+        if (Directory.Exists(folder))
+        {
+            return true;
+        }
+        errors.WriteLine(File.Exists(folder)
+            ? $"vaultbreak: the content folder {folder} is a file, not a folder"
+            : $"vaultbreak: the content folder {folder} does not exist");
+        return false;
+    }
+
+    /// <summary>Makes the data folder if it is missing; false, with the line said, when it cannot be used.</summary>
+    public static bool DataFolderUsable(string folder, TextWriter errors)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            var reason = FileInTheWay(folder) is { } file ? $"{file} is a file, not a folder" : error.Message;
+            errors.WriteLine($"vaultbreak: cannot use the data folder {folder}: {reason}");
+            return false;
+        }
+    }
+
+    private static string? FileInTheWay(string folder)
+    {
+        for (var part = Path.GetFullPath(folder); !string.IsNullOrEmpty(part); part = Path.GetDirectoryName(part))
+        {
+            if (File.Exists(part))
+            {
+                return part;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,50 @@
+using Vaultbreak.Game.Bots;
+using Vaultbreak.Game.Game;
+
+namespace Vaultbreak.Game.Tests.Bots;
+
+public sealed class PrisonCampaignTests
+{
+    public static TheoryData<int> PrisonLevels()
+    {
+        var levels = new TheoryData<int>();
+        for (var index = 0; index < Campaign.Prison.LevelCount; index++)
+        {
+            levels.Add(index);
+        }
+        return levels;
+    }
+
+    private static TestHost Host(int seed) => new(new TestHostOptions
+    {
+        UseContent = true,
+        Seed = seed,
+        ContentAssemblies = TestHostOptions.GameContent,
+    });
+
+    // Cash falls where chance puts it and the bot may walk over it: a level must not hang on one lucky seed.
+    [Theory]
+    [MemberData(nameof(PrisonLevels))]
+    public void Every_prison_level_is_won_with_another_seed_too(int levelIndex)
+    {
+        using var host = Host(seed: 1000 + (37 * levelIndex));
+
+        var run = new LevelBot(host.Engine).Play(Campaign.Prison, levelIndex);
+
+        Assert.True(run.Won, run.ToString());
+        Assert.InRange(run.SimulatedSeconds, 1f, GameManager.instance!.targetTime);
+    }
+
+    [Fact]
+    public void Winning_the_last_prison_level_completes_the_campaign()
+    {
+        using var host = Host(seed: 5);
+        Settings.SetInt(Campaign.Prison.UnlockKey, Campaign.Prison.LevelCount - 1);
+
+        var run = new LevelBot(host.Engine).Play(Campaign.Prison, Campaign.Prison.LevelCount - 1);
+
+        Assert.True(run.Won, run.ToString());
+        // Every level below the unlock index shows its star: all twenty of them.
+        Assert.Equal(Campaign.Prison.LevelCount, Campaign.Prison.StoredUnlock);
+    }
+}

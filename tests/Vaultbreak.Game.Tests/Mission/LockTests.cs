@@ -1,0 +1,185 @@
+using Vaultbreak.Characters;
+using Vaultbreak.Characters.Melee;
+using Vaultbreak.Engine.Animation;
+using Vaultbreak.Engine.Audio;
+using Vaultbreak.Engine.Physics;
+using Vaultbreak.Engine.Rendering;
+using Vaultbreak.Game.Game;
+using Vaultbreak.Game.Mission;
+using Vaultbreak.Game.Tests.Game;
+
+namespace Vaultbreak.Game.Tests.Mission;
+
+/// <summary>The lock rig of the content, spawned by a lock stage of a code-built level and turned by clicks.</summary>
+public sealed class LockTests : IDisposable
+{
+    private readonly TestHost host = new(new TestHostOptions
+    {
+        UseContent = true,
+        ContentAssemblies = [typeof(PlayerWeapon).Assembly, typeof(Character).Assembly],
+    });
+
+    private LevelScene scene = null!;
+
+    public void Dispose() => host.Dispose();
+
+    private static IReadOnlyList<PlayRecord> Plays => EngineHost.Current.System<AudioSystem>().Plays;
+
+    /// <summary>A level whose only stage is a lock; the level starts and the rig appears.</summary>
+    private LockControl Show()
+    {
+        scene = new LevelScene
+        {
+            WithPlayer = true,
+            DecorateLevel = level =>
+            {
+                var stage = level.transform.Find("Marker0")!.gameObject;
+                stage.AddComponent<OpenLock>().LockController = Resources.Load<GameObject>("Mission/LockRig");
+            },
+        };
+        scene.LoadInto(host);
+        scene.Player!.gameObject.AddComponent<MeleeCombatInput>();
+        scene.Player.gameObject.AddComponent<Animator>();
+        scene.Start(host);
+        host.Step();
+        return EngineObject.FindFirstObjectByType<LockControl>()!;
+    }
+
+    private static Rotate Wheel(LockControl lockControl, int wheel) =>
+        lockControl.transform.Find($"wheel{wheel + 1}")!.GetComponent<Rotate>()!;
+
+    /// <summary>Clicks the wheel where the lock's camera draws it.</summary>
+    private void Tap(LockControl lockControl, int wheel) => Tap(Wheel(lockControl, wheel));
+
+    private void Tap(Rotate wheel)
+    {
+        var screen = Camera.main!.WorldToScreenPoint(wheel.transform.position);
+        host.Input.Click(new Vector2(screen.X, screen.Y));
+        host.Step();
+    }
+
+    private void TapAndWait(LockControl lockControl, int wheel, int taps = 1)
+    {
+        for (var i = 0; i < taps; i++)
+        {
+            Tap(lockControl, wheel);
+            host.StepSeconds(0.2f);
+        }
+    }
+
+    private static void SetCode(LockControl lockControl, params int[] code) => code.CopyTo(lockControl.correctCombination, 0);
+
+    [Fact]
+    public void The_shown_lock_draws_a_code_of_1_to_8_holds_the_player_and_hides_the_hud()
+    {
+        var lockControl = Show();
+
+        Assert.All(lockControl.correctCombination, digit => Assert.InRange(digit, 1, 8));
+        Assert.Equal(lockControl.correctCombination.Select(d => d.ToString()), lockControl.codeText.Select(t => t.text));
+        Assert.False(scene.Hud.activeSelf);
+        Assert.False(scene.Player!.GetComponent<MeleeCombatInput>()!.enabled);
+        Assert.False(scene.Player.GetComponent<Animator>()!.enabled);
+        Assert.False(lockControl.lockanim!.enabled);
+        Assert.Same(lockControl.lockCamera, Camera.main);
+        Assert.Single(EngineObject.FindObjectsByType<LockControl>());
+    }
+
+    [Fact]
+    public void Taps_count_digits_wrap_past_9_and_a_tap_during_a_turn_is_ignored()
+    {
+        var lockControl = Show();
+        SetCode(lockControl, 8, 8, 8, 8);
+        var wheel = Wheel(lockControl, 1);
+
+        TapAndWait(lockControl, 1, 3);
+        Assert.Equal(3, wheel.numbershown);
+        Assert.Equal(3, lockControl.result[1]);
+
+        Tap(lockControl, 1);
+        Tap(lockControl, 1);
+        host.StepSeconds(0.3f);
+        Assert.Equal(4, wheel.numbershown);
+
+        SetCode(lockControl, 2, 2, 2, 2);
+        TapAndWait(lockControl, 1, 7);
+        Assert.Equal(1, wheel.numbershown);
+        Assert.Equal(1, lockControl.result[1]);
+    }
+
+    [Fact]
+    public void A_wheel_on_its_digit_turns_green_and_can_no_longer_be_turned()
+    {
+        var lockControl = Show();
+        SetCode(lockControl, 2, 5, 5, 5);
+
+        TapAndWait(lockControl, 0, 2);
+        Assert.True(lockControl.lock1);
+        Assert.Same(lockControl.lockopenMat, lockControl.rotatelock[0].material);
+        Assert.False(Wheel(lockControl, 0).GetComponent<Collider>()!.enabled);
+        Assert.True(RectTransformOf(lockControl.lockopen[0]).anchoredPosition.Y < RectTransformOf(lockControl.lockopen[1]).anchoredPosition.Y);
+
+        TapAndWait(lockControl, 0, 3);
+        Assert.Equal(2, Wheel(lockControl, 0).numbershown);
+        Assert.False(lockControl.lock2);
+    }
+
+    [Fact]
+    public void Code_1111_opens_with_the_three_sounds_in_order_and_reports_3_s_later_then_goes()
+    {
+        var lockControl = Show();
+        SetCode(lockControl, 1, 1, 1, 1);
+        var rig = lockControl.transform.parent!.gameObject;
+
+        for (var wheel = 0; wheel < 3; wheel++)
+        {
+            TapAndWait(lockControl, wheel);
+        }
+        var before = Plays.Count;
+        TapAndWait(lockControl, 3);
+
+        Assert.Equal(["click", "lock_click", "lock_open"], Plays.Skip(before).Select(p => p.clipName));
+        Assert.True(lockControl.lockanim!.enabled);
+        Assert.True(scene.Player!.GetComponent<MeleeCombatInput>()!.enabled);
+        Assert.False(scene.Objectives.AllStagesComplete);
+
+        host.StepSeconds(2.6f);
+        Assert.False(scene.Objectives.AllStagesComplete);
+        Assert.False(scene.Hud.activeSelf);
+
+        host.StepSeconds(0.4f);
+        Assert.True(scene.Objectives.AllStagesComplete);
+        Assert.True(scene.Hud.activeSelf);
+        host.Step();
+        Assert.False(rig.IsLive());
+        Assert.NotSame(lockControl.lockCamera, Camera.main);
+    }
+
+    [Fact]
+    public void The_hand_hint_shows_on_the_first_lock_of_an_install_only()
+    {
+        var first = Show();
+        Assert.True(first.handpointer!.activeSelf);
+
+        var second = EngineObject.Instantiate(first.transform.parent!.gameObject).GetComponentInChildren<LockControl>()!;
+        Assert.False(second.handpointer!.activeSelf);
+        Assert.Equal(1, Settings.GetInt(LockControl.HandKey));
+    }
+
+    [Fact]
+    public void A_wheel_with_another_name_turns_but_never_counts()
+    {
+        var lockControl = Show();
+        SetCode(lockControl, 1, 1, 1, 1);
+        var spare = Wheel(lockControl, 2);
+        spare.gameObject.name = "spare";
+
+        Tap(spare);
+        host.StepSeconds(0.2f);
+
+        Assert.Equal(1, spare.numbershown);
+        Assert.Equal(0, lockControl.result[2]);
+        Assert.False(lockControl.lock3);
+    }
+
+    private static Engine.UI.RectTransform RectTransformOf(GameObject element) => Engine.UI.RectTransform.Of(element);
+}
