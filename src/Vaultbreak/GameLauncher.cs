@@ -88,6 +88,7 @@ internal static class GameLauncher
 
         AdPreview.FromEnvironment(errors);
         CashPreview.FromEnvironment(errors);
+        TalkPreview.FromEnvironment(errors);
         var timing = new FrameTiming();
         var timingWanted = Environment.GetEnvironmentVariable(FrameTimingVariable) == "1";
         while (!app.CloseRequested)

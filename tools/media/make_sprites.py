@@ -673,6 +673,16 @@ ICONS = [
 ]
 
 
+def pointer(degrees):
+    """The HUD's edge arrow, turned counter-clockwise by degrees from pointing right."""
+    shaft = seg(48, 64, 96, 64, 9)
+    head = offset(poly([(28, 64), (56, 38), (56, 90)]), 5)
+    return [L(rotate(union(shaft, head), PI - math.radians(degrees), 64, 64), GLYPH, 0)]
+
+
+# Eight turns of the edge arrow: the UI draws no turn within the screen plane.
+ICONS += [("pointer_%03d" % d, (lambda d=d: pointer(d))) for d in range(0, 360, 45)]
+
 # Some drawings are laid out a little large; these shrink them to keep the
 # outline and shadow inside the 128 px frame: name -> (scale, dx, dy)
 FIT = {
@@ -1107,10 +1117,39 @@ def portrait_unknown():
     ])
 
 
+def portrait_fence():
+    jacket = grad2(hex_rgb("#7A5A2E"), hex_rgb("#3E2C14"))
+    return portrait(hex_rgb("#7A6A3A"), hex_rgb("#33291A"), [
+        neck("skin_mid"),
+        shoulders(jacket),
+        P(poly([(106, 186), (150, 186), (128, 226)]), hex_rgb("#1E1A16"), 0),
+        P(annular(arc(128, 176, 30, PI * 0.22, PI * 0.78, 0.1), 3.0), "gold", 0),
+        P(circle(128, 208, 6), grad2("gold_light", "gold"), 2),
+    ] + face("skin_mid", eyes_dx=-2.0, brow=-1.5, mouth="smirk") + [
+        P(inter(circle(128, 108, 54), rect(60, 40, 196, 84)), grad2("hair_dark", lighten(C["hair_dark"], 0.15)), 0),
+    ])
+
+
+def portrait_inside_man():
+    suit = grad2(hex_rgb("#4A5566"), hex_rgb("#222A36"))
+    return portrait(hex_rgb("#3F6A7A"), hex_rgb("#1B3039"), [
+        neck("skin_light"),
+        shoulders(suit),
+        P(poly([(104, 186), (152, 186), (128, 246)]), "bubble", 3),
+        P(poly([(123, 196), (133, 196), (136, 234), (128, 246), (120, 234)]), hex_rgb("#2F6BDB"), 3),
+        P(rect(150, 214, 180, 232, 3), "paper", 3),
+    ] + face("skin_light", eyes_dx=2.5, brow=-3.0, mouth="nervous") + [
+        P(inter(circle(128, 110, 54), rect(60, 40, 196, 78)), "hair_brown", 0),
+        PD(annular(circle(106, 120, 14), 2.2), "ink"),
+        PD(annular(circle(150, 120, 14), 2.2), "ink"),
+        PD(seg(120, 118, 136, 118, 2.0), "ink"),
+    ])
+
+
 PORTRAITS = [
     ("prisoner", portrait_prisoner), ("guard", portrait_guard), ("warden", portrait_warden),
     ("police_officer", portrait_police), ("robber_boss", portrait_boss), ("informant", portrait_informant),
-    ("unknown", portrait_unknown),
+    ("unknown", portrait_unknown), ("fence", portrait_fence), ("inside_man", portrait_inside_man),
 ]
 
 # ---------------------------------------------------------------------------

@@ -196,6 +196,7 @@ public sealed partial class LevelBot
         SolutionAction.PressButton => PressButton(step.target),
         SolutionAction.PressKey => PressKey(step.key),
         SolutionAction.Wait => Wait(step.seconds),
+        SolutionAction.Talk => Talk(step),
         _ => MechanicStep(step, level),
     };
 
