@@ -1,4 +1,5 @@
 using Vaultbreak.Game.Bots;
+using Vaultbreak.Game.Economy;
 using Vaultbreak.Game.Game;
 using Vaultbreak.Game.Mission;
 
@@ -31,6 +32,33 @@ public sealed class WeaponChoiceRunTests
         Assert.Equal(1, PlayerWeapon.instance!.weapon);
         Assert.StartsWith("Knife", PlayerWeapon.instance.Weaponselection!.name, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void From_a_win_the_weapon_store_button_leads_to_the_menu_shop_and_the_level_panel_to_a_level_played_with_the_knife()
+    {
+        var trace = new List<string>();
+        using var host = new TestHost(new TestHostOptions { UseContent = true, Offline = true, ContentAssemblies = TestHostOptions.GameContent });
+        var bot = new LevelBot(host.Engine) { Trace = trace.Add };
+        var first = bot.Play(Campaign.Prison, 0);
+        Assert.True(first.Won, first.ToString());
+        var earned = Settings.GetInt("totalCoins");
+
+        Assert.Equal("", bot.Press("Dialogs/Win/Panel/WeaponStore"));
+        Assert.Equal("", bot.EquipFromShop(1));
+        Assert.Equal((earned - 300, "Knife"), (Settings.GetInt("totalCoins"), LoadoutPreviewHolds()));
+        Assert.Equal("", bot.Press("Canvas/Loadout/Next"));
+        Assert.Equal("", bot.Press("Canvas/Levels/Chapter1/Level02"));
+        Assert.Equal("", bot.Press("Canvas/Levels/Play"));
+        var second = bot.PlayLoaded(Campaign.Prison, 1);
+
+        Assert.True(second.Won, second.ToString());
+        Assert.Equal((1, 1), (Settings.GetInt("g1"), PlayerWeapon.instance!.weapon));
+        Assert.StartsWith("Knife", PlayerWeapon.instance.Weaponselection!.name, StringComparison.Ordinal);
+        Assert.Contains("shop: equip card 1", trace);
+    }
+
+    private static string LoadoutPreviewHolds() =>
+        EngineObject.FindFirstObjectByType<LoadoutPreview>()?.held?.name.Split('(')[0].Trim() ?? "nothing";
 
     [Fact]
     public void The_bot_refuses_a_card_its_coins_do_not_buy_and_nothing_changes()
