@@ -28,11 +28,17 @@ public sealed partial class LevelBot
 
     private IEnumerator<string?> ShopRoutine(int weapon)
     {
-        if (Shop is not { } shop)
+        // A menu may still be loading after the button that leads to it.
+        for (var waited = 0f; Shop is null; waited += FrameSeconds)
         {
-            yield return "no weapon shop is shown";
-            yield break;
+            if (waited > ButtonWaitSeconds)
+            {
+                yield return "no weapon shop is shown";
+                yield break;
+            }
+            yield return null;
         }
+        var shop = Shop!;
         if (weapon <= 0 || weapon >= shop.buyBtn.Length)
         {
             yield return $"the shop has no card {weapon} to buy";

@@ -147,7 +147,7 @@ public sealed partial class LevelBot
 
     private IEnumerator<string?> RunLevel(float startTimeoutSeconds)
     {
-        for (var waited = 0f; GameManager.instance is not { activeLevel: not null }; waited += FrameSeconds)
+        for (var waited = 0f; !GameManager.instance.IsLive() || GameManager.instance.activeLevel is null; waited += FrameSeconds)
         {
             if (waited > startTimeoutSeconds)
             {

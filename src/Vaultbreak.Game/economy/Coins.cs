@@ -1,3 +1,4 @@
+using Vaultbreak.Game.Frontend;
 using Vaultbreak.Game.Game;
 
 namespace Vaultbreak.Game.Economy;
@@ -20,6 +21,10 @@ public static class Coins
         if (prefs.IsLive())
         {
             prefs.SetTotalCoins(delta);
+        }
+        if (MianmenuUimanager.instance.IsLive())
+        {
+            MianmenuUimanager.instance.UpdateCoins();
         }
     }
 }
