@@ -107,13 +107,32 @@ public sealed partial class LevelBot
                 return failure;
             }
             Frame();
+            if (stopped)
+            {
+                return "the run was stopped";
+            }
         }
         return "";
     }
 
+    /// <summary>
+    /// Plays one frame with the bot's input in place of the headless host, for a bot in a window;
+    /// false ends the run early.
+    /// </summary>
+    public Func<InputSnapshot, bool>? FrameDriver { get; set; }
+
+    private bool stopped;
+
     private void Frame()
     {
-        host.Frame(FrameSeconds, input);
+        if (FrameDriver is { } drive)
+        {
+            stopped |= !drive(input);
+        }
+        else
+        {
+            host.Frame(FrameSeconds, input);
+        }
         if (Screens is not { Outcome: not LevelOutcome.Playing })
         {
             simulatedSeconds += FrameSeconds;
