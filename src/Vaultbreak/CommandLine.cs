@@ -34,6 +34,8 @@ internal static class CommandLine
           --screenshot FILE          with --frames: save a PNG of the last frame
           --campaign prison|bank     with --level: the campaign of the level
           --level N                  the level to start or play, counted from 1
+          --bot                      in the window: the level bot plays the level (--scene NAME,
+                                     or --campaign and --level); exit 0 on a win
           --help                     show this text
         """;
 
@@ -132,6 +134,9 @@ internal static class CommandLine
                     break;
                 case "--level":
                     options.Level = Positive(arg, Value());
+                    break;
+                case "--bot":
+                    options.Bot = true;
                     break;
                 default:
                     throw new UsageException($"unknown option '{arg}'");

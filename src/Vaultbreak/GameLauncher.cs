@@ -69,6 +69,10 @@ internal static class GameLauncher
             ContentDirectory = contentDirectory,
         });
         app.Overlays.Add(new AdOverlay(host));
+        if (options.Bot)
+        {
+            return WindowBot.Run(app, host, options, scene, output, errors);
+        }
         LevelShortcut.Apply(options);
         var scriptedKeys = ScriptedKeys.FromEnvironment(errors);
         try
@@ -123,15 +127,6 @@ internal static class GameLauncher
         {
             output.WriteLine(timing.Summary(app.Options.Width, app.Options.Height));
         }
-        if (options.ScreenshotFile is { } written)
-        {
-            if (!app.ScreenshotWritten)
-            {
-                errors.WriteLine($"vaultbreak: the screenshot could not be written to {written}");
-                return CommandLine.ExitFailed;
-            }
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"screenshot written to {written}"));
-        }
-        return CommandLine.ExitOk;
+        return ScreenshotReport.Write(app, options, output, errors) ? CommandLine.ExitOk : CommandLine.ExitFailed;
     }
 }

@@ -30,4 +30,7 @@ internal sealed class LaunchOptions
     public Game.Game.Campaign? Campaign { get; set; }
 
     public int? Level { get; set; }
+
+    /// <summary>The level bot plays the started level in the window.</summary>
+    public bool Bot { get; set; }
 }

@@ -31,6 +31,45 @@ public sealed class WindowLaunchTests
     }
 
     [SkippableFact]
+    public void The_bot_plays_the_proving_ground_in_the_window_and_stops_when_its_frames_are_drawn()
+    {
+        Skip.IfNot(Desktop.Platform.DisplayProbe.HasDisplay(), "no display to open the window on (run under xvfb-run)");
+        var data = Path.Combine(Path.GetTempPath(), "vaultbreak-windowbot-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // In a process of its own: this test process must never load the window library.
+            var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "vaultbreak.dll"), "--scene", "Proving", "--bot", "--frames", "90",
+                "--size", "640x360", "--no-vsync", "--seed", "1", "--data-dir", data, "--content", TestHost.RepositoryContent })
+            {
+                start.ArgumentList.Add(arg);
+            }
+            using var game = System.Diagnostics.Process.Start(start)!;
+            var errorsRead = game.StandardError.ReadToEndAsync();
+            var output = game.StandardOutput.ReadToEnd();
+            game.WaitForExit();
+            var errors = errorsRead.Result;
+            var exit = game.ExitCode;
+
+            Assert.True(exit == CommandLine.ExitOk, output + errors);
+            Assert.Matches("frame [0-9]+: step 1: go to LockRoom", output);
+            Assert.Matches("frame [0-9]+: step 2: solve the lock", output);
+            Assert.Contains("the bot stopped after 90 frames", output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    [SkippableFact]
     public void A_screenshot_that_cannot_be_written_fails_the_run_with_exit_1()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "the window run needs a display");

@@ -70,6 +70,11 @@ public sealed class DesktopApp : IDisposable
         }
 
         Textures = new TextureCache(options.ContentDirectory, host.Log.Warning);
+        if (options.ContentDirectory is { } content && Directory.Exists(content))
+        {
+            // The sprites are read while the scene loads; the first frame then only uploads them.
+            Textures.Prefetch(Directory.EnumerateFiles(content, "*.png", SearchOption.AllDirectories));
+        }
         Fonts = new DesktopFonts(options.ContentDirectory, host.Log.Warning);
         Painter = new OverlayPainter(Textures, Fonts);
         renderer = new DesktopRenderer(host, Textures, Fonts, Painter, Overlays, options.ContentDirectory);
@@ -122,18 +127,26 @@ public sealed class DesktopApp : IDisposable
     }
 
     /// <summary>One frame: read the devices, run the engine, draw.</summary>
-    public void Step()
+    public void Step() => StepFrame(null, null);
+
+    /// <summary>
+    /// One frame played with given input instead of the devices', over a given time: a scripted
+    /// player (the level bot) plays in the window as it does headless.
+    /// </summary>
+    public void Step(InputSnapshot scripted, float frameSeconds) => StepFrame(scripted, frameSeconds);
+
+    private void StepFrame(InputSnapshot? scripted, float? frameSeconds)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         var started = clock.Elapsed.TotalSeconds;
-        var snapshot = Input.Read();
-        HandleWindowKeys(snapshot);
+        var devices = Input.Read();
+        HandleWindowKeys(devices);
         UpdateScreenSize();
 
         var now = clock.Elapsed.TotalSeconds;
-        var delta = FramesDrawn == 0 ? 1f / 60f : (float)(now - lastFrameSeconds);
+        var delta = frameSeconds ?? (FramesDrawn == 0 ? 1f / 60f : (float)(now - lastFrameSeconds));
         lastFrameSeconds = now;
-        host.Frame(delta, snapshot);
+        host.Frame(delta, scripted ?? devices);
         audio?.Update();
         ApplyPointerLock();
 

@@ -15,6 +15,14 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int pointSpotDirectionCos;
     private readonly int pointColor;
 
+    // What the GPU holds already, so unchanged values are not sent again.
+    private readonly Vector4[] sentPositionRange = new Vector4[LitShaderSource.MaxPointLights];
+    private readonly Vector4[] sentSpotDirectionCos = new Vector4[LitShaderSource.MaxPointLights];
+    private readonly Vector3[] sentColors = new Vector3[LitShaderSource.MaxPointLights];
+    private bool pointsSent;
+    private Vector3 sentEmission;
+    private bool emissionSent;
+
     public LitShader(int pointLights, bool spots)
     {
         PointLights = pointLights;
@@ -57,6 +65,19 @@ internal sealed unsafe class LitShader : IDisposable
         {
             return;
         }
+        // Neighbouring draws mostly share their lights: a repeat costs a compare, not three uploads.
+        var count = PointLights;
+        if (pointsSent
+            && positionRange.AsSpan(0, count).SequenceEqual(sentPositionRange.AsSpan(0, count))
+            && spotDirectionCos.AsSpan(0, count).SequenceEqual(sentSpotDirectionCos.AsSpan(0, count))
+            && colors.AsSpan(0, count).SequenceEqual(sentColors.AsSpan(0, count)))
+        {
+            return;
+        }
+        positionRange.AsSpan(0, count).CopyTo(sentPositionRange);
+        spotDirectionCos.AsSpan(0, count).CopyTo(sentSpotDirectionCos);
+        colors.AsSpan(0, count).CopyTo(sentColors);
+        pointsSent = true;
         fixed (Vector4* positions = positionRange)
         fixed (Vector4* spots = spotDirectionCos)
         fixed (Vector3* tints = colors)
@@ -67,7 +88,16 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
-    public void SetEmission(Vector3 value) => SetVec3(emission, value);
+    public void SetEmission(Vector3 value)
+    {
+        if (emissionSent && value == sentEmission)
+        {
+            return;
+        }
+        SetVec3(emission, value);
+        sentEmission = value;
+        emissionSent = true;
+    }
 
     private void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
 

@@ -23,6 +23,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>How far below a shadow caster the ground may lie.</summary>
     private const float GroundSearchDistance = 50f;
 
+    /// <summary>How far a caster may sit above its shadow and still have it culled with it.</summary>
+    private const float ShadowReachAbove = 2f;
+
+    /// <summary>A caster that moved less than this keeps the ground its last ray found.</summary>
+    private const float ShadowRecastDistance = 0.02f;
+
+    /// <summary>Even a still caster looks for its ground again this often, in case the ground moved.</summary>
+    private const long ShadowRecastFrames = 30;
+
     private readonly EngineHost host;
     private readonly TextureCache textures;
     private readonly PrimitiveMeshes meshes = new();
@@ -40,6 +49,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private MeshRenderer[] seeThrough = new MeshRenderer[32];
     private float[] seeThroughDepth = new float[32];
     private int seeThroughCount;
+    private ViewFrustum frustum;
+    private readonly Dictionary<BlobShadow, (Vector3 At, float Ground, long Frame)> grounds = new(ReferenceEqualityComparer.Instance);
 
     public SceneRenderer(EngineHost host, TextureCache textures, string? contentDirectory)
     {
@@ -88,6 +99,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
 
         frame++;
+        frustum = ViewFrustum.Of(position, eye.forward, eye.up, camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.farClipPlane);
         GatherLights(scene, position);
 
         Raylib.BeginMode3D(view);
@@ -148,6 +160,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         seeThroughCount = 0;
         foreach (var renderer in scene.Renderers)
         {
+            if (!frustum.MaySee(renderer.bounds))
+            {
+                continue;
+            }
             var surface = renderer.GetMaterial(0);
             if (surface.transparent || surface.color.a < 0.999f)
             {
@@ -278,9 +294,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var shadow in scene.Shadows)
         {
             var at = shadow.transform.position;
+            var radius = shadow.radius;
+            if (!frustum.MaySee(at, radius + ShadowReachAbove))
+            {
+                continue;
+            }
             // Just above the floor so it never fights the floor's depth.
             var ground = GroundUnder(shadow) + 0.02f;
-            var radius = shadow.radius;
             var alpha = (byte)Math.Clamp((int)(shadow.opacity / 0.62f * 255f), 0, 255);
             Rlgl.Color4ub(255, 255, 255, alpha);
             Rlgl.Normal3f(0f, 1f, 0f);
@@ -304,6 +324,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private float GroundUnder(BlobShadow shadow)
     {
         var at = shadow.transform.position;
+        // A caster that has not moved keeps its ground: the ray is cast again only after a move
+        // or, for ground that moves under a still caster, every so many frames.
+        if (grounds.TryGetValue(shadow, out var known)
+            && Vector3.DistanceSquared(known.At, at) < ShadowRecastDistance * ShadowRecastDistance
+            && frame - known.Frame < ShadowRecastFrames)
+        {
+            return known.Ground;
+        }
+        if (grounds.Count > (4 * host.System<RenderScene>().Shadows.Length) + 64)
+        {
+            // Casters destroyed with their scene leave their entries behind.
+            grounds.Clear();
+        }
+        var ground = CastGround(shadow, at);
+        grounds[shadow] = (at, ground, frame);
+        return ground;
+    }
+
+    private float CastGround(BlobShadow shadow, Vector3 at)
+    {
         if (host.SystemIfAny<PhysicsWorld>() is not null
             && Physics.Raycast(at, -Vector3.UnitY, out var hit, GroundSearchDistance))
         {
@@ -320,18 +360,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         var texture = textures.Get(glowFile);
+        // One blend switch and one run of quads for every glow of the frame, faced to the camera.
+        var forward = Vector3.Normalize(view.Target - view.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, view.Up));
+        var up = Vector3.Cross(right, forward);
         Raylib.BeginBlendMode(BlendMode.Additive);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture.Id);
         foreach (var glow in scene.Glows)
         {
-            if (glow.brightness <= 0f)
+            var centre = glow.transform.position;
+            var half = glow.size * 0.5f;
+            if (glow.brightness <= 0f || !frustum.MaySee(centre, half * 1.5f))
             {
                 continue;
             }
             var tint = Colors.ToRaylib(glow.color, MathEx.Clamp01(glow.brightness));
-            Raylib.DrawBillboard(view, texture, glow.transform.position, glow.size, tint);
+            var across = right * half;
+            var high = up * half;
+            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            Rlgl.TexCoord2f(0f, 0f);
+            Vertex(centre - across + high);
+            Rlgl.TexCoord2f(0f, 1f);
+            Vertex(centre - across - high);
+            Rlgl.TexCoord2f(1f, 1f);
+            Vertex(centre + across - high);
+            Rlgl.TexCoord2f(1f, 0f);
+            Vertex(centre + across + high);
         }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
     }
+
+    private static void Vertex(Vector3 at) => Rlgl.Vertex3f(at.X, at.Y, at.Z);
 
     /// <summary>
     /// The strongest directional light becomes the sun, weaker ones brighten the ambient; the

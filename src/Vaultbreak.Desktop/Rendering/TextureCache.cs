@@ -13,6 +13,7 @@ public sealed class TextureCache : IDisposable
     private readonly Dictionary<Sprite, Texture2D> bySprite = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly Dictionary<uint, int> opaqueInsets = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, Task<DecodedImage>> prefetched = new(StringComparer.Ordinal);
     private readonly Action<string> warn;
     private readonly string? contentDirectory;
     private Texture2D white;
@@ -64,28 +65,52 @@ public sealed class TextureCache : IDisposable
         {
             filePath = Path.Combine(contentDirectory, filePath);
         }
+        var decoded = prefetched.TryRemove(Path.GetFullPath(filePath), out var early) ? early.Result : Decode(filePath);
+        if (decoded.Problem is { } problem)
+        {
+            Report(filePath, problem);
+            return white;
+        }
+        var image = decoded.Image;
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        opaqueInsets[texture.Id] = decoded.Inset;
+        return texture;
+    }
+
+    /// <summary>
+    /// Starts reading these PNG files on worker threads, so the first frame only uploads them.
+    /// Reading, converting and making mipmaps touch no GPU state; the upload stays on this thread.
+    /// </summary>
+    public void Prefetch(IEnumerable<string> filePaths)
+    {
+        foreach (var file in filePaths)
+        {
+            var full = Path.GetFullPath(file);
+            prefetched.TryAdd(full, Task.Run(() => Decode(full)));
+        }
+    }
+
+    /// <summary>The pixels of a PNG with its mipmaps and its opaque inset, or why it cannot be drawn.</summary>
+    private static DecodedImage Decode(string filePath)
+    {
         if (!File.Exists(filePath))
         {
-            Report(filePath, "the file does not exist");
-            return white;
+            return new DecodedImage(default, -1, "the file does not exist");
         }
         var image = Raylib.LoadImage(filePath);
         if (image.Width <= 0 || image.Height <= 0)
         {
             Raylib.UnloadImage(image);
-            Report(filePath, "it is not a readable PNG image");
-            return white;
+            return new DecodedImage(default, -1, "it is not a readable PNG image");
         }
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         var inset = OpaqueInsetOf(image);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
         // Sprites are drawn smaller than authored at most window sizes: mipmaps keep them smooth.
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        opaqueInsets[texture.Id] = inset;
-        return texture;
+        Raylib.ImageMipmaps(ref image);
+        return new DecodedImage(image, inset, null);
     }
 
     /// <summary>
@@ -153,6 +178,14 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        foreach (var pending in prefetched.Values)
+        {
+            if (pending.Result.Problem is null)
+            {
+                Raylib.UnloadImage(pending.Result.Image);
+            }
+        }
+        prefetched.Clear();
         foreach (var texture in byPath.Values)
         {
             if (texture.Id != white.Id)

@@ -13,6 +13,12 @@ public sealed partial class LevelBot
     /// <summary>From this ground distance, with a clear line, the bot stops and shoots.</summary>
     public const float ShootingDistance = 15f;
 
+    /// <summary>Half the width of an enemy's chest, in metres.</summary>
+    private const float BodyHalfWidth = 0.22f;
+
+    /// <summary>Closer than this the bot backs away while it aims.</summary>
+    public const float BackOffDistance = 1.5f;
+
     /// <summary>The view must point within this many degrees of the enemy's chest before the trigger is pulled.</summary>
     private const float FireWithinDegrees = 1.5f;
 
@@ -53,11 +59,14 @@ public sealed partial class LevelBot
             if (ground > ShootingDistance || !clear)
             {
                 input.MouseHeld[1] = false;
+                input.KeysHeld[(int)Key.S] = false;
                 Steer(enemy.transform.position, 0.5f);
                 yield return null;
                 continue;
             }
             input.KeysHeld[(int)Key.W] = false;
+            // Too close, the view swings round the enemy faster than it can settle: step back.
+            input.KeysHeld[(int)Key.S] = ground < BackOffDistance;
             input.MouseHeld[1] = true;
             var wanted = Vector3.Normalize(chest - lens);
             var forward = camera.transform.forward;
@@ -66,13 +75,16 @@ public sealed partial class LevelBot
             input.PointerDelta = new Vector2(
                 Math.Clamp(-turn * TurnPixelsPerDegree, -MaxTurnPixels, MaxTurnPixels),
                 Math.Clamp(tilt * TurnPixelsPerDegree, -MaxTurnPixels, MaxTurnPixels));
-            if (MathF.Abs(turn) < FireWithinDegrees && MathF.Abs(tilt) < FireWithinDegrees)
+            // Near, the body is wide in the view: anything inside its half-width hits.
+            var within = MathF.Max(FireWithinDegrees, MathF.Atan2(BodyHalfWidth, Vector3.Distance(lens, chest)) * MathEx.Rad2Deg);
+            if (MathF.Abs(turn) < within && MathF.Abs(tilt) < within)
             {
                 input.MousePressed[0] = true;
             }
             yield return null;
         }
         input.MouseHeld[1] = false;
+        input.KeysHeld[(int)Key.S] = false;
     }
 
     /// <summary>Downward tilt of a direction in degrees: positive below the horizon, as the camera's pitch grows.</summary>

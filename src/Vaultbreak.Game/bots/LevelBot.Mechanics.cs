@@ -1,3 +1,4 @@
+using Sagaweave;
 using Vaultbreak.Characters.Actions;
 using Vaultbreak.Engine.Controls;
 using Vaultbreak.Engine.Rendering;
@@ -20,6 +21,7 @@ public sealed partial class LevelBot
         SolutionAction.RideZipline => RideZipline(step.target),
         SolutionAction.WaitForGap => WaitForGap(step, level),
         SolutionAction.OutlastHeist => OutlastHeist(),
+        SolutionAction.Converse => Converse(step.choice),
         _ => Fail($"the bot cannot play the step '{step}'"),
     };
 
@@ -128,6 +130,44 @@ public sealed partial class LevelBot
                 continue;
             }
             yield return null;
+        }
+    }
+
+    /// <summary>How long a conversation step waits for the conversation to start, and between presses.</summary>
+    public const float TalkWaitSeconds = 3f;
+    public const float TalkPressSeconds = 0.25f;
+
+    /// <summary>Reads each line to its end with Space and answers questions with the arrow keys and Space.</summary>
+    private IEnumerator<string?> Converse(int choice)
+    {
+        for (var waited = 0f; NarrativeManager.Get() is not { current_event: not null }; waited += FrameSeconds)
+        {
+            if (waited > TalkWaitSeconds)
+            {
+                yield return "no conversation started";
+                yield break;
+            }
+            yield return null;
+        }
+        while (NarrativeManager.Get() is { current_event: not null })
+        {
+            var panel = DialoguePanel.Get();
+            if (panel is { visible: true } && panel.HasChoices() && panel.IsTextAnimCompleted())
+            {
+                // One arrow press a frame, released in between, as the panel counts presses.
+                for (var step = panel.selected_arrow; step < choice; step++)
+                {
+                    input.KeysHeld[(int)Key.Right] = true;
+                    yield return null;
+                    input.KeysHeld[(int)Key.Right] = false;
+                    yield return null;
+                }
+            }
+            input.KeysPressed[(int)Key.Space] = true;
+            for (var waited = 0f; waited < TalkPressSeconds; waited += FrameSeconds)
+            {
+                yield return null;
+            }
         }
     }
 

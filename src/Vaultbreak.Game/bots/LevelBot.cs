@@ -67,17 +67,20 @@ public sealed partial class LevelBot
             Settings.SetInt("g" + weapon, 1);
             Settings.SetInt(StoredKeys.Weapon, weapon);
         }
-        return PlayLoaded(UI_Manager.GameSceneName, campaign, levelIndex);
+        return LoadAndPlay(UI_Manager.GameSceneName, campaign, levelIndex);
     }
 
     /// <summary>Plays the level of a scene that carries one of its own, such as the proving ground.</summary>
-    public LevelRun PlayScene(string sceneName) => PlayLoaded(sceneName, Campaign.Prison, 0, sceneName);
+    public LevelRun PlayScene(string sceneName) => LoadAndPlay(sceneName, Campaign.Prison, 0, sceneName);
 
-    private LevelRun PlayLoaded(string sceneName, Campaign campaign, int levelIndex, string? sceneShown = null)
+    /// <summary>
+    /// Plays the level the game scene is loading or has loaded, as a menu's level button started
+    /// it; the load (with its ad and loading screen) may take up to <paramref name="startTimeoutSeconds"/>.
+    /// </summary>
+    public LevelRun PlayLoaded(Campaign campaign, int levelIndex, float startTimeoutSeconds = ButtonWaitSeconds, string? sceneShown = null)
     {
         simulatedSeconds = 0f;
-        host.Scenes.LoadNow(sceneName);
-        var detail = Run(RunLevel());
+        var detail = Run(RunLevel(startTimeoutSeconds));
         var outcome = Screens?.Outcome ?? LevelOutcome.Playing;
         if (outcome == LevelOutcome.Playing && detail.Length == 0)
         {
@@ -85,6 +88,13 @@ public sealed partial class LevelBot
         }
         return new LevelRun(campaign, levelIndex, outcome == LevelOutcome.Won ? LevelOutcome.Won : LevelOutcome.Lost,
             simulatedSeconds, outcome == LevelOutcome.Won ? "" : detail) { SceneName = sceneShown };
+    }
+
+    private LevelRun LoadAndPlay(string sceneName, Campaign campaign, int levelIndex, string? sceneShown = null)
+    {
+        simulatedSeconds = 0f;
+        host.Scenes.LoadNow(sceneName);
+        return PlayLoaded(campaign, levelIndex, StartTimeoutSeconds, sceneShown);
     }
 
     /// <summary>Steps a frame per yielded item; the routine's own failure text, if any, comes back.</summary>
@@ -97,13 +107,32 @@ public sealed partial class LevelBot
                 return failure;
             }
             Frame();
+            if (stopped)
+            {
+                return "the run was stopped";
+            }
         }
         return "";
     }
 
+    /// <summary>
+    /// Plays one frame with the bot's input in place of the headless host, for a bot in a window;
+    /// false ends the run early.
+    /// </summary>
+    public Func<InputSnapshot, bool>? FrameDriver { get; set; }
+
+    private bool stopped;
+
     private void Frame()
     {
-        host.Frame(FrameSeconds, input);
+        if (FrameDriver is { } drive)
+        {
+            stopped |= !drive(input);
+        }
+        else
+        {
+            host.Frame(FrameSeconds, input);
+        }
         if (Screens is not { Outcome: not LevelOutcome.Playing })
         {
             simulatedSeconds += FrameSeconds;
@@ -113,11 +142,11 @@ public sealed partial class LevelBot
         input.PointerDelta = Vector2.Zero;
     }
 
-    private IEnumerator<string?> RunLevel()
+    private IEnumerator<string?> RunLevel(float startTimeoutSeconds)
     {
         for (var waited = 0f; GameManager.instance is not { activeLevel: not null }; waited += FrameSeconds)
         {
-            if (waited > StartTimeoutSeconds)
+            if (waited > startTimeoutSeconds)
             {
                 yield return "the level did not start";
                 yield break;
@@ -187,15 +216,17 @@ public sealed partial class LevelBot
     /// Waits until the button is shown and has stopped moving, then clicks its centre. Alt is held
     /// meanwhile, as a player frees the captured pointer to reach the on-screen buttons.
     /// </summary>
-    private IEnumerator<string?> PressButton(string path)
+    private IEnumerator<string?> PressButton(string path) => PressButton(() => GameObject.Find(path), path);
+
+    private IEnumerator<string?> PressButton(Func<GameObject?> find, string path)
     {
         var lastCentre = new Vector2(float.NaN);
         var steady = 0;
         for (var waited = 0f; ; waited += FrameSeconds)
         {
             input.KeysHeld[(int)Key.LeftAlt] = true;
-            var target = GameObject.Find(path);
-            var button = target?.GetComponent<Button>();
+            var target = find();
+            var button = target is { activeInHierarchy: true } ? target.GetComponent<Button>() : null;
             if (button is not null && button.IsInteractable())
             {
                 var centre = RectTransform.Of(button.gameObject).ScreenRect.center;

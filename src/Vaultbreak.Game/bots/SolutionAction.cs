@@ -33,6 +33,12 @@ public enum SolutionAction
     /// </summary>
     WaitForGap,
 
+    /// <summary>
+    /// Follow the conversation that has started: Space finishes and ends each line, and at a
+    /// question the arrow keys pick answer <see cref="SolutionStep.choice"/> before Space takes it.
+    /// </summary>
+    Converse,
+
     /// <summary>Stand still until the heist countdown on the HUD has run out.</summary>
     OutlastHeist,
 }

@@ -15,6 +15,9 @@ public sealed class SolutionStep
 
     public float seconds;
 
+    /// <summary>The answer a conversation step picks at each question, counted from 0.</summary>
+    public int choice;
+
     /// <summary>How close counts as arrived, in metres.</summary>
     public float radius = 0.6f;
 
@@ -29,6 +32,7 @@ public sealed class SolutionStep
         SolutionAction.RideZipline => $"ride the zip line with {target}",
         SolutionAction.WaitForGap => $"wait for a gap in {target}",
         SolutionAction.OutlastHeist => "wait out the heist countdown",
+        SolutionAction.Converse => $"talk, answering with choice {choice}",
         _ => $"wait {seconds} s",
     };
 }

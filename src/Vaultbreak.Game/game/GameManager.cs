@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vaultbreak.Characters;
+using Vaultbreak.Characters.Doors;
 using Vaultbreak.Characters.Player;
 using Vaultbreak.Engine.UI;
 using Vaultbreak.Game.Mission;
@@ -62,6 +63,8 @@ public sealed class GameManager : Behaviour
     public override void Awake()
     {
         instance = this;
+        // The kit's doors know no levels: their level trigger reaches the running level through here.
+        LevelTriggerRelay.SetReporter(static () => instance?.LevelMg?.UpdateKillCount());
         mode = Settings.GetInt(StoredKeys.Mode);
         weapon = Settings.GetInt(StoredKeys.Weapon);
         if (mode == Campaign.Prison.Mode || mode == Campaign.Bank.Mode)

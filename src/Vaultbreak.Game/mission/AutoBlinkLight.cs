@@ -59,6 +59,9 @@ public sealed class AutoBlinkLight : Behaviour
 
     public IEnumerator AutoEnabler()
     {
+        // Made once per start: the cycle runs without end and should leave no garbage behind.
+        var hold = new WaitForSecondsRealtime(repeatDelay);
+        var dark = new WaitForSecondsRealtime(offDelay);
         yield return new WaitForSecondsRealtime(startDelay);
         while (true)
         {
@@ -80,9 +83,9 @@ public sealed class AutoBlinkLight : Behaviour
                 elapsedTime += Time.deltaTime;
                 yield return null;
             }
-            yield return new WaitForSecondsRealtime(repeatDelay);
+            yield return hold;
             SetAll(0f, 0f);
-            yield return new WaitForSecondsRealtime(offDelay);
+            yield return dark;
         }
     }
 

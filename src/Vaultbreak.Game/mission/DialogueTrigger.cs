@@ -22,6 +22,9 @@ public sealed class DialogueTrigger : Behaviour
         }
     }
 
+    /// <summary>A volume switched off (its stage is over) has no exit to hide the button with.</summary>
+    public override void OnDisable() => DoorController.Show(static d => d._openchat, false);
+
     public override void OnTriggerStay(Collider other)
     {
         if (PlayerContact.IsPlayer(other))

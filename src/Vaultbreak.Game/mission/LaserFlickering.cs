@@ -6,6 +6,10 @@ public sealed class LaserFlickering : Behaviour
     public const float OnSeconds = 3.5f;
     public const float OffSeconds = 2f;
 
+    // A wait only holds its length, so every beam shares these.
+    private static readonly WaitForSeconds OnWait = new(OnSeconds);
+    private static readonly WaitForSeconds OffWait = new(OffSeconds);
+
     public GameObject? beamLight;
 
     public override void Start() => StartCoroutine(StartFlicker());
@@ -15,9 +19,9 @@ public sealed class LaserFlickering : Behaviour
         while (true)
         {
             beamLight?.SetActive(true);
-            yield return new WaitForSeconds(OnSeconds);
+            yield return OnWait;
             beamLight?.SetActive(false);
-            yield return new WaitForSeconds(OffSeconds);
+            yield return OffWait;
         }
     }
 }

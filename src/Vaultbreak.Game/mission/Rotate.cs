@@ -12,6 +12,9 @@ public sealed class Rotate : Behaviour
     public const float DegreesPerStep = 3.274f;
     public const float SecondsPerStep = 0.01f;
 
+    // A wait only holds its length, so one serves every step of every wheel.
+    private static readonly WaitForSeconds StepWait = new(SecondsPerStep);
+
     /// <summary>Raised by every wheel after each step, with the wheel's object name and its digit.</summary>
     public static event Action<string, int> Rotated = static (_, _) => { };
 
@@ -44,7 +47,7 @@ public sealed class Rotate : Behaviour
         for (var i = 0; i < StepsPerDigit; i++)
         {
             transform.Rotate(new Vector3(DegreesPerStep, 0f, 0f));
-            yield return new WaitForSeconds(SecondsPerStep);
+            yield return StepWait;
         }
         couroutineAllowed = true;
         numbershown = numbershown + 1 == 10 ? 0 : numbershown + 1;

@@ -8,9 +8,10 @@ namespace Vaultbreak.Game.Tests.Bots;
 public sealed class ProvingTests
 {
     [Theory]
-    [InlineData(1f / 30f)]
-    [InlineData(1f / 60f)]
-    public void The_bot_wins_the_proving_ground_without_setting_off_a_laser_or_the_alarm(float frameSeconds)
+    [InlineData(1f / 30f, 0, "Wait until they go dark, then walk straight through.")]
+    [InlineData(1f / 60f, 0, "Wait until they go dark, then walk straight through.")]
+    [InlineData(1f / 30f, 1, "Suit yourself.")]
+    public void The_bot_wins_the_proving_ground_without_setting_off_a_laser_or_the_alarm(float frameSeconds, int answer, string reply)
     {
         var problems = new List<string>();
         using var host = new TestHost(new TestHostOptions
@@ -26,7 +27,16 @@ public sealed class ProvingTests
             },
         });
 
-        var run = new LevelBot(host.Engine, frameSeconds).PlayScene("Proving");
+        var bot = new LevelBot(host.Engine, frameSeconds);
+        // The script answers 0; the other answer is tried by changing the step as it starts.
+        bot.Trace = line =>
+        {
+            if (line.Contains("talk, answering", StringComparison.Ordinal))
+            {
+                GameManager.instance!.activeLevel!.GetComponent<LevelSolution>()!.steps.First(s => s.action == SolutionAction.Converse).choice = answer;
+            }
+        };
+        var run = bot.PlayScene("Proving");
 
         Assert.True(run.Won, run.ToString());
         Assert.Empty(problems);
@@ -35,6 +45,9 @@ public sealed class ProvingTests
         Assert.False(level.transform.Find("Alarm/Signal/Siren")!.gameObject.activeSelf, "the alarm zone");
         Assert.False(GameManager.instance.activePlayer!.GetComponent<ThirdPersonController>()!.isFrozen);
         Assert.Equal(1, Settings.GetInt("hand"));
+        // The bot picked its answer and read the reply to the end.
+        Assert.Equal(["The beams in the next room blink. Want a tip?", reply],
+            Sagaweave.NarrativeData.Get()!.dialogue_history.Select(m => m.text));
         Assert.Equal("Rival robber", Vaultbreak.Game.Mission.StageDescription.instance!.enemyname!.text);
     }
 }

@@ -59,6 +59,19 @@ public sealed class CashTests : IDisposable
         Assert.False(cash.IsLive());
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_bank_label_shows_in_bank_levels_only(int mode, bool shown)
+    {
+        Settings.SetInt("mode", mode);
+        host.BuildScene("Yard2", () => yard = new CashScene());
+        host.Step();
+
+        Assert.Equal(shown, yard.Bank.gameObject.activeSelf);
+        Assert.Same(yard.Bank, Bankcollectcash.instance);
+    }
+
     [Fact]
     public void A_pickup_pays_once_however_often_the_player_bumps_into_it_before_it_goes()
     {

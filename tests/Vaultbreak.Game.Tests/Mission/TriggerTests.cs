@@ -69,6 +69,11 @@ public sealed class TriggerTests : IDisposable
 
         first.OnTriggerExit(playerBody);
         Assert.False(buttons._openchat.activeSelf);
+
+        // A talk stage that ends switches its volume off with the player still inside.
+        second.OnTriggerStay(playerBody);
+        second.gameObject.SetActive(false);
+        Assert.False(buttons._openchat.activeSelf);
     }
 
     [Fact]
@@ -145,6 +150,16 @@ public sealed class TriggerTests : IDisposable
             Assert.False(animator.GetBool(DoorOpenTrigger.OpenTrigger));
         }
         Assert.Single(plays, p => p.clipName == "door");
+    }
+
+    [Fact]
+    public void A_kit_door_bound_to_its_level_trigger_reports_one_event_to_the_running_level()
+    {
+        var door = Placed<Characters.Doors.Door>();
+
+        door.levelTrigger();
+
+        Assert.Equal(1, Reported);
     }
 
     [Theory]

@@ -1,0 +1,66 @@
+using System.Globalization;
+using Vaultbreak.Desktop.Platform;
+using Vaultbreak.Engine;
+using Vaultbreak.Engine.Content;
+using Vaultbreak.Game.Bots;
+
+namespace Vaultbreak;
+
+/// <summary>
+/// --bot: the level bot plays the started level in the window, through the same input it gives
+/// headless, one fixed 1/60 s frame per drawn frame; --frames N stops it after N frames (with
+/// --screenshot, a picture of the last one).
+/// </summary>
+internal static class WindowBot
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    public static int Run(DesktopApp app, EngineHost host, LaunchOptions options, string scene, TextWriter output, TextWriter errors)
+    {
+        var stoppedByFrames = false;
+        var bot = new LevelBot(host, FrameSeconds)
+        {
+            Trace = step => output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {app.FramesDrawn}: {step}")),
+        };
+        bot.FrameDriver = snapshot =>
+        {
+            if (options.Frames is { } last && app.FramesDrawn == last - 1 && options.ScreenshotFile is not null)
+            {
+                app.CaptureNextFrame(options.ScreenshotFile);
+            }
+            app.Step(snapshot, FrameSeconds);
+            stoppedByFrames = options.Frames is { } frames && app.FramesDrawn >= frames;
+            return !stoppedByFrames && !app.CloseRequested;
+        };
+        LevelRun run;
+        try
+        {
+            if (options.Campaign is { } campaign && options.Level is { } level)
+            {
+                bot.Weapon = LevelBot.WeaponFor(campaign);
+                run = bot.Play(campaign, level - 1);
+            }
+            else
+            {
+                run = bot.PlayScene(scene);
+            }
+        }
+        catch (ContentException problem)
+        {
+            ContentReport.Write(problem, host, errors);
+            errors.WriteLine($"vaultbreak: scene '{scene}' has content errors");
+            return CommandLine.ExitFailed;
+        }
+        if (!ScreenshotReport.Write(app, options, output, errors))
+        {
+            return CommandLine.ExitFailed;
+        }
+        if (stoppedByFrames)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the bot stopped after {app.FramesDrawn} frames"));
+            return CommandLine.ExitOk;
+        }
+        output.WriteLine(run.ToString());
+        return run.Won ? CommandLine.ExitOk : CommandLine.ExitFailed;
+    }
+}
