@@ -320,6 +320,15 @@ def icon_star():
     ]
 
 
+def icon_star_grey():
+    """The star of a level not yet won: the same star in muted steel."""
+    s = offset(regular_star(64, 68, 46, 20, 5), 5)
+    return [
+        L(s, grad2("steel_300", "steel_600"), 0),
+        D(offset(regular_star(64, 68, 30, 13, 5), 2), grad2("steel_300", "steel_500"), 0.6),
+    ]
+
+
 def icon_clock():
     ticks = []
     for i in range(12):
@@ -663,7 +672,7 @@ ICONS = [
     ("coin", icon_coin), ("cash", icon_cash), ("heart", icon_heart), ("pause", icon_pause),
     ("play", icon_play), ("hint", icon_hint), ("settings", icon_settings), ("close", icon_close),
     ("back", icon_back), ("next", icon_next), ("restart", icon_restart), ("home", icon_home),
-    ("lock", icon_lock), ("unlock", icon_unlock), ("star", icon_star), ("clock", icon_clock),
+    ("lock", icon_lock), ("unlock", icon_unlock), ("star", icon_star), ("star_grey", icon_star_grey), ("clock", icon_clock),
     ("gift", icon_gift), ("video", icon_video), ("shop", icon_shop), ("fist", icon_fist),
     ("knife", icon_knife), ("bat", icon_bat), ("axe", icon_axe), ("machete", icon_machete),
     ("pistol", icon_pistol), ("shotgun", icon_shotgun), ("rifle", icon_rifle), ("music", icon_music),
@@ -1117,10 +1126,39 @@ def portrait_unknown():
     ])
 
 
+def portrait_fence():
+    jacket = grad2(hex_rgb("#7A5A2E"), hex_rgb("#3E2C14"))
+    return portrait(hex_rgb("#7A6A3A"), hex_rgb("#33291A"), [
+        neck("skin_mid"),
+        shoulders(jacket),
+        P(poly([(106, 186), (150, 186), (128, 226)]), hex_rgb("#1E1A16"), 0),
+        P(annular(arc(128, 176, 30, PI * 0.22, PI * 0.78, 0.1), 3.0), "gold", 0),
+        P(circle(128, 208, 6), grad2("gold_light", "gold"), 2),
+    ] + face("skin_mid", eyes_dx=-2.0, brow=-1.5, mouth="smirk") + [
+        P(inter(circle(128, 108, 54), rect(60, 40, 196, 84)), grad2("hair_dark", lighten(C["hair_dark"], 0.15)), 0),
+    ])
+
+
+def portrait_inside_man():
+    suit = grad2(hex_rgb("#4A5566"), hex_rgb("#222A36"))
+    return portrait(hex_rgb("#3F6A7A"), hex_rgb("#1B3039"), [
+        neck("skin_light"),
+        shoulders(suit),
+        P(poly([(104, 186), (152, 186), (128, 246)]), "bubble", 3),
+        P(poly([(123, 196), (133, 196), (136, 234), (128, 246), (120, 234)]), hex_rgb("#2F6BDB"), 3),
+        P(rect(150, 214, 180, 232, 3), "paper", 3),
+    ] + face("skin_light", eyes_dx=2.5, brow=-3.0, mouth="nervous") + [
+        P(inter(circle(128, 110, 54), rect(60, 40, 196, 78)), "hair_brown", 0),
+        PD(annular(circle(106, 120, 14), 2.2), "ink"),
+        PD(annular(circle(150, 120, 14), 2.2), "ink"),
+        PD(seg(120, 118, 136, 118, 2.0), "ink"),
+    ])
+
+
 PORTRAITS = [
     ("prisoner", portrait_prisoner), ("guard", portrait_guard), ("warden", portrait_warden),
     ("police_officer", portrait_police), ("robber_boss", portrait_boss), ("informant", portrait_informant),
-    ("unknown", portrait_unknown),
+    ("unknown", portrait_unknown), ("fence", portrait_fence), ("inside_man", portrait_inside_man),
 ]
 
 # ---------------------------------------------------------------------------

@@ -133,44 +133,6 @@ public sealed partial class LevelBot
         }
     }
 
-    /// <summary>How long a conversation step waits for the conversation to start, and between presses.</summary>
-    public const float TalkWaitSeconds = 3f;
-    public const float TalkPressSeconds = 0.25f;
-
-    /// <summary>Reads each line to its end with Space and answers questions with the arrow keys and Space.</summary>
-    private IEnumerator<string?> Converse(int choice)
-    {
-        for (var waited = 0f; NarrativeManager.Get() is not { current_event: not null }; waited += FrameSeconds)
-        {
-            if (waited > TalkWaitSeconds)
-            {
-                yield return "no conversation started";
-                yield break;
-            }
-            yield return null;
-        }
-        while (NarrativeManager.Get() is { current_event: not null })
-        {
-            var panel = DialoguePanel.Get();
-            if (panel is { visible: true } && panel.HasChoices() && panel.IsTextAnimCompleted())
-            {
-                // One arrow press a frame, released in between, as the panel counts presses.
-                for (var step = panel.selected_arrow; step < choice; step++)
-                {
-                    input.KeysHeld[(int)Key.Right] = true;
-                    yield return null;
-                    input.KeysHeld[(int)Key.Right] = false;
-                    yield return null;
-                }
-            }
-            input.KeysPressed[(int)Key.Space] = true;
-            for (var waited = 0f; waited < TalkPressSeconds; waited += FrameSeconds)
-            {
-                yield return null;
-            }
-        }
-    }
-
     private static T? FirstOf<T>(List<T> found) where T : class => found.Count > 0 ? found[0] : null;
 
     private static IEnumerator<string?> Fail(string why)

@@ -41,4 +41,10 @@ public enum SolutionAction
 
     /// <summary>Stand still until the heist countdown on the HUD has run out.</summary>
     OutlastHeist,
+
+    /// <summary>
+    /// Start a conversation with the talk button at <see cref="SolutionStep.target"/> (or the talk
+    /// key), read it through with the talk key and click the answers <see cref="SolutionStep.answers"/>.
+    /// </summary>
+    Talk,
 }

@@ -15,11 +15,16 @@ public sealed class SolutionStep
 
     public float seconds;
 
-    /// <summary>The answer a conversation step picks at each question, counted from 0.</summary>
+    /// <summary>The answer a Converse step picks at every question, counted from 0.</summary>
     public int choice;
+
+    /// <summary>The answer (from 0) a Talk step picks at each question of the conversation, in order.</summary>
+    public List<int> answers = new();
 
     /// <summary>How close counts as arrived, in metres.</summary>
     public float radius = 0.6f;
+
+    private string TalkStart => target.Length > 0 ? target : key == Key.None ? "the talk key" : $"the key {key}";
 
     public override string ToString() => action switch
     {
@@ -32,6 +37,7 @@ public sealed class SolutionStep
         SolutionAction.RideZipline => $"ride the zip line with {target}",
         SolutionAction.WaitForGap => $"wait for a gap in {target}",
         SolutionAction.OutlastHeist => "wait out the heist countdown",
+        SolutionAction.Talk => answers.Count == 0 ? $"talk with {TalkStart}" : $"talk with {TalkStart}, answering {string.Join(", ", answers)}",
         SolutionAction.Converse => $"talk, answering with choice {choice}",
         _ => $"wait {seconds} s",
     };

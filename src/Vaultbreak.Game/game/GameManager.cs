@@ -253,8 +253,25 @@ public sealed class GameManager : Behaviour
     /// <summary>The talk button: shows the talking character of the level's dialogue trigger.</summary>
     public void OpenChat()
     {
-        var trigger = activeLevel?.GetComponentInChildren<DialogueTrigger>(true);
+        // With several characters in a level, the one whose volume holds the player answers.
+        var trigger = TriggerHoldingPlayer() ?? activeLevel?.GetComponentInChildren<DialogueTrigger>(true);
         trigger ??= DialogueTrigger.instance.IsLive() ? DialogueTrigger.instance : null;
         trigger?._actor?.SetActive(true);
+    }
+
+    private DialogueTrigger? TriggerHoldingPlayer()
+    {
+        if (activeLevel is null)
+        {
+            return null;
+        }
+        foreach (var trigger in activeLevel.GetComponentsInChildren<DialogueTrigger>())
+        {
+            if (trigger.playerInside)
+            {
+                return trigger;
+            }
+        }
+        return null;
     }
 }

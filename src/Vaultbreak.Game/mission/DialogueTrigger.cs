@@ -12,6 +12,10 @@ public sealed class DialogueTrigger : Behaviour
 
     public GameObject? _actor;
 
+    /// <summary>The player stands in the volume: the talk button belongs to this trigger.</summary>
+    [RuntimeOnly]
+    public bool playerInside;
+
     static DialogueTrigger() => EngineHost.RegisterStaticReset(static () => instance = null);
 
     public override void Awake()
@@ -23,12 +27,17 @@ public sealed class DialogueTrigger : Behaviour
     }
 
     /// <summary>A volume switched off (its stage is over) has no exit to hide the button with.</summary>
-    public override void OnDisable() => DoorController.Show(static d => d._openchat, false);
+    public override void OnDisable()
+    {
+        playerInside = false;
+        DoorController.Show(static d => d._openchat, false);
+    }
 
     public override void OnTriggerStay(Collider other)
     {
         if (PlayerContact.IsPlayer(other))
         {
+            playerInside = true;
             DoorController.Show(static d => d._openchat, true);
         }
     }
@@ -37,6 +46,7 @@ public sealed class DialogueTrigger : Behaviour
     {
         if (PlayerContact.IsPlayer(other))
         {
+            playerInside = false;
             DoorController.Show(static d => d._openchat, false);
         }
     }

@@ -91,6 +91,29 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void With_two_talk_volumes_the_button_shows_the_character_of_the_one_the_player_stands_in()
+    {
+        GameObject Zone(string name)
+        {
+            var actor = new GameObject(name + "Actor");
+            actor.SetActive(false);
+            var zone = new GameObject(name);
+            zone.transform.SetParent(scene.ActiveLevel.transform);
+            zone.AddComponent<DialogueTrigger>()._actor = actor;
+            return actor;
+        }
+        var first = Zone("Guard");
+        var second = Zone("Nurse");
+        var triggers = scene.ActiveLevel.GetComponentsInChildren<DialogueTrigger>();
+
+        triggers[1].OnTriggerStay(playerBody);
+        buttons.Talk();
+
+        Assert.False(first.activeSelf);
+        Assert.True(second.activeSelf);
+    }
+
+    [Fact]
     public void An_enemy_in_a_zip_line_or_ladder_volume_acts_as_the_player_does()
     {
         var zipline = Placed<ziplinetrigger>();
