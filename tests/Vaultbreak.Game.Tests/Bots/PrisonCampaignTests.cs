@@ -61,6 +61,20 @@ public sealed class PrisonCampaignTests
         Assert.Equal(Campaign.Prison.LevelCount, Campaign.Prison.StoredUnlock);
     }
 
+    [Fact]
+    public void Nurse_ada_counts_the_three_supplies_and_the_office_door_completes_her_quest()
+    {
+        using var host = Host(seed: 5);
+
+        var run = new LevelBot(host.Engine).Play(Campaign.Prison, 12);
+
+        Assert.True(run.Won, run.ToString());
+        var record = NarrativeData.Get()!;
+        Assert.Equal((3, NarrativeData.QuestCompleted), (record.GetQuestProgress(WardSupplies, "supplies"), record.GetQuestStatus(WardSupplies)));
+    }
+
+    private const string WardSupplies = "prison_ward_supplies";
+
     private static int QuestStatus() => NarrativeData.Get()!.GetQuestStatus(AWayOut);
 
     private const string AWayOut = "prison_a_way_out";
