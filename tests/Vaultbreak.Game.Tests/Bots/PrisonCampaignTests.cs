@@ -1,3 +1,4 @@
+using Sagaweave;
 using Vaultbreak.Game.Bots;
 using Vaultbreak.Game.Game;
 
@@ -36,7 +37,18 @@ public sealed class PrisonCampaignTests
     }
 
     [Fact]
-    public void Winning_the_last_prison_level_completes_the_campaign()
+    public void Rafe_starts_a_way_out_in_level_1()
+    {
+        using var host = Host(seed: 5);
+
+        var run = new LevelBot(host.Engine).Play(Campaign.Prison, 0);
+
+        Assert.True(run.Won, run.ToString());
+        Assert.Equal(NarrativeData.QuestActive, QuestStatus());
+    }
+
+    [Fact]
+    public void Winning_level_20_completes_a_way_out_and_the_campaign()
     {
         using var host = Host(seed: 5);
         Settings.SetInt(Campaign.Prison.UnlockKey, Campaign.Prison.LevelCount - 1);
@@ -44,7 +56,26 @@ public sealed class PrisonCampaignTests
         var run = new LevelBot(host.Engine).Play(Campaign.Prison, Campaign.Prison.LevelCount - 1);
 
         Assert.True(run.Won, run.ToString());
+        Assert.Equal(NarrativeData.QuestCompleted, QuestStatus());
         // Every level below the unlock index shows its star: all twenty of them.
         Assert.Equal(Campaign.Prison.LevelCount, Campaign.Prison.StoredUnlock);
     }
+
+    [Fact]
+    public void Nurse_ada_counts_the_three_supplies_and_the_office_door_completes_her_quest()
+    {
+        using var host = Host(seed: 5);
+
+        var run = new LevelBot(host.Engine).Play(Campaign.Prison, 12);
+
+        Assert.True(run.Won, run.ToString());
+        var record = NarrativeData.Get()!;
+        Assert.Equal((3, NarrativeData.QuestCompleted), (record.GetQuestProgress(WardSupplies, "supplies"), record.GetQuestStatus(WardSupplies)));
+    }
+
+    private const string WardSupplies = "prison_ward_supplies";
+
+    private static int QuestStatus() => NarrativeData.Get()!.GetQuestStatus(AWayOut);
+
+    private const string AWayOut = "prison_a_way_out";
 }

@@ -33,7 +33,7 @@ public sealed class GameSceneContentTests : IDisposable
     [Theory]
     [InlineData("prison", 0, "LVL:1", "00 : 59", false)]
     [InlineData("bank", 0, "LVL:1", "00 : 59", true)]
-    [InlineData("prison", 19, "LVL:20", "00 : 59", false)]
+    [InlineData("prison", 19, "LVL:20", "01 : 49", false)]
     public void The_game_scene_starts_the_stored_level_with_its_hud(string name, int levelIndex, string levelText, string timerText, bool enemyCounters)
     {
         var campaign = Campaign.Named(name)!;
