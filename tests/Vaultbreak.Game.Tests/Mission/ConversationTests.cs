@@ -109,6 +109,17 @@ public sealed class ConversationTests : IDisposable
         Assert.Contains(later, line => line.StartsWith(crewLeadLine, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_dialogue_panel_sits_over_the_hud_and_under_the_pause_win_and_lose_dialogs()
+    {
+        host.Step(2);
+        int Order(GameObject shown) => shown.GetComponentInParent<Canvas>()!.sortingOrder;
+
+        var panel = Order(DialoguePanel.Get()!.gameObject);
+
+        Assert.InRange(panel, Order(GameObject.Find("Canvas")!) + 1, Order(GameObject.Find("Dialogs")!) - 1);
+    }
+
     private static GameObject CrewLead() => GameManager.instance!.activeLevel!.transform.Find("CrewLead")!.gameObject;
 
     private void StandBeside(GameObject stage)
