@@ -110,6 +110,26 @@ public sealed class ConversationTests : IDisposable
     }
 
     [Fact]
+    public void The_talk_key_does_nothing_while_the_level_is_paused()
+    {
+        ObjectiveEvent.Report();
+        var stage = CrewLead();
+        host.RunUntil(() => stage.activeInHierarchy, what: "the crew lead's stage");
+        StandBeside(stage);
+        Time.timeScale = 0f;
+        host.Step();
+
+        host.Input.Press(Key.Space);
+        host.Step(5);
+        Assert.False(Narrative.IsRunning());
+
+        Time.timeScale = 1f;
+        host.Step();
+        host.Input.Press(Key.Space);
+        host.RunUntil(() => Narrative.IsRunning(), maxFrames: 30, what: "the conversation after the pause");
+    }
+
+    [Fact]
     public void The_dialogue_panel_sits_over_the_hud_and_under_the_pause_win_and_lose_dialogs()
     {
         host.Step(2);
