@@ -4,7 +4,7 @@ namespace Vaultbreak.Characters;
 
 /// <summary>
 /// Drives a character's animator from how fast its object actually moves over the ground: the
-/// "Moving" bool, and a playback rate that quickens the stride when running.
+/// "Moving" and "Running" bools, and a playback rate that keeps the feet in step with the ground.
 /// </summary>
 public sealed class LocomotionAnimator : Behaviour
 {
@@ -12,6 +12,12 @@ public sealed class LocomotionAnimator : Behaviour
 
     /// <summary>Ground speed at which the walk cycle plays at its authored rate.</summary>
     public float strideSpeed = 2.2f;
+
+    /// <summary>Faster than this is a run, with its longer stride.</summary>
+    public float runningThreshold = 3.4f;
+
+    /// <summary>Ground speed at which the run cycle plays at its authored rate.</summary>
+    public float runStrideSpeed = 4.2f;
 
     /// <summary>Slower than this counts as standing.</summary>
     public float movingThreshold = 0.3f;
@@ -39,7 +45,9 @@ public sealed class LocomotionAnimator : Behaviour
         lastPosition = position;
         placed = true;
         var moving = speed > movingThreshold && character is not { isDead: true };
+        var running = moving && speed > runningThreshold;
         animator.SetBool("Moving", moving);
-        animator.speed = moving ? Math.Clamp(speed / strideSpeed, 0.8f, 2.6f) : 1f;
+        animator.SetBool("Running", running);
+        animator.speed = moving ? Math.Clamp(speed / (running ? runStrideSpeed : strideSpeed), 0.8f, 2f) : 1f;
     }
 }

@@ -51,6 +51,13 @@ internal static class WindowBot
             errors.WriteLine($"vaultbreak: scene '{scene}' has content errors");
             return CommandLine.ExitFailed;
         }
+        if (!stoppedByFrames && options.ScreenshotFile is not null)
+        {
+            output.WriteLine(run.ToString());
+            errors.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"vaultbreak: the run ended at frame {app.FramesDrawn}, before frame {options.Frames}: no screenshot was taken"));
+            return CommandLine.ExitFailed;
+        }
         if (!ScreenshotReport.Write(app, options, output, errors))
         {
             return CommandLine.ExitFailed;

@@ -73,6 +73,40 @@ public sealed class CombatTests : IDisposable
         Assert.Equal(1, melee.attackCount);
     }
 
+    [Theory]
+    // The camera looks along -z; the body faces away from the guard.
+    [InlineData(0f, -1.3f, true)]
+    [InlineData(0.35f, -1.3f, true)]
+    [InlineData(-0.3f, -1.3f, true)]
+    [InlineData(1.3f, -1.3f, false)]
+    [InlineData(-1.2f, -0.4f, true)]
+    [InlineData(-2.2f, -0.6f, false)]
+    public void A_punch_goes_where_the_camera_looks_and_bends_toward_a_guard_in_a_narrow_cone_or_at_the_elbow(float guardX, float guardZ, bool lands)
+    {
+        ThirdPersonController? player = null;
+        Enemies.SimpleMeleeAI? guard = null;
+        host.BuildScene("Test", () =>
+        {
+            KitScene.Floor();
+            player = KitScene.Player(Vector3.Zero, yawDegrees: 180f);
+            guard = KitScene.Guard(new Vector3(guardX, 0, guardZ));
+            guard.enabled = false;
+        });
+        host.Step(5);
+        var flinch = guard!.GetComponent<HitFlinch>()!;
+
+        host.Input.Click(new Vector2(640, 360));
+        host.StepSeconds(0.2f);
+
+        Assert.Equal(lands, guard.currentHealth < guard.maxHealth);
+        Assert.Equal(lands, flinch.isFlinching);
+        var toGuard = Vector3.Normalize(new Vector3(guardX, 0f, guardZ));
+        var facing = player!.transform.forward;
+        Assert.True(lands ? Vector3.Dot(facing, toGuard) > 0.99f : Vector3.Dot(facing, MathEx.Forward) > 0.99f, $"faces {facing}");
+        host.StepSeconds(0.5f);
+        Assert.False(flinch.isFlinching);
+    }
+
     private (ThirdPersonController Player, Enemies.SimpleMeleeAI Guard, ShooterWeapon Gun) GunScene(bool wallBetween)
     {
         ThirdPersonController? player = null;

@@ -23,6 +23,40 @@ public sealed class MovementTests : IDisposable
         return player!;
     }
 
+    [Theory]
+    [InlineData(false, "Run")]
+    [InlineData(true, "Walk")]
+    public void Walking_and_running_bend_the_knees_and_swing_each_arm_against_the_other(bool walkByDefault, string cycle)
+    {
+        var player = Start();
+        player.freeSpeed.walkByDefault = walkByDefault;
+        var animator = player.GetComponent<Engine.Animation.Animator>()!;
+        var leftArm = player.transform.Find("Body/LeftArm")!;
+        var rightArm = player.transform.Find("Body/RightArm")!;
+        var knees = new[] { player.transform.Find("Body/LeftLeg/Knee")!, player.transform.Find("Body/RightLeg/Knee")! };
+
+        host.Input.Hold(Key.W);
+        var deepestKnee = 0f;
+        var opposed = 0;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            host.Step();
+            deepestKnee = MathF.Min(deepestKnee, knees.Min(knee => MathEx.WrapAngle(MathEx.ToEuler(knee.localRotation).X)));
+            var left = MathEx.WrapAngle(MathEx.ToEuler(leftArm.localRotation).X);
+            var right = MathEx.WrapAngle(MathEx.ToEuler(rightArm.localRotation).X);
+            opposed += MathF.Abs(left) > 5f && MathF.Sign(left) == -MathF.Sign(right) ? 1 : 0;
+        }
+
+        Assert.Equal(cycle, animator.currentStateName);
+        Assert.True(deepestKnee < -40f, $"the knees bend at most {deepestKnee} degrees");
+        Assert.True(opposed > 20, $"the arms swing against each other in {opposed} of 60 frames");
+        Assert.True(player.GetComponent<ArmSwing>()!.isSwinging);
+
+        host.Input.Release(Key.W);
+        host.StepSeconds(0.5f);
+        Assert.Equal("Idle", animator.currentStateName);
+    }
+
     [Fact]
     public void A_wall_stops_the_player_and_the_player_slides_along_it()
     {

@@ -673,6 +673,16 @@ ICONS = [
 ]
 
 
+def pointer(degrees):
+    """The HUD's edge arrow, turned counter-clockwise by degrees from pointing right."""
+    shaft = seg(48, 64, 96, 64, 9)
+    head = offset(poly([(28, 64), (56, 38), (56, 90)]), 5)
+    return [L(rotate(union(shaft, head), PI - math.radians(degrees), 64, 64), GLYPH, 0)]
+
+
+# Eight turns of the edge arrow: the UI draws no turn within the screen plane.
+ICONS += [("pointer_%03d" % d, (lambda d=d: pointer(d))) for d in range(0, 360, 45)]
+
 # Some drawings are laid out a little large; these shrink them to keep the
 # outline and shadow inside the 128 px frame: name -> (scale, dx, dy)
 FIT = {

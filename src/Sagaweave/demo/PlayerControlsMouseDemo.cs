@@ -13,6 +13,9 @@ public class PlayerControlsMouseDemo : Behaviour
     /// <summary>How far the pointer ray looks for the floor.</summary>
     public const float FloorRayLength = 100f;
 
+    /// <summary>How far in front of a clicked character the explorer stops.</summary>
+    public const float ApproachDistance = 1.2f;
+
     /// <summary>How long the mouse counts as in use after it last moved or was held.</summary>
     public const float UsingSeconds = 1f;
 
@@ -102,8 +105,9 @@ public class PlayerControlsMouseDemo : Behaviour
 
         if (Input.GetMouseButtonDown(0) && !IsMouseOverUI())
         {
-            onClick.Invoke(floor_pos);
-            onClickFloor.Invoke(floor_pos);
+            var target = ClickedActorApproach() ?? floor_pos;
+            onClick.Invoke(target);
+            onClickFloor.Invoke(target);
         }
         if (Input.GetMouseButtonDown(1) && !IsMouseOverUI())
         {
@@ -133,6 +137,24 @@ public class PlayerControlsMouseDemo : Behaviour
     }
 
     public Vector3 GetPointingPos() => floor_pos;
+
+    /// <summary>
+    /// A click on someone walks up to them: the floor point under the pointer lies behind a
+    /// standing character, often past a wall, so the walk goes to a step in front of them instead.
+    /// </summary>
+    private Vector3? ClickedActorApproach()
+    {
+        if (GetMouseCameraRay() is not { } ray || !Physics.Raycast(ray, out var hit, FloorRayLength)
+            || hit.collider.GetComponentInParent<Actor>() is not { } actor || actor.GetComponent<PlayerCharacterDemo>() is not null)
+        {
+            return null;
+        }
+        var feet = actor.transform.position;
+        var from = PlayerCharacterDemo.Get()?.transform.position ?? ray.origin;
+        var toward = from - feet;
+        toward.Y = 0f;
+        return toward.LengthSquared() < 1e-4f ? feet : feet + (Vector3.Normalize(toward) * ApproachDistance);
+    }
 
     public bool IsUsingMouse() => using_mouse;
 

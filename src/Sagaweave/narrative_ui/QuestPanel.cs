@@ -34,6 +34,14 @@ public class QuestPanel : UIPanel
     [RuntimeOnly]
     public List<QuestPanelLine> lines = new();
 
+    /// <summary>Shown in place of the lines when the filter leaves none, so an empty tab says so.</summary>
+    public Text? empty_text;
+
+    public string empty_all = "No quests yet.";
+    public string empty_active = "No quest in progress.";
+    public string empty_completed = "Nothing completed yet.";
+    public string empty_failed = "No quest failed.";
+
     [RuntimeOnly]
     public QuestFilter filter = QuestFilter.None;
 
@@ -197,6 +205,8 @@ public class QuestPanel : UIPanel
             }
         }
 
+        ShowEmptyText();
+
         if (content is not null && grid is not null)
         {
             var rows = (lines.Count + Math.Max(nb_per_row, 1) - 1) / Math.Max(nb_per_row, 1);
@@ -205,4 +215,20 @@ public class QuestPanel : UIPanel
     }
 
     public QuestFilter GetFilter() => filter;
+
+    private void ShowEmptyText()
+    {
+        if (empty_text is null)
+        {
+            return;
+        }
+        empty_text.gameObject.SetActive(lines.Count == 0);
+        empty_text.text = filter switch
+        {
+            QuestFilter.Active => empty_active,
+            QuestFilter.Completed => empty_completed,
+            QuestFilter.Failed => empty_failed,
+            _ => empty_all,
+        };
+    }
 }

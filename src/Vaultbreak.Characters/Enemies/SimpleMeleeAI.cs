@@ -23,6 +23,9 @@ public sealed class SimpleMeleeAI : Enemy
     /// <summary>Pause from the start of one swing to the next.</summary>
     public float attackIntervalSeconds = 1.1f;
 
+    /// <summary>A blow puts the guard's next swing off by this long: hitting first pays.</summary>
+    public float hitStunSeconds;
+
     /// <summary>A calm guard turns hostile when the player comes this close.</summary>
     public float provokeDistance = 2f;
 
@@ -131,6 +134,10 @@ public sealed class SimpleMeleeAI : Enemy
             target = sender.root;
         }
         Provoke();
+        if (hitStunSeconds > 0f && !isDead)
+        {
+            nextAttackTime = Math.Max(nextAttackTime, Time.time + hitStunSeconds);
+        }
     }
 
     protected override void ChangeState(EnemyState next)

@@ -1,5 +1,6 @@
 using Vaultbreak.Characters.Player;
 using Vaultbreak.Characters.Shooter;
+using Vaultbreak.Engine.Physics;
 
 namespace Vaultbreak.Characters.Melee;
 
@@ -9,6 +10,22 @@ namespace Vaultbreak.Characters.Melee;
 /// </summary>
 public sealed class MeleeCombatInput : Behaviour
 {
+    /// <summary>Full width of the cone in which an attack bends toward a character ahead.</summary>
+    public float softAimDegrees = 40f;
+
+    /// <summary>How far away a character may stand to draw the attack.</summary>
+    public float softAimRange = 2.6f;
+
+    /// <summary>A character this close draws the attack from the wide cone below.</summary>
+    public float closeAimRange = 1.8f;
+
+    /// <summary>Full width of the cone for a character at the elbow.</summary>
+    public float closeAimDegrees = 150f;
+
+    /// <summary>What the soft aim looks for.</summary>
+    public LayerMask softAimLayers = LayerMask.Everything;
+
+    private readonly Collider[] nearby = new Collider[16];
     private MeleeManager? melee;
     private ShooterManager? shooter;
     private ThirdPersonController? controller;
@@ -30,6 +47,25 @@ public sealed class MeleeCombatInput : Behaviour
         {
             return;
         }
+        AimAndAttack();
+    }
+
+    /// <summary>
+    /// Turns the body to where the camera looks (helped toward a character ahead) and holds it
+    /// there through the swing, so the blow lands where the player looks, not where they walk.
+    /// </summary>
+    private void AimAndAttack()
+    {
+        if (melee is null || melee.isAttacking)
+        {
+            return;
+        }
+        if (controller is not null)
+        {
+            var heading = SoftAim.Heading(transform, controller.cameraHeading, softAimRange, softAimDegrees,
+                closeAimRange, closeAimDegrees, softAimLayers, nearby);
+            controller.HoldFacing(heading, melee.currentWeapon?.attackSeconds ?? 0.4f);
+        }
         melee.Attack();
     }
 
@@ -38,7 +74,7 @@ public sealed class MeleeCombatInput : Behaviour
     {
         if (isActiveAndEnabled && shooter is not { hasUsableGun: true } && controller is not { lockMovement: true })
         {
-            melee?.Attack();
+            AimAndAttack();
         }
     }
 }

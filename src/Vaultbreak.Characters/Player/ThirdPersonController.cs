@@ -39,6 +39,8 @@ public sealed class ThirdPersonController : Character
     private float verticalSpeed;
     private bool crouchWanted;
     private float standingStepOffset;
+    private Vector3 heldHeading;
+    private float holdHeadingSeconds;
     private Vector3 lastGroundedPosition;
 
     /// <summary>Crouching flag: set by the crouch key and by crouch zones; standing up waits for headroom.</summary>
@@ -75,6 +77,9 @@ public sealed class ThirdPersonController : Character
     public bool isFrozen => bodyPhysics is { isKinematic: true };
 
     public CharacterMover? Mover => mover;
+
+    /// <summary>The camera's flat heading, as last handed in.</summary>
+    public Vector3 cameraHeading => cameraForward;
 
     public override void Awake()
     {
@@ -166,6 +171,14 @@ public sealed class ThirdPersonController : Character
         }
     }
 
+    /// <summary>Faces a direction at once and keeps facing it for a while, whatever the movement (an attack).</summary>
+    public void HoldFacing(Vector3 direction, float seconds)
+    {
+        FaceDirection(direction);
+        heldHeading = new Vector3(direction.X, 0f, direction.Z);
+        holdHeadingSeconds = heldHeading.LengthSquared() > 1e-6f ? seconds : 0f;
+    }
+
     protected override void OnDied()
     {
         moveInput = Vector2.Zero;
@@ -194,6 +207,12 @@ public sealed class ThirdPersonController : Character
     private void Turn(MovementSpeed speeds, Vector3 direction, float amount, float deltaSeconds)
     {
         Vector3? heading = null;
+        if (holdHeadingSeconds > 0f)
+        {
+            holdHeadingSeconds -= deltaSeconds;
+            transform.rotation = MathEx.LookRotation(Vector3.Normalize(heldHeading), Vector3.UnitY);
+            return;
+        }
         if (isStrafing)
         {
             heading = cameraForward;

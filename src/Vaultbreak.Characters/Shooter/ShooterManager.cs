@@ -28,6 +28,7 @@ public sealed class ShooterManager : Behaviour
     private bool aimInput;
     private Quaternion armRest = Quaternion.Identity;
     private float aimBlend;
+    private bool armRaised;
 
     /// <summary>A gun is held and shown.</summary>
     public bool hasUsableGun => rightHandGun.IsLive() && rightHandGun.isActiveAndEnabled;
@@ -55,13 +56,17 @@ public sealed class ShooterManager : Behaviour
 
     public override void LateUpdate()
     {
-        if (aimArm is null || (!hasUsableGun && aimBlend <= 0f))
+        if (aimArm is null || (!hasUsableGun && aimBlend <= 0f && !armRaised))
         {
             return;
         }
-        // The arm rises to shoulder height while aiming and drops back when the aim ends.
+        // The arm rises to shoulder height while aiming and drops back when the aim ends; a long
+        // gun rests raised part of the way, at the ready.
         aimBlend = MathEx.MoveTowards(aimBlend, isAiming ? 1f : 0f, Time.deltaTime * 6f);
-        aimArm.localRotation = Quaternion.Slerp(armRest, armRest * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), aimBlend);
+        var raiseDegrees = hasUsableGun ? rightHandGun!.restRaiseDegrees : 0f;
+        var rest = armRest * Quaternion.CreateFromAxisAngle(Vector3.UnitX, raiseDegrees * MathEx.Deg2Rad);
+        aimArm.localRotation = Quaternion.Slerp(rest, armRest * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), aimBlend);
+        armRaised = raiseDegrees != 0f || aimBlend > 0f;
     }
 
     /// <summary>Fires the held gun at whatever lies under the screen centre. Returns whether it fired.</summary>

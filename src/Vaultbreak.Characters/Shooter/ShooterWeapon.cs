@@ -32,6 +32,12 @@ public sealed class ShooterWeapon : Behaviour
     /// <summary>A thin bar stretched from the muzzle to where the first ray stopped.</summary>
     public GameObject? tracer;
 
+    /// <summary>Where the other hand holds a long gun; none for a gun held in one hand.</summary>
+    public Transform? supportGrip;
+
+    /// <summary>How far the arm carries the gun raised ahead while not aiming (a long gun at the ready).</summary>
+    public float restRaiseDegrees;
+
     public float flashSeconds = 0.05f;
     public float tracerSeconds = 0.06f;
 

@@ -7,9 +7,10 @@ namespace Vaultbreak.Desktop.Input;
 /// Turns raylib's input state into the engine's per-frame snapshot: keys, mouse buttons,
 /// pointer position and motion, wheel and the first gamepad's sticks. Presses that began and
 /// ended since the last frame still count as presses (keys through raylib's press queue,
-/// injected events by sampling after each one).
+/// injected events by sampling after each one, mouse buttons through the X server's own queue
+/// of presses where there is one).
 /// </summary>
-public sealed class DesktopInputReader
+public sealed class DesktopInputReader : IDisposable
 {
     private const int ButtonCount = 3;
     private const float StickDeadZone = 0.15f;
@@ -26,8 +27,13 @@ public sealed class DesktopInputReader
     private readonly Queue<InjectedInput> injected = new();
     private readonly bool[] keysSeen = new bool[KeyMap.Count];
     private readonly bool[] buttonsSeen = new bool[ButtonCount];
+    private readonly bool[] rawPressed = new bool[ButtonCount];
+    private readonly X11RawButtonPresses? rawPresses = X11RawButtonPresses.TryOpen();
     private Vector2 lastPointer;
     private bool pointerKnown;
+
+    /// <summary>True when mouse presses come from the display's queue, so none is lost between frames.</summary>
+    public bool CountsEveryPress => rawPresses is not null;
 
     /// <summary>The snapshot of the last <see cref="Read"/>; the same object every frame.</summary>
     public InputSnapshot Snapshot => snapshot;
@@ -44,7 +50,8 @@ public sealed class DesktopInputReader
         Array.Clear(snapshot.MousePressed);
 
         var wheel = Raylib.GetMouseWheelMoveV();
-        Sample();
+        Sample(pressesFromStates: rawPresses is null);
+        DrainRawPresses();
         DrainPressedKeys();
         while (injected.TryDequeue(out var input))
         {
@@ -53,7 +60,7 @@ public sealed class DesktopInputReader
             {
                 wheel += Raylib.GetMouseWheelMoveV();
             }
-            Sample();
+            Sample(pressesFromStates: true);
         }
         DrainPressedKeys();
 
@@ -68,7 +75,31 @@ public sealed class DesktopInputReader
         return snapshot;
     }
 
-    private void Sample()
+    public void Dispose() => rawPresses?.Dispose();
+
+    /// <summary>
+    /// Presses the window saw; only while it has the focus and the pointer (or holds it captured),
+    /// since the display reports presses anywhere on the screen.
+    /// </summary>
+    private void DrainRawPresses()
+    {
+        if (rawPresses is null)
+        {
+            return;
+        }
+        Array.Clear(rawPressed);
+        rawPresses.Drain(rawPressed);
+        if (!Raylib.IsWindowFocused() || !(Raylib.IsCursorOnScreen() || Raylib.IsCursorHidden()))
+        {
+            return;
+        }
+        for (var button = 0; button < ButtonCount; button++)
+        {
+            snapshot.MousePressed[button] |= rawPressed[button];
+        }
+    }
+
+    private void Sample(bool pressesFromStates)
     {
         for (var i = 1; i < KeyMap.Count; i++)
         {
@@ -87,7 +118,7 @@ public sealed class DesktopInputReader
         for (var button = 0; button < ButtonCount; button++)
         {
             var held = Raylib.IsMouseButtonDown((MouseButton)button);
-            if (held && !buttonsSeen[button])
+            if (pressesFromStates && held && !buttonsSeen[button])
             {
                 snapshot.MousePressed[button] = true;
             }

@@ -298,6 +298,7 @@ public sealed class DesktopApp : IDisposable
             Raylib.CloseAudioDevice();
         }
         UiSystem.TextMeasurer = HeadlessTextMeasurer.Instance;
+        Input.Dispose();
         renderer.Dispose();
         Fonts.Dispose();
         Textures.Dispose();

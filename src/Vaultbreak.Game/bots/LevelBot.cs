@@ -173,7 +173,8 @@ public sealed partial class LevelBot
                     yield return $"step {i + 1} ({step}): {failure}";
                     yield break;
                 }
-                if (simulatedSeconds - started > StepTimeoutSeconds)
+                // A heist countdown ends by its own clock, however long the level sets it.
+                if (step.action != SolutionAction.OutlastHeist && simulatedSeconds - started > StepTimeoutSeconds)
                 {
                     yield return $"step {i + 1} ({step}) did not finish in {StepTimeoutSeconds:0} s";
                     yield break;

@@ -14,6 +14,12 @@ public sealed class LevelStatistics : Behaviour, IFieldValidation
     public GameObject[] Checkpoints = [];
     public int NumberOfCheckpoints;
     public int NumberOfenemies;
+
+    /// <summary>
+    /// Element k: what the HUD tells the player to do in stage k. "{done}", "{total}" and "{left}"
+    /// show the stage's count, as in "Defeat the guards {done} / {total}".
+    /// </summary>
+    public string[] StageTexts = [];
     private int CurrentCheckpoint;
 
     /// <summary>Events counted in the current stage; reporters elsewhere add to it before <see cref="CheckEnemyWave"/>.</summary>

@@ -10,7 +10,7 @@ public sealed class PlayerDead : Behaviour
         playershadow?.SetActive(false);
         if (UI_Manager.instance.IsLive())
         {
-            UI_Manager.instance.GameOverUI(false);
+            UI_Manager.instance.LoseLevel(LoseReason.Defeated);
         }
         if (SoundHandler.instance.IsLive())
         {

@@ -31,6 +31,10 @@ public sealed class TimerUI : Behaviour
 
     public override void Update()
     {
+        if (LevelHasEnded())
+        {
+            return;
+        }
         var shown = myTime;
         myTime -= Time.deltaTime;
         if (myTime <= 0f)
@@ -45,7 +49,7 @@ public sealed class TimerUI : Behaviour
                 add = 1;
                 if (UI_Manager.instance.IsLive())
                 {
-                    UI_Manager.instance.GameOverUI(false);
+                    UI_Manager.instance.LoseLevel(LoseReason.TimeUp);
                 }
             }
             return;
@@ -55,6 +59,19 @@ public sealed class TimerUI : Behaviour
             shownWholeSeconds = (int)shown;
             SetText(CountdownText.Format(shown));
         }
+    }
+
+    /// <summary>
+    /// The countdown stops once the level is over, and already when its last stage is done: the
+    /// time left while the win follows can no longer lose it.
+    /// </summary>
+    private bool LevelHasEnded()
+    {
+        if (UI_Manager.instance.IsLive() && UI_Manager.instance.Outcome != LevelOutcome.Playing)
+        {
+            return true;
+        }
+        return GameManager.instance.IsLive() && GameManager.instance.LevelMg is { AllStagesComplete: true };
     }
 
     private void SetText(string text)

@@ -41,6 +41,19 @@ public sealed class UI_Manager : Behaviour
     /// <summary>How the level ended: the first end stands, later ones are ignored.</summary>
     public LevelOutcome Outcome { get; private set; }
 
+    /// <summary>Why the level was lost, once it was; a loss without a reason counts as defeated.</summary>
+    public LoseReason loseReason { get; private set; }
+
+    /// <summary>Ends the level as lost for <paramref name="reason"/>, unless it has already ended.</summary>
+    public void LoseLevel(LoseReason reason)
+    {
+        if (Outcome == LevelOutcome.Playing)
+        {
+            loseReason = reason;
+        }
+        GameOverUI(false);
+    }
+
     public override void Awake()
     {
         instance = this;
@@ -160,6 +173,10 @@ public sealed class UI_Manager : Behaviour
             return;
         }
         Outcome = result ? LevelOutcome.Won : LevelOutcome.Lost;
+        if (!result && loseReason == LoseReason.None)
+        {
+            loseReason = LoseReason.Defeated;
+        }
         AudioListener.volume = 0f;
         if (!result)
         {

@@ -83,6 +83,79 @@ public sealed class NarrativeDemoRunTests : IDisposable
         host.StepSeconds(1.2f);
         Explorer.MoveTo(new Vector3(0f, 0f, 7.5f));
         host.RunUntil(() => SceneNav.GetCurrentScene() == "NarrativeDemo", 600, "the yard to load again");
+        host.StepSeconds(1f);
+
+        // Out of the cell block door, facing the yard, and not walked back in.
+        var door = GameObject.Find("Yard/Cell Block Door/Arrival")!.transform.position;
+        Assert.True(Vector3.Distance(door with { Y = 0f }, Explorer.transform.position with { Y = 0f }) < 0.3f, $"arrived at {Explorer.transform.position}, not at the door {door}");
+        Assert.True(Vector3.Dot(Explorer.transform.forward, Vector3.UnitZ) > 0.9f, $"faces {Explorer.transform.forward}");
+        Assert.Equal("NarrativeDemo", SceneNav.GetCurrentScene());
+    }
+
+    [Theory]
+    [InlineData(QuestFilter.Completed, "Nothing completed yet.")]
+    [InlineData(QuestFilter.Failed, "No quest failed.")]
+    [InlineData(QuestFilter.Active, "No quest in progress.")]
+    public void An_empty_journal_tab_says_there_is_nothing_in_it(QuestFilter tab, string said)
+    {
+        host.LoadScene("NarrativeDemo");
+        host.Step(3);
+        var journal = QuestPanel.Get()!;
+        journal.ShowPanel();
+        host.Step(30);
+
+        // The journal opens on the active quests; a tab pressed again goes back to every quest.
+        if (journal.GetFilter() != tab)
+        {
+            journal.Filter(tab);
+        }
+        host.Step();
+
+        Assert.Empty(journal.lines);
+        Assert.Equal((true, said), (journal.empty_text!.gameObject.activeInHierarchy, journal.empty_text.text));
+    }
+
+    [Fact]
+    public void The_people_of_the_yard_still_stand_upright_after_a_minute_of_play()
+    {
+        host.LoadScene("NarrativeDemo");
+        host.StepSeconds(1f);
+        var people = new[] { GameObject.Find("Characters/Tom")!.transform, GameObject.Find("Characters/Bren")!.transform };
+        var poses = people.Select(person => (person.position, person.rotation)).ToArray();
+
+        // Bump into each of them and talk a while, as a player does.
+        for (var round = 0; round < 3; round++)
+        {
+            foreach (var person in people)
+            {
+                Explorer.MoveTo(person.position);
+                host.StepSeconds(8f);
+                host.Input.Press(Key.Space);
+                host.StepSeconds(2f);
+            }
+        }
+
+        for (var i = 0; i < people.Length; i++)
+        {
+            Assert.True(Vector3.Dot(people[i].up, Vector3.UnitY) > 0.999f, $"{people[i].name} leans: up is {people[i].up}");
+            Assert.True(Vector3.Distance(poses[i].position, people[i].position) < 0.01f, $"{people[i].name} was pushed to {people[i].position}");
+        }
+    }
+
+    [Fact]
+    public void A_click_on_Mags_walks_the_explorer_to_her()
+    {
+        host.LoadScene("NarrativeDemoBlock");
+        host.StepSeconds(1.2f);
+        host.RunUntil(NarrativeManager.IsReady, 600, "the arrival line to end");
+        var mags = GameObject.Find("Characters/Mags")!.transform;
+
+        host.Input.Click(DemoRig.ScreenPointOf(mags.position + new Vector3(0f, 1.2f, 0f)));
+        host.Step();
+        host.RunUntil(() => !Explorer.auto_move, 600, "the walk to Mags");
+
+        var left = Vector3.Distance(Explorer.transform.position with { Y = 0f }, mags.position with { Y = 0f });
+        Assert.True(left < 2.6f, $"the explorer stopped {left:F1} from Mags, at {Explorer.transform.position}");
     }
 
     /// <summary>Clicks each floor point in turn and waits for the explorer to arrive.</summary>

@@ -45,6 +45,52 @@ public sealed class ArenaTests : IDisposable
         Assert.Equal(2, EngineObject.FindObjectsByType<Characters.Enemies.PoliceShooter>().Count);
     }
 
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    [InlineData(7, true)]
+    public void Long_guns_are_held_in_both_hands_and_a_pistol_in_one(int weapon, bool twoHanded)
+    {
+        var player = Load();
+        var controls = EngineObject.FindFirstObjectByType<ArenaControls>()!;
+        controls.Equip(weapon);
+        host.StepSeconds(1.5f);
+        var gun = player.GetComponent<ShooterManager>()!.rightHandGun!;
+        var leftFist = player.transform.Find("Body/LeftArm/Fist")!;
+
+        Assert.Equal(twoHanded, player.GetComponent<SupportHand>()!.isReaching);
+        if (twoHanded)
+        {
+            Assert.True(Vector3.Distance(leftFist.position, gun.supportGrip!.position) < 0.1f,
+                $"the left fist is at {leftFist.position}, the grip at {gun.supportGrip!.position}");
+        }
+
+        controls.Equip(0);
+        host.Step(3);
+        Assert.False(player.GetComponent<SupportHand>()!.isReaching);
+    }
+
+    [Fact]
+    public void Esc_pauses_the_arena_with_a_way_out_frees_the_pointer_and_resumes()
+    {
+        Load();
+        var pause = EngineObject.FindFirstObjectByType<ArenaPause>()!;
+        Assert.False(pause.isPaused);
+
+        host.Input.Press(Key.Escape);
+        host.Step(2);
+        Assert.Equal((true, 0f, false), (pause.isPaused, Time.timeScale, Input.pointerLocked));
+        Assert.Equal("QUIT GAME", pause.leaveLabel!.text);
+
+        host.Input.Press(Key.Escape);
+        host.Step(2);
+        Assert.Equal((false, 1f, true), (pause.isPaused, Time.timeScale, Input.pointerLocked));
+
+        pause.Pause();
+        pause.Leave();
+        Assert.True(Application.isQuitting);
+    }
+
     [Fact]
     public void A_stored_gun_is_carried_with_the_crosshair_and_number_keys_change_the_weapon()
     {

@@ -1,0 +1,238 @@
+using System.Globalization;
+using Vaultbreak.Characters;
+using Vaultbreak.Engine.Audio;
+using Vaultbreak.Engine.Rendering;
+using Vaultbreak.Engine.UI;
+
+namespace Vaultbreak.Game.Game;
+
+/// <summary>
+/// The HUD's objective line ("Defeat the guards 1 / 2"), the notice and sound when a stage
+/// completes, and the arrow at the screen edge, with the distance, pointing to the current
+/// marker while the camera does not show it. Follows the running level's objective counter.
+/// </summary>
+public sealed class ObjectiveHud : Behaviour
+{
+    /// <summary>The plate that carries the line; hidden while no stage is current.</summary>
+    public GameObject? panel;
+    public Text? line;
+
+    public GameObject? notice;
+    public Text? noticeText;
+    public string completeText = "OBJECTIVE COMPLETE";
+    public float noticeSeconds = 2f;
+    public AudioClip? completeSound;
+
+    public RectTransform? arrow;
+    public Image? arrowImage;
+
+    /// <summary>The arrow turned in steps of the same size, the first pointing right, counter-clockwise.</summary>
+    public Sprite[] arrowSprites = [];
+    public RectTransform? distance;
+    public Text? distanceText;
+
+    /// <summary>How far in from the screen's sides the arrow sits, in canvas units.</summary>
+    public float edgeInsetUnits = 90f;
+
+    /// <summary>Below the HUD's top band (level, countdown, objective line).</summary>
+    public float topInsetUnits = 320f;
+
+    /// <summary>Above the controls line.</summary>
+    public float bottomInsetUnits = 150f;
+
+    /// <summary>Height over a marker's foot that the arrow points at.</summary>
+    public float markerHeight = 1.2f;
+
+    private LevelStatistics? shownLevel;
+    private int shownStage = -1;
+    private int shownDone = -1;
+    private int shownMeters = -1;
+    private float noticeLeftSeconds;
+    private AudioSource? speaker;
+    private Canvas? canvas;
+
+    /// <summary>Where the arrow points, once a marker is current; for tests and the look.</summary>
+    public Vector3? trackedPoint { get; private set; }
+
+    public override void Awake()
+    {
+        speaker = GetComponent<AudioSource>();
+        canvas = GetComponentInParent<Canvas>();
+        notice?.SetActive(false);
+        arrow?.gameObject.SetActive(false);
+        distance?.gameObject.SetActive(false);
+        panel?.SetActive(false);
+    }
+
+    public override void Update()
+    {
+        var level = GameManager.instance.IsLive() ? GameManager.instance.LevelMg : null;
+        UpdateLine(level);
+        UpdateNotice();
+        UpdateArrow(level);
+    }
+
+    private void UpdateLine(LevelStatistics? level)
+    {
+        if (level is null || !level.isActiveAndEnabled)
+        {
+            panel?.SetActive(false);
+            return;
+        }
+        var stage = level.CurrentStage;
+        var done = level.EnemyKillCountIterator;
+        if (level == shownLevel && stage == shownStage && done == shownDone)
+        {
+            return;
+        }
+        if (level == shownLevel && stage > shownStage)
+        {
+            ShowNotice();
+        }
+        shownLevel = level;
+        shownStage = stage;
+        shownDone = done;
+        if (level.AllStagesComplete)
+        {
+            panel?.SetActive(false);
+            return;
+        }
+        panel?.SetActive(true);
+        if (line is not null)
+        {
+            line.text = ObjectiveLine.For(level, stage, done);
+        }
+    }
+
+    private void ShowNotice()
+    {
+        if (noticeText is not null)
+        {
+            noticeText.text = completeText;
+        }
+        notice?.SetActive(true);
+        noticeLeftSeconds = noticeSeconds;
+        if (completeSound is not null)
+        {
+            speaker?.PlayOneShot(completeSound);
+        }
+    }
+
+    private void UpdateNotice()
+    {
+        if (noticeLeftSeconds <= 0f)
+        {
+            return;
+        }
+        noticeLeftSeconds -= Time.deltaTime;
+        if (noticeLeftSeconds <= 0f)
+        {
+            notice?.SetActive(false);
+        }
+    }
+
+    private void UpdateArrow(LevelStatistics? level)
+    {
+        trackedPoint = level is { AllStagesComplete: false } ? MarkerPoint(level) : null;
+        var lens = Camera.main;
+        var shown = false;
+        if (trackedPoint is { } point && lens is not null && arrow is not null && canvas is not null)
+        {
+            var view = lens.transform;
+            var offset = point - view.position;
+            var cameraSpace = new Vector3(Vector3.Dot(offset, view.right), Vector3.Dot(offset, view.up), Vector3.Dot(offset, view.forward));
+            var tanHalf = MathF.Tan(lens.fieldOfView * MathEx.Deg2Rad * 0.5f);
+            var halfSize = canvas.Size / 2f;
+            if (EdgeArrowPlacement.TryPlace(cameraSpace, tanHalf, lens.aspect, halfSize, edgeInsetUnits, topInsetUnits, bottomInsetUnits, out var position, out var angle))
+            {
+                shown = true;
+                arrow.anchoredPosition = position;
+                TurnArrow(angle);
+                PlaceDistance(position, PlayerDistance(point));
+            }
+        }
+        arrow?.gameObject.SetActive(shown);
+        distance?.gameObject.SetActive(shown);
+    }
+
+    private void TurnArrow(float angleRadians)
+    {
+        if (arrowImage is null || arrowSprites.Length == 0)
+        {
+            return;
+        }
+        var step = MathF.Tau / arrowSprites.Length;
+        var index = (int)MathF.Round(angleRadians / step);
+        index = ((index % arrowSprites.Length) + arrowSprites.Length) % arrowSprites.Length;
+        arrowImage.sprite = arrowSprites[index];
+    }
+
+    private void PlaceDistance(Vector2 arrowPosition, float meters)
+    {
+        if (distance is null)
+        {
+            return;
+        }
+        // Beside the arrow, towards the middle of the screen, so it never leaves the screen.
+        var inward = arrowPosition.LengthSquared() > 1e-4f ? -Vector2.Normalize(arrowPosition) : Vector2.Zero;
+        distance.anchoredPosition = arrowPosition + (inward * 100f);
+        var whole = (int)MathF.Round(meters);
+        if (whole != shownMeters && distanceText is not null)
+        {
+            shownMeters = whole;
+            distanceText.text = whole.ToString(CultureInfo.InvariantCulture) + " m";
+        }
+    }
+
+    private static float PlayerDistance(Vector3 point)
+    {
+        var flat = point - PlayerOrCamera(point);
+        return new Vector2(flat.X, flat.Z).Length();
+    }
+
+    /// <summary>
+    /// The point to lead the player to: the marker itself when it is a volume or a visible thing,
+    /// else the nearest of its children still to reach (a living enemy, a marker not yet taken).
+    /// </summary>
+    private Vector3? MarkerPoint(LevelStatistics level)
+    {
+        var stage = level.CurrentStage;
+        if (stage < 0 || stage >= level.Checkpoints.Length)
+        {
+            return null;
+        }
+        var marker = level.Checkpoints[stage];
+        if (!marker.IsLive() || !marker.activeInHierarchy)
+        {
+            return null;
+        }
+        var root = marker.transform;
+        if (root.childCount == 0 || marker.GetComponent<Engine.Physics.Collider>() is not null || marker.GetComponent<Character>() is not null)
+        {
+            return root.position + (Vector3.UnitY * markerHeight);
+        }
+        var from = PlayerOrCamera(root.position);
+        Vector3? nearest = null;
+        var nearestSquared = float.PositiveInfinity;
+        foreach (var child in root.Children)
+        {
+            if (!child.gameObject.activeInHierarchy || child.gameObject.GetComponent<Character>() is { isDead: true })
+            {
+                continue;
+            }
+            var squared = Vector3.DistanceSquared(child.position, from);
+            if (squared < nearestSquared)
+            {
+                nearestSquared = squared;
+                nearest = child.position + (Vector3.UnitY * markerHeight);
+            }
+        }
+        return nearest;
+    }
+
+    private static Vector3 PlayerOrCamera(Vector3 fallback)
+    {
+        var player = GameManager.instance.IsLive() ? GameManager.instance.activePlayer : null;
+        return player.IsLive() ? player.transform.position : Camera.main?.transform.position ?? fallback;
+    }
+}

@@ -1,0 +1,74 @@
+using Vaultbreak.Engine.Controls;
+using Vaultbreak.Engine.Scenes;
+using Vaultbreak.Engine.UI;
+using Vaultbreak.Game.Game;
+
+namespace Vaultbreak.Game.Mission;
+
+/// <summary>
+/// The arena's pause: Esc stops time and shows a small dialog to resume or to leave, back to the
+/// title when the build has one, else out of the game.
+/// </summary>
+public sealed class ArenaPause : Behaviour
+{
+    public Key key = Key.Escape;
+    [Required] public GameObject? dialog;
+    public Text? leaveLabel;
+    public string backToTitleText = "BACK TO TITLE";
+    public string quitText = "QUIT GAME";
+
+    public bool isPaused => dialog is { activeSelf: true };
+
+    /// <summary>Whether leaving goes to the title; without one it quits.</summary>
+    public static bool HasTitle => Application.CanStreamedLevelBeLoaded(UI_Manager.MenuSceneName);
+
+    public override void Awake()
+    {
+        dialog?.SetActive(false);
+        if (leaveLabel is not null)
+        {
+            leaveLabel.text = HasTitle ? backToTitleText : quitText;
+        }
+    }
+
+    public override void Update()
+    {
+        if (!Input.GetKeyDown(key))
+        {
+            return;
+        }
+        if (isPaused)
+        {
+            Resume();
+        }
+        else
+        {
+            Pause();
+        }
+    }
+
+    public void Pause()
+    {
+        dialog?.SetActive(true);
+        Time.timeScale = 0f;
+    }
+
+    public void Resume()
+    {
+        dialog?.SetActive(false);
+        Time.timeScale = 1f;
+    }
+
+    public void Leave()
+    {
+        if (HasTitle)
+        {
+            Time.timeScale = 1f;
+            SceneManager.LoadScene(UI_Manager.MenuSceneName);
+        }
+        else
+        {
+            Application.Quit();
+        }
+    }
+}
