@@ -13,7 +13,11 @@ public sealed class AppServices
         Version = options.Version;
         Offline = options.Offline;
         LinkOpener = options.LinkOpener;
+        Window = new HeadlessWindow(this);
     }
+
+    /// <summary>The window's mode and size; the desktop backend puts in the real window.</summary>
+    public IWindowControl Window { get; set; }
 
     public string DataDirectory { get; }
 

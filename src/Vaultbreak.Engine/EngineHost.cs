@@ -15,6 +15,11 @@ public sealed class EngineHost : IDisposable
     private static EngineHost? current;
 
     private readonly List<EngineSystem> systems = new();
+
+    // The systems in order as the frame's loops walk them. A system made during a loop joins the
+    // next loop: inserting it into the list being walked would shift the others and run one twice
+    // (a click handled twice in one frame presses whatever the first click just put under it).
+    private EngineSystem[] ordered = [];
     private readonly Dictionary<Type, EngineSystem> systemsByType = new();
 
     public EngineHost(HostOptions options)
@@ -108,6 +113,7 @@ public sealed class EngineHost : IDisposable
         systemsByType.Add(typeof(T), made);
         systems.Add(made);
         systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        ordered = systems.ToArray();
         return made;
     }
 
@@ -132,31 +138,31 @@ public sealed class EngineHost : IDisposable
             Clock.AdvanceFixed();
             Clock.InFixedStep = true;
             Lifecycle.RunFixedUpdates();
-            for (var i = 0; i < systems.Count; i++)
+            foreach (var system in ordered)
             {
-                systems[i].FixedStep(FrameClock.FixedStepSeconds);
+                system.FixedStep(FrameClock.FixedStepSeconds);
             }
             Clock.InFixedStep = false;
             Scheduler.ResumeAfterFixedStep();
             Lifecycle.RunStarts();
         }
 
-        for (var i = 0; i < systems.Count; i++)
+        foreach (var system in ordered)
         {
-            systems[i].BeforeUpdate();
+            system.BeforeUpdate();
         }
         Lifecycle.RunUpdates();
         Scheduler.RunDueCalls();
         Scheduler.ResumeRoutines();
-        for (var i = 0; i < systems.Count; i++)
+        foreach (var system in ordered)
         {
-            systems[i].Animate(Clock.FrameDelta, Clock.UnscaledDeltaTime);
+            system.Animate(Clock.FrameDelta, Clock.UnscaledDeltaTime);
         }
         Lifecycle.RunLateUpdates();
         Destruction.EndOfFrame();
-        for (var i = 0; i < systems.Count; i++)
+        foreach (var system in ordered)
         {
-            systems[i].EndOfFrame();
+            system.EndOfFrame();
         }
         Settings.Tick(Clock.RealtimeSinceStartup);
     }

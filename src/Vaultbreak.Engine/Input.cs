@@ -19,6 +19,10 @@ public static class Input
 
     public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
 
+    public static bool GetPadButton(PadButton button) => State.GetPadButton(button);
+
+    public static bool GetPadButtonDown(PadButton button) => State.GetPadButtonDown(button);
+
     public static Vector2 mousePosition => State.MousePosition;
 
     public static Vector2 mouseScrollDelta => State.MouseScrollDelta;

@@ -4,6 +4,7 @@ using Vaultbreak.Desktop.Overlays.Ads;
 using Vaultbreak.Desktop.Platform;
 using Vaultbreak.Engine;
 using Vaultbreak.Engine.Content;
+using Vaultbreak.Game.Frontend;
 
 namespace Vaultbreak;
 
@@ -58,12 +59,14 @@ internal static class GameLauncher
             return CommandLine.ExitUsage;
         }
 
-        var size = options.WindowSize ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
+        // The command line wins over what the settings panel stored.
+        var size = options.WindowSize ?? PlayerSettings.WindowSize ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
+        PlayerSettings.ApplyStoredSound();
         using var app = new DesktopApp(host, new WindowOptions
         {
             Width = size.Width,
             Height = size.Height,
-            Fullscreen = options.Fullscreen ?? false,
+            Fullscreen = options.Fullscreen ?? PlayerSettings.FullScreen,
             VSync = options.VSync,
             IconFile = Path.Combine(contentDirectory, IconFile),
             ContentDirectory = contentDirectory,

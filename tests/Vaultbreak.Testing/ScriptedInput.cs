@@ -31,6 +31,13 @@ public sealed class ScriptedInput
         return this;
     }
 
+    /// <summary>A gamepad button pressed and released within the next frame.</summary>
+    public ScriptedInput PressPad(PadButton button)
+    {
+        snapshot.PadPressed[(int)button] = true;
+        return this;
+    }
+
     public ScriptedInput MovePointer(Vector2 screenPosition)
     {
         snapshot.PointerDelta += screenPosition - snapshot.PointerPosition;
@@ -83,6 +90,7 @@ public sealed class ScriptedInput
     {
         Array.Clear(snapshot.KeysPressed);
         Array.Clear(snapshot.MousePressed);
+        Array.Clear(snapshot.PadPressed);
         snapshot.PointerDelta = Vector2.Zero;
         snapshot.Scroll = Vector2.Zero;
     }

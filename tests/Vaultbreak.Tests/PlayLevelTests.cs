@@ -41,7 +41,7 @@ public sealed class PlayLevelTests
         var content = Path.Combine(Path.GetTempPath(), "vaultbreak-lost-" + Guid.NewGuid().ToString("N"));
         try
         {
-            CopyFolder(TestHost.RepositoryContent, content);
+            FolderCopy.Copy(TestHost.RepositoryContent, content);
             var level = Path.Combine(content, "prefabs", "Levels", "Prison", "Level07.yaml");
             File.WriteAllText(level, File.ReadAllText(level).Replace("time: 60,", "time: 2,", StringComparison.Ordinal));
 
@@ -62,18 +62,5 @@ public sealed class PlayLevelTests
         var first = Run("play-level", "--campaign", "prison", "--level", "2", "--content", TestHost.RepositoryContent, "--seed", "9");
         var second = Run("play-level", "--campaign", "prison", "--level", "2", "--content", TestHost.RepositoryContent, "--seed", "9");
         Assert.Equal(first.Output, second.Output);
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var folder in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
-        {
-            Directory.CreateDirectory(folder.Replace(from, to, StringComparison.Ordinal));
-        }
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            File.Copy(file, file.Replace(from, to, StringComparison.Ordinal));
-        }
     }
 }

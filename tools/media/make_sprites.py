@@ -320,6 +320,15 @@ def icon_star():
     ]
 
 
+def icon_star_grey():
+    """The star of a level not yet won: the same star in muted steel."""
+    s = offset(regular_star(64, 68, 46, 20, 5), 5)
+    return [
+        L(s, grad2("steel_300", "steel_600"), 0),
+        D(offset(regular_star(64, 68, 30, 13, 5), 2), grad2("steel_300", "steel_500"), 0.6),
+    ]
+
+
 def icon_clock():
     ticks = []
     for i in range(12):
@@ -663,7 +672,7 @@ ICONS = [
     ("coin", icon_coin), ("cash", icon_cash), ("heart", icon_heart), ("pause", icon_pause),
     ("play", icon_play), ("hint", icon_hint), ("settings", icon_settings), ("close", icon_close),
     ("back", icon_back), ("next", icon_next), ("restart", icon_restart), ("home", icon_home),
-    ("lock", icon_lock), ("unlock", icon_unlock), ("star", icon_star), ("clock", icon_clock),
+    ("lock", icon_lock), ("unlock", icon_unlock), ("star", icon_star), ("star_grey", icon_star_grey), ("clock", icon_clock),
     ("gift", icon_gift), ("video", icon_video), ("shop", icon_shop), ("fist", icon_fist),
     ("knife", icon_knife), ("bat", icon_bat), ("axe", icon_axe), ("machete", icon_machete),
     ("pistol", icon_pistol), ("shotgun", icon_shotgun), ("rifle", icon_rifle), ("music", icon_music),

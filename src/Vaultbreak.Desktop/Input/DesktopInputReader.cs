@@ -5,7 +5,7 @@ namespace Vaultbreak.Desktop.Input;
 
 /// <summary>
 /// Turns raylib's input state into the engine's per-frame snapshot: keys, mouse buttons,
-/// pointer position and motion, wheel and the first gamepad's sticks. Presses that began and
+/// pointer position and motion, wheel and the first gamepad's sticks and buttons. Presses that began and
 /// ended since the last frame still count as presses (keys through raylib's press queue,
 /// injected events by sampling after each one, mouse buttons through the X server's own queue
 /// of presses where there is one).
@@ -23,6 +23,22 @@ public sealed class DesktopInputReader : IDisposable
     private const uint EventPointer = 7;
     private const uint EventWheel = 8;
 
+    // Raylib's button behind each PadButton, in the enum's order.
+    private static readonly GamepadButton[] PadButtons =
+    [
+        GamepadButton.Unknown,
+        GamepadButton.RightFaceDown,
+        GamepadButton.RightFaceRight,
+        GamepadButton.RightFaceLeft,
+        GamepadButton.RightFaceUp,
+        GamepadButton.LeftFaceUp,
+        GamepadButton.LeftFaceDown,
+        GamepadButton.LeftFaceLeft,
+        GamepadButton.LeftFaceRight,
+        GamepadButton.MiddleRight,
+        GamepadButton.MiddleLeft,
+    ];
+
     private readonly InputSnapshot snapshot = new();
     private readonly Queue<InjectedInput> injected = new();
     private readonly bool[] keysSeen = new bool[KeyMap.Count];
@@ -31,6 +47,7 @@ public sealed class DesktopInputReader : IDisposable
     private readonly X11RawButtonPresses? rawPresses = X11RawButtonPresses.TryOpen();
     private Vector2 lastPointer;
     private bool pointerKnown;
+    private bool pointerInjected;
 
     /// <summary>True when mouse presses come from the display's queue, so none is lost between frames.</summary>
     public bool CountsEveryPress => rawPresses is not null;
@@ -56,6 +73,7 @@ public sealed class DesktopInputReader : IDisposable
         while (injected.TryDequeue(out var input))
         {
             Play(input);
+            pointerInjected |= input.Kind == InjectedInputKind.PointerMove;
             if (input.Kind == InjectedInputKind.Wheel)
             {
                 wheel += Raylib.GetMouseWheelMoveV();
@@ -69,7 +87,11 @@ public sealed class DesktopInputReader : IDisposable
         snapshot.PointerPosition = pointer;
         lastPointer = pointer;
         pointerKnown = true;
-        snapshot.PointerInWindow = Raylib.IsCursorOnScreen();
+        // A pointer placed by injected events is where they put it, whatever the display's own
+        // pointer does (another window on the same virtual screen may hold it).
+        snapshot.PointerInWindow = pointerInjected
+            ? pointer.X >= 0 && pointer.Y >= 0 && pointer.X < Raylib.GetScreenWidth() && pointer.Y < Raylib.GetScreenHeight()
+            : Raylib.IsCursorOnScreen();
         snapshot.Scroll = wheel;
         ReadGamepad();
         return snapshot;
@@ -172,7 +194,15 @@ public sealed class DesktopInputReader : IDisposable
         {
             snapshot.LeftStick = Vector2.Zero;
             snapshot.RightStick = Vector2.Zero;
+            Array.Clear(snapshot.PadHeld);
+            Array.Clear(snapshot.PadPressed);
             return;
+        }
+        for (var i = 1; i < PadButtons.Length; i++)
+        {
+            var held = Raylib.IsGamepadButtonDown(0, PadButtons[i]);
+            snapshot.PadPressed[i] = Raylib.IsGamepadButtonPressed(0, PadButtons[i]) || (held && !snapshot.PadHeld[i]);
+            snapshot.PadHeld[i] = held;
         }
         // The pad reports y downwards; the game's axes count up as positive.
         snapshot.LeftStick = DeadZone(new Vector2(

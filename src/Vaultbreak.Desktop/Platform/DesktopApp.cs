@@ -80,6 +80,7 @@ public sealed class DesktopApp : IDisposable
         renderer = new DesktopRenderer(host, Textures, Fonts, Painter, Overlays, options.ContentDirectory);
         audio = OpenAudio(host, options);
         UiSystem.TextMeasurer = new DesktopTextMeasurer(Fonts);
+        host.App.Window = new DesktopWindowControl();
         UpdateScreenSize();
     }
 
@@ -298,6 +299,7 @@ public sealed class DesktopApp : IDisposable
             Raylib.CloseAudioDevice();
         }
         UiSystem.TextMeasurer = HeadlessTextMeasurer.Instance;
+        host.App.Window = new HeadlessWindow(host.App);
         Input.Dispose();
         renderer.Dispose();
         Fonts.Dispose();

@@ -13,6 +13,13 @@ public sealed class AudioListener : Behaviour
         set => System.SetListenerVolume(value);
     }
 
+    /// <summary>The player's sound-effects volume, 0 to 1, applied on top of <see cref="volume"/>.</summary>
+    public static float soundVolume
+    {
+        get => System.SoundVolume;
+        set => System.SetSoundVolume(value);
+    }
+
     public static bool pause
     {
         get => System.ListenerPaused;

@@ -27,6 +27,12 @@ public sealed class AudioSystem : EngineSystem
 
     public bool ListenerPaused { get; private set; }
 
+    /// <summary>
+    /// The player's sound-effects volume, 0 to 1: it scales every source that follows the listener,
+    /// on top of the listener volume that game code raises and lowers for its own mutes.
+    /// </summary>
+    public float SoundVolume { get; private set; } = 1f;
+
     /// <summary>Every sound started, in order.</summary>
     public IReadOnlyList<PlayRecord> Plays => plays;
 
@@ -35,7 +41,7 @@ public sealed class AudioSystem : EngineSystem
     public void ClearPlays() => plays.Clear();
 
     public float EffectiveVolume(AudioSource source, float volumeScale) =>
-        source.mute ? 0f : source.volume * volumeScale * (source.ignoreListenerVolume ? 1f : ListenerVolume);
+        source.mute ? 0f : source.volume * volumeScale * (source.ignoreListenerVolume ? 1f : ListenerVolume * SoundVolume);
 
     public void SetListenerVolume(float value)
     {
@@ -45,6 +51,22 @@ public sealed class AudioSystem : EngineSystem
             return;
         }
         ListenerVolume = value;
+        RefreshListeningVoices();
+    }
+
+    public void SetSoundVolume(float value)
+    {
+        value = float.IsNaN(value) ? 0f : MathEx.Clamp01(value);
+        if (value == SoundVolume)
+        {
+            return;
+        }
+        SoundVolume = value;
+        RefreshListeningVoices();
+    }
+
+    private void RefreshListeningVoices()
+    {
         foreach (var voice in voices)
         {
             if (!voice.source.ignoreListenerVolume)

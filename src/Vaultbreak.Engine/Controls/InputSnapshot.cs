@@ -7,11 +7,14 @@ namespace Vaultbreak.Engine.Controls;
 public sealed class InputSnapshot
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
 
     public readonly bool[] KeysHeld = new bool[KeyCount];
     public readonly bool[] KeysPressed = new bool[KeyCount];
     public readonly bool[] MouseHeld = new bool[3];
     public readonly bool[] MousePressed = new bool[3];
+    public readonly bool[] PadHeld = new bool[PadButtonCount];
+    public readonly bool[] PadPressed = new bool[PadButtonCount];
 
     /// <summary>Pointer position in screen pixels, origin at the top left.</summary>
     public Vector2 PointerPosition;
@@ -33,6 +36,8 @@ public sealed class InputSnapshot
         Array.Clear(KeysPressed);
         Array.Clear(MouseHeld);
         Array.Clear(MousePressed);
+        Array.Clear(PadHeld);
+        Array.Clear(PadPressed);
         PointerDelta = Vector2.Zero;
         Scroll = Vector2.Zero;
         LeftStick = Vector2.Zero;
@@ -45,6 +50,8 @@ public sealed class InputSnapshot
         Array.Copy(other.KeysPressed, KeysPressed, KeyCount);
         Array.Copy(other.MouseHeld, MouseHeld, 3);
         Array.Copy(other.MousePressed, MousePressed, 3);
+        Array.Copy(other.PadHeld, PadHeld, PadButtonCount);
+        Array.Copy(other.PadPressed, PadPressed, PadButtonCount);
         PointerPosition = other.PointerPosition;
         PointerDelta = other.PointerDelta;
         Scroll = other.Scroll;

@@ -22,6 +22,7 @@ public sealed class InputState
             // No device this frame: held keys stay held, one-frame values end.
             Array.Clear(current.KeysPressed);
             Array.Clear(current.MousePressed);
+            Array.Clear(current.PadPressed);
             current.PointerDelta = Vector2.Zero;
             current.Scroll = Vector2.Zero;
             return;
@@ -42,6 +43,21 @@ public sealed class InputState
         current.MousePressed[button] || (current.MouseHeld[button] && !previous.MouseHeld[button]);
 
     public bool GetMouseButtonUp(int button) => !current.MouseHeld[button] && previous.MouseHeld[button];
+
+    public bool GetPadButton(PadButton button) => current.PadHeld[(int)button];
+
+    public bool GetPadButtonDown(PadButton button) =>
+        current.PadPressed[(int)button] || (current.PadHeld[(int)button] && !previous.PadHeld[(int)button]);
+
+    /// <summary>The left stick as a direction pressed this frame: it crossed half way in one axis.</summary>
+    public Vector2 StickFlick
+    {
+        get
+        {
+            static float Flick(float now, float before) => MathF.Abs(now) >= 0.5f && MathF.Abs(before) < 0.5f ? MathF.Sign(now) : 0f;
+            return new Vector2(Flick(current.LeftStick.X, previous.LeftStick.X), Flick(current.LeftStick.Y, previous.LeftStick.Y));
+        }
+    }
 
     public Vector2 MousePosition => current.PointerPosition;
 

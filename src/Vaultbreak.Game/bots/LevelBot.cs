@@ -153,7 +153,9 @@ public sealed partial class LevelBot
             }
             yield return null;
         }
-        var level = GameManager.instance.activeLevel;
+        // One frame more, so the level's own start (its first stage shown) has run.
+        yield return null;
+        var level = GameManager.instance!.activeLevel!;
         var solution = level.GetComponent<LevelSolution>();
         if (solution is null)
         {

@@ -180,8 +180,20 @@ public sealed class ObjectiveHud : Behaviour
         if (whole != shownMeters && distanceText is not null)
         {
             shownMeters = whole;
-            distanceText.text = whole.ToString(CultureInfo.InvariantCulture) + " m";
+            distanceText.text = MetresText(whole);
         }
+    }
+
+    // Each distance's text is made once: the arrow's figure changes often while the player runs.
+    private static readonly string?[] metresTexts = new string?[1000];
+
+    private static string MetresText(int metres)
+    {
+        if (metres < 0 || metres >= metresTexts.Length)
+        {
+            return metres.ToString(CultureInfo.InvariantCulture) + " m";
+        }
+        return metresTexts[metres] ??= metres.ToString(CultureInfo.InvariantCulture) + " m";
     }
 
     private static float PlayerDistance(Vector3 point)
@@ -214,8 +226,10 @@ public sealed class ObjectiveHud : Behaviour
         var from = PlayerOrCamera(root.position);
         Vector3? nearest = null;
         var nearestSquared = float.PositiveInfinity;
-        foreach (var child in root.Children)
+        // By index: an enumerator over the children would be garbage every frame.
+        for (var i = 0; i < root.childCount; i++)
         {
+            var child = root.GetChild(i);
             if (!child.gameObject.activeInHierarchy || child.gameObject.GetComponent<Character>() is { isDead: true })
             {
                 continue;

@@ -24,8 +24,8 @@ public sealed class CurrentLevelHideandSeek : Behaviour
 
     public override void OnEnable()
     {
-        PlayerContact.SetAll(hide, false);
-        PlayerContact.SetAll(show, true);
+        ObjectSwitch.SetAll(hide, false);
+        ObjectSwitch.SetAll(show, true);
         ShowDescription();
     }
 

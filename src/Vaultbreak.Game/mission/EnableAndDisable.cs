@@ -8,7 +8,7 @@ public sealed class EnableAndDisable : Behaviour
 
     public override void OnEnable()
     {
-        PlayerContact.SetAll(hide, false);
-        PlayerContact.SetAll(show, true);
+        ObjectSwitch.SetAll(hide, false);
+        ObjectSwitch.SetAll(show, true);
     }
 }

@@ -11,7 +11,7 @@ public sealed class LadderTrigger : Behaviour
     {
         if (PlayerContact.ActivePlayerTagged())
         {
-            PlayerContact.SetAll(onLadder, false);
+            ObjectSwitch.SetAll(onLadder, false);
         }
     }
 
@@ -19,7 +19,7 @@ public sealed class LadderTrigger : Behaviour
     {
         if (PlayerContact.ActivePlayerTagged())
         {
-            PlayerContact.SetAll(onLadder, true);
+            ObjectSwitch.SetAll(onLadder, true);
         }
     }
 }

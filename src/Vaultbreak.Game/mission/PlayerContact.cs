@@ -15,16 +15,4 @@ public static class PlayerContact
     /// </summary>
     public static bool ActivePlayerTagged() =>
         GameManager.instance?.activePlayer is { } player && player.CompareTag(SceneTags.Player);
-
-    public static void SetAll(GameObject[]? objects, bool active)
-    {
-        if (objects is null)
-        {
-            return;
-        }
-        foreach (var target in objects)
-        {
-            target.SetActive(active);
-        }
-    }
 }

@@ -8,7 +8,7 @@ public sealed class ShowEnvironmentPatch : Behaviour
 
     public override void OnEnable()
     {
-        PlayerContact.SetAll(Environmet, true);
-        PlayerContact.SetAll(hideObject, false);
+        ObjectSwitch.SetAll(Environmet, true);
+        ObjectSwitch.SetAll(hideObject, false);
     }
 }

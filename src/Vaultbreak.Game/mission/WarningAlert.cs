@@ -26,5 +26,5 @@ public sealed class WarningAlert : Behaviour
         Invoke(nameof(PoliceShow), PoliceDelaySeconds);
     }
 
-    public void PoliceShow() => PlayerContact.SetAll(policecome, true);
+    public void PoliceShow() => ObjectSwitch.SetAll(policecome, true);
 }

@@ -88,7 +88,7 @@ public sealed class LevelBotTests
 
         var run = PlayFixture(host, scene);
 
-        Assert.Equal("lost prison level 1 in 0.3 s (simulated): step 1 (go to Nowhere): there is no 'Nowhere' in level 'Prison0'", run.ToString());
+        Assert.Equal("lost prison level 1 in 0.4 s (simulated): step 1 (go to Nowhere): there is no 'Nowhere' in level 'Prison0'", run.ToString());
     }
 
     [Fact]

@@ -56,6 +56,19 @@ public sealed class GameSceneContentTests : IDisposable
     }
 
     [Fact]
+    public void The_hud_names_the_first_objective_of_the_level_from_its_content()
+    {
+        Campaign.Prison.Choose(1);
+        host.LoadScene("GameScene");
+        host.StepSeconds(0.6f);
+
+        var hud = EngineObject.FindFirstObjectByType<ObjectiveHud>()!;
+        Assert.Equal(("Sit on the bench by the court", true), (hud.line!.text, hud.panel!.activeInHierarchy));
+        Assert.NotNull(hud.trackedPoint);
+        Assert.Empty(problems);
+    }
+
+    [Fact]
     public void The_level_music_plays_at_the_stored_volume_and_keeps_it_through_the_mutes()
     {
         Settings.SetFloat("MusicSensitivity", 0.6f);
@@ -73,42 +86,33 @@ public sealed class GameSceneContentTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_menu_scene_in_the_build_its_buttons_are_hidden_and_a_menu_load_is_refused()
+    public void With_the_menu_in_the_build_the_pause_dialog_offers_its_menu_buttons_and_the_menu_loads()
     {
         host.LoadScene("GameScene");
         host.Step();
         UI_Manager.instance!.Pause();
         host.StepSeconds(2f);
 
-        Assert.NotNull(GameObject.Find("Dialogs/Pause/Panel/Restart"));
-        Assert.Null(GameObject.Find("Dialogs/Pause/Panel/Menu"));
-        Assert.Null(GameObject.Find("Dialogs/Pause/Panel/WeaponStore"));
+        Assert.NotNull(GameObject.Find("Dialogs/Pause/Panel/Menu"));
+        Assert.NotNull(GameObject.Find("Dialogs/Pause/Panel/WeaponStore"));
 
-        UI_Manager.instance.Menu();
+        UI_Manager.instance.WeaponStore();
+        host.RunUntil(() => host.Engine.Scenes.ActiveSceneName == "MainMenu", 600, "the menu scene loading");
         host.Step();
-        Assert.Equal(["scene 'MainMenu' is not in this build"], problems);
-        Assert.Equal("GameScene", host.Engine.Scenes.ActiveSceneName);
+        // The weapon-store way back opens the loadout of the prison campaign and clears its flag.
+        Assert.True(GameObject.Find("Canvas/Loadout")!.activeSelf);
+        Assert.Equal((0, 0), (Settings.GetInt(StoredKeys.Armor), Settings.GetInt(StoredKeys.Mode)));
+        Assert.Empty(problems);
     }
 
     [Theory]
-    [InlineData("Dialogs/Pause", 5)]
-    [InlineData("Dialogs/Win", 5)]
-    [InlineData("Dialogs/Lose", 3)]
-    public void The_dialogs_stack_their_rows_and_close_the_gap_of_the_hidden_menu_buttons(string dialogPath, int rowsShown)
+    [InlineData("Dialogs/Pause", 7)]
+    [InlineData("Dialogs/Win", 7)]
+    [InlineData("Dialogs/Lose", 5)]
+    public void The_dialogs_stack_their_rows_with_the_menu_buttons_evenly(string dialogPath, int rowsShown)
     {
         host.LoadScene("GameScene");
         host.Step();
-        var dialog = GameObject.Find(dialogPath.Split('/')[0])!.transform.Find(dialogPath.Split('/')[1])!.gameObject;
-        dialog.SetActive(true);
-        host.StepSeconds(1.5f);
-        var panel = dialog.transform.Find("Panel")!;
-        var rows = panel.Children.Where(row => row.gameObject.activeSelf).Select(row => RectTransform.Of(row.gameObject).ScreenRect).ToList();
-        var gaps = rows.Zip(rows.Skip(1), (upper, lower) => lower.yMin - upper.yMax).ToList();
-        var panelRect = RectTransform.Of(panel.gameObject).ScreenRect;
-
-        Assert.Equal(rowsShown, rows.Count);
-        Assert.All(gaps, gap => Assert.Equal(gaps[0], gap, 0.01f));
-        Assert.True(gaps[0] > 0f, $"rows overlap by {-gaps[0]}");
-        Assert.InRange(panelRect.yMax - rows[^1].yMax, 0f, 48f * panelRect.height / 400f);
+        DialogRows.AssertEvenlyStacked(host, dialogPath, rowsShown);
     }
 }

@@ -80,7 +80,8 @@ public sealed class ArenaTests : IDisposable
         host.Input.Press(Key.Escape);
         host.Step(2);
         Assert.Equal((true, 0f, false), (pause.isPaused, Time.timeScale, Input.pointerLocked));
-        Assert.Equal("QUIT GAME", pause.leaveLabel!.text);
+        // With the menu in the build the way out leads to the title (the quit path: MenulessBuildTests).
+        Assert.Equal("BACK TO TITLE", pause.leaveLabel!.text);
 
         host.Input.Press(Key.Escape);
         host.Step(2);
@@ -88,7 +89,9 @@ public sealed class ArenaTests : IDisposable
 
         pause.Pause();
         pause.Leave();
-        Assert.True(Application.isQuitting);
+        host.Step(2);
+        Assert.Equal("MainMenu", host.Engine.Scenes.ActiveSceneName);
+        Assert.False(Application.isQuitting);
     }
 
     [Fact]

@@ -1,0 +1,17 @@
+namespace Vaultbreak.Engine;
+
+/// <summary>The window of a host without one: it keeps what it was asked, and a resize sets the screen size.</summary>
+public sealed class HeadlessWindow : IWindowControl
+{
+    private readonly AppServices app;
+
+    public HeadlessWindow(AppServices app) => this.app = app;
+
+    public bool FullScreen { get; set; }
+
+    public void Resize(int width, int height)
+    {
+        app.ScreenWidth = Math.Max(1, width);
+        app.ScreenHeight = Math.Max(1, height);
+    }
+}

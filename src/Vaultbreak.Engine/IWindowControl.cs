@@ -1,0 +1,11 @@
+namespace Vaultbreak.Engine;
+
+/// <summary>The window's mode and size as game code may change them; the backend supplies it.</summary>
+public interface IWindowControl
+{
+    /// <summary>Covering the whole screen (borderless) rather than a window.</summary>
+    bool FullScreen { get; set; }
+
+    /// <summary>Gives the window this size in pixels; in full screen it applies on the way back to the window.</summary>
+    void Resize(int width, int height);
+}

@@ -1,0 +1,17 @@
+using Vaultbreak.Engine.Animation;
+
+namespace Vaultbreak.Game.Frontend;
+
+/// <summary>A character moved by a timeline: the timeline's events tell it when its legs walk.</summary>
+public sealed class CutsceneActor : Behaviour
+{
+    public const string MovingParameter = "Moving";
+
+    public Animator? animator;
+
+    public override void Awake() => animator ??= GetComponent<Animator>();
+
+    public void Walk() => animator?.SetBool(MovingParameter, true);
+
+    public void Halt() => animator?.SetBool(MovingParameter, false);
+}

@@ -1,0 +1,55 @@
+using System.Globalization;
+using Vaultbreak.Engine.Rendering;
+using Vaultbreak.Engine.UI;
+using Vaultbreak.Services.Rewards;
+
+namespace Vaultbreak.Game.Frontend;
+
+/// <summary>One day of the calendar on screen: its day, its reward, and whether it is due, waiting or claimed.</summary>
+public sealed class DailyRewardCard : Behaviour
+{
+    public Text? textDay;
+    public Text? textReward;
+    public Image? imageReward;
+
+    /// <summary>Shown on the day that can be claimed now.</summary>
+    public GameObject? highlight;
+
+    /// <summary>Shown on the days already claimed.</summary>
+    public GameObject? claimedMark;
+
+    /// <summary>Dimmed while the day is not yet available.</summary>
+    public CanvasGroup? group;
+
+    [RuntimeOnly] public int day;
+    [RuntimeOnly] public DailyReward? reward;
+    [RuntimeOnly] public Sprite? picture;
+    [RuntimeOnly] public DailyRewardState state = DailyRewardState.UnclaimedUnavailable;
+
+    public void Initialize()
+    {
+        if (textDay is not null)
+        {
+            textDay.text = string.Create(CultureInfo.InvariantCulture, $"Day {day}");
+        }
+        if (textReward is not null && reward is not null)
+        {
+            textReward.text = reward.Count >= 1 ? string.Create(CultureInfo.InvariantCulture, $"{reward.Count} {reward.Unit}") : reward.Unit;
+        }
+        if (imageReward is not null && picture is not null)
+        {
+            imageReward.sprite = picture;
+        }
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        highlight?.SetActive(state == DailyRewardState.UnclaimedAvailable);
+        claimedMark?.SetActive(state == DailyRewardState.Claimed);
+        if (group is not null)
+        {
+            group.alpha = state == DailyRewardState.UnclaimedUnavailable ? 0.55f : 1f;
+        }
+    }
+}

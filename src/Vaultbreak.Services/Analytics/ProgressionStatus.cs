@@ -1,0 +1,9 @@
+namespace Vaultbreak.Services.Analytics;
+
+/// <summary>Where a progression stands when it is reported.</summary>
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}

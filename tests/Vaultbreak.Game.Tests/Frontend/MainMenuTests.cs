@@ -1,0 +1,141 @@
+using Vaultbreak.Engine.UI;
+using Vaultbreak.Game.Frontend;
+using Vaultbreak.Game.Game;
+using Vaultbreak.Services.Analytics;
+using static Vaultbreak.Game.Tests.Frontend.FrontendHost;
+
+namespace Vaultbreak.Game.Tests.Frontend;
+
+public sealed class MainMenuTests : IDisposable
+{
+    private readonly FrontendHost menu = new();
+
+    public void Dispose() => menu.Dispose();
+
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void The_bank_campaign_opens_once_five_prison_levels_are_won(int unlocked, bool open)
+    {
+        Settings.SetInt(StoredKeys.UnlockedLevels, unlocked);
+        menu.Load("MainMenu");
+
+        Assert.Equal(open, Get<Button>("Canvas/Campaign/Bank").interactable);
+        Assert.Equal(!open, Find("Canvas/Campaign/Bank/Lock").activeSelf);
+    }
+
+    [Fact]
+    public void A_fresh_menu_shows_the_title_the_topped_up_coins_and_reports_its_progression_event()
+    {
+        menu.Load("MainMenu");
+
+        Assert.True(Shown("Canvas/Title"));
+        foreach (var panel in new[] { "Canvas/Campaign", "Canvas/Loadout", "Canvas/Levels", "Canvas/VideoBox", "Canvas/Exit", "Canvas/Daily", "Canvas/Settings", "PlayerLive" })
+        {
+            Assert.False(Shown(panel), panel);
+        }
+        Assert.Equal("200", Get<Text>("Canvas/Coins/Amount").text);
+        var line = Assert.Single(File.ReadAllLines(LocalAnalytics.FilePath));
+        Assert.Contains("\"event\":\"progression\",\"status\":\"Start\",\"progression\":\"MainMenu\"", line, StringComparison.Ordinal);
+        Assert.Empty(menu.Problems);
+    }
+
+    [Fact]
+    public void The_banner_is_asked_for_one_second_after_every_load_of_the_menu()
+    {
+        for (var load = 1; load <= 2; load++)
+        {
+            menu.Load("MainMenu");
+            menu.Host.StepSeconds(0.9f);
+            Assert.Equal(load - 1, menu.Count("ShowBanner"));
+            menu.Host.StepSeconds(0.2f);
+            Assert.Equal(load, menu.Count("ShowBanner"));
+        }
+    }
+
+    [Fact]
+    public void The_weapon_store_way_back_from_a_bank_level_opens_the_prison_loadout_and_stores_mode_0()
+    {
+        Settings.SetInt(StoredKeys.Mode, Campaign.Bank.Mode);
+        Settings.SetInt(StoredKeys.Armor, 1);
+        menu.Load("MainMenu");
+
+        Assert.True(Shown("Canvas/Loadout") && Shown("PlayerLive"));
+        Assert.False(Shown("Canvas/Title"));
+        Assert.Equal((0, 0), (Settings.GetInt(StoredKeys.Mode), Settings.GetInt(StoredKeys.Armor)));
+    }
+
+    [Fact]
+    public void Play_waits_for_the_interstitial_then_the_campaign_and_loadout_lead_to_the_level_panel()
+    {
+        menu.Load("MainMenu");
+        menu.Click("Canvas/Title/Play");
+        Assert.True(Shown("Canvas/AdsLoading"));
+        menu.Host.StepSeconds(1.4f);
+        Assert.Equal(0, menu.Count("ShowMainMenuInterstitial"));
+        menu.Host.StepSeconds(0.2f);
+        Assert.Equal(1, menu.Count("ShowMainMenuInterstitial"));
+        menu.Host.StepSeconds(0.5f);
+        Assert.True(Shown("Canvas/Campaign"));
+        Assert.False(Shown("Canvas/AdsLoading") || Shown("Canvas/Title"));
+
+        menu.Host.Step();
+        menu.Click("Canvas/Campaign/Prison");
+        // One click, one press: the shop's buttons under the pointer stay untouched.
+        Assert.False(Shown("Canvas/Loadout/ShopSlot/Shop/Confirm"));
+        Assert.True(Shown("Canvas/Loadout") && Shown("PlayerLive"));
+        Assert.Equal(0, Settings.GetInt(StoredKeys.Mode));
+
+        // The shop shows the prison's hand attacks and leads on once a weapon is chosen.
+        menu.Host.Step();
+        Assert.False(Shown("Canvas/Loadout/ShopSlot/Shop/Cards/Pistol"));
+        Assert.False(Shown("Canvas/Loadout/Next"));
+        menu.Click("Canvas/Loadout/ShopSlot/Shop/Cards/BareHands/Plate");
+        Assert.True(Shown("Canvas/Loadout/Next"));
+        menu.Host.Step();
+        menu.Click("Canvas/Loadout/Next");
+        Assert.True(Shown("Canvas/Levels"));
+        Assert.False(Shown("Canvas/Loadout") || Shown("PlayerLive"));
+    }
+
+    [Fact]
+    public void The_links_open_their_pages_and_the_exit_question_quits_only_on_yes()
+    {
+        menu.Load("MainMenu");
+        menu.Click("Canvas/Title/MoreGames");
+        menu.Click("Canvas/Title/RateUs");
+        Assert.Equal(["https://vaultbreak.example/more-games", "https://vaultbreak.example/store/details?id=com.vaultbreak.game"], menu.Host.Engine.App.OpenedLinks);
+
+        menu.Click("Canvas/Title/Exit");
+        Assert.True(Shown("Canvas/Exit"));
+        menu.Settle();
+        menu.Click("Canvas/Exit/Panel/No");
+        Assert.False(Shown("Canvas/Exit"));
+        Assert.False(menu.Host.Engine.App.QuitRequested);
+
+        menu.Click("Canvas/Title/Exit");
+        menu.Settle();
+        menu.Click("Canvas/Exit/Panel/Yes");
+        Assert.True(menu.Host.Engine.App.QuitRequested);
+    }
+
+    [Fact]
+    public void Escape_goes_back_one_panel_and_opens_the_exit_question_on_the_title()
+    {
+        menu.Load("MainMenu");
+        MianmenuUimanager.instance!.prop(0);
+        menu.Host.Step();
+        MianmenuUimanager.instance.Level_Selection();
+        menu.Host.Step();
+
+        string[] expected = ["Canvas/Loadout", "Canvas/Campaign", "Canvas/Title", "Canvas/Exit"];
+        foreach (var panel in expected)
+        {
+            menu.Press(Engine.Controls.Key.Escape);
+            Assert.True(Shown(panel), panel);
+        }
+        menu.Press(Engine.Controls.Key.Escape);
+        Assert.False(Shown("Canvas/Exit"));
+        Assert.True(Shown("Canvas/Title"));
+    }
+}

@@ -1,0 +1,92 @@
+using Vaultbreak.Engine.Audio;
+using Vaultbreak.Engine.UI;
+using Vaultbreak.Game.Frontend;
+using static Vaultbreak.Game.Tests.Frontend.FrontendHost;
+
+namespace Vaultbreak.Game.Tests.Frontend;
+
+public sealed class SettingsPanelTests : IDisposable
+{
+    private readonly FrontendHost menu = new();
+
+    public void Dispose() => menu.Dispose();
+
+    private void OpenSettings()
+    {
+        menu.Load("MainMenu");
+        menu.Click("Canvas/Title/SettingsButton");
+        menu.Settle();
+    }
+
+    [Fact]
+    public void The_volumes_apply_at_once_and_are_stored_the_music_one_under_the_pause_dialogs_key()
+    {
+        OpenSettings();
+        var music = Get<AudioSource>("Music");
+        var click = Get<AudioSource>("Menu");
+
+        Get<Slider>("Canvas/Settings/Panel/Music/Slider").value = 0.4f;
+        Get<Slider>("Canvas/Settings/Panel/Sound/Slider").value = 0.25f;
+
+        Assert.Equal((0.4f, 0.4f), (Settings.GetFloat("MusicSensitivity"), music.effectiveVolume));
+        Assert.Equal(0.25f, Settings.GetFloat(PlayerSettings.SoundKey));
+        Assert.Equal(0.25f, click.effectiveVolume, 3);
+
+        // The next visit shows what was stored.
+        menu.Load("MainMenu");
+        menu.Click("Canvas/Title/SettingsButton");
+        menu.Host.Step();
+        Assert.Equal((0.4f, 0.25f), (Get<Slider>("Canvas/Settings/Panel/Music/Slider").value, Get<Slider>("Canvas/Settings/Panel/Sound/Slider").value));
+    }
+
+    [Fact]
+    public void Full_screen_and_the_window_size_change_the_window_and_are_stored()
+    {
+        OpenSettings();
+        Assert.Equal("1920 x 1080", Get<Text>("Canvas/Settings/Panel/WindowSize/Value").text);
+
+        menu.Click("Canvas/Settings/Panel/FullScreen/Box");
+        Assert.True(Screen.fullScreen);
+        Assert.True(PlayerSettings.FullScreen);
+
+        menu.Click("Canvas/Settings/Panel/WindowSize/Smaller");
+        Assert.Equal((1600, 900), (Screen.width, Screen.height));
+        Assert.Equal("1600 x 900", Get<Text>("Canvas/Settings/Panel/WindowSize/Value").text);
+        Assert.Equal((1600, 900), PlayerSettings.WindowSize);
+        Assert.False(PlayerSettings.FullScreen);
+        Assert.False(Get<Toggle>("Canvas/Settings/Panel/FullScreen/Box").isOn);
+    }
+
+    [Fact]
+    public void The_controls_page_opens_from_the_panel_and_escape_closes_the_page_then_the_panel()
+    {
+        OpenSettings();
+        menu.Click("Canvas/Settings/Panel/ControlsButton");
+        Assert.True(Shown("Canvas/Settings/Controls"));
+        Assert.Contains("crouch", Get<Text>("Canvas/Settings/Controls/Panel/Actions").text, StringComparison.Ordinal);
+
+        menu.Press(Engine.Controls.Key.Escape);
+        Assert.False(Shown("Canvas/Settings/Controls"));
+        Assert.True(Shown("Canvas/Settings"));
+        menu.Press(Engine.Controls.Key.Escape);
+        Assert.False(Shown("Canvas/Settings"));
+        Assert.True(Shown("Canvas/Title"));
+    }
+
+    [Theory]
+    [InlineData("1024x768", 1024, 768)]
+    [InlineData("", 0, 0)]
+    [InlineData("huge", 0, 0)]
+    [InlineData("100x100", 0, 0)]
+    public void A_stored_window_size_is_read_back_and_a_bad_one_is_reported_by_its_key(string stored, int width, int height)
+    {
+        if (stored.Length > 0)
+        {
+            Settings.SetString(FrontendKeys.WindowSize, stored);
+        }
+        var size = PlayerSettings.WindowSize;
+        Assert.Equal(width == 0 ? null : (width, height), size);
+        var warned = menu.Problems.Any(p => p.Contains("'WindowSize'", StringComparison.Ordinal));
+        Assert.Equal(stored.Length > 0 && width == 0, warned);
+    }
+}
