@@ -93,6 +93,8 @@ public sealed partial class LevelBot
     private LevelRun LoadAndPlay(string sceneName, Campaign campaign, int levelIndex, string? sceneShown = null)
     {
         simulatedSeconds = 0f;
+        // A run that ended mid-step (the level won while a button was held) leaves keys held.
+        ReleaseAll();
         host.Scenes.LoadNow(sceneName);
         return PlayLoaded(campaign, levelIndex, StartTimeoutSeconds, sceneShown);
     }
@@ -125,6 +127,7 @@ public sealed partial class LevelBot
 
     private void Frame()
     {
+        SitOutAd();
         if (FrameDriver is { } drive)
         {
             stopped |= !drive(input);

@@ -68,6 +68,20 @@ public sealed class LevelBotTests
         Assert.True(run.Won, run.ToString());
     }
 
+    // A won level leaves its interstitial up and the bot's keys as they were; the next run in the
+    // same host must close the ad as a player does and start with its hands free.
+    [Fact]
+    public void A_level_played_again_in_the_same_host_is_won_again()
+    {
+        using var host = new TestHost(new TestHostOptions { UseContent = true, ContentAssemblies = TestHostOptions.GameContent });
+        var bot = new LevelBot(host.Engine);
+
+        var first = bot.Play(Campaign.Prison, 0);
+        var second = bot.Play(Campaign.Prison, 0);
+
+        Assert.True(first.Won && second.Won, $"{first}; then {second}");
+    }
+
     [Fact]
     public void A_level_without_a_solution_script_is_lost_with_the_reason()
     {
