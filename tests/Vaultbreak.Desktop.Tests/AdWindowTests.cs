@@ -17,6 +17,7 @@ public sealed class AdWindowTests
     {
         Skip.IfNot(DisplayProbe.HasDisplay(), "no display to open the window on: run the tests under xvfb-run");
         using var host = new TestHost(new TestHostOptions { UseContent = true, ContentAssemblies = TestHostOptions.GameContent });
+        using var screen = DisplayLock.Take();
         using var app = new DesktopApp(host.Engine, new WindowOptions
         {
             Width = 1280,

@@ -29,10 +29,13 @@ public sealed class FirstLaunchWindowTests : IDisposable
 
     private sealed class Launch : IDisposable
     {
+        private readonly DisplayLock screen;
+
         public Launch(string data)
         {
             // Offline: the simulated networks fill at random, and this test is about the way through the menus.
             Host = new TestHost(new TestHostOptions { UseContent = true, Offline = true, DataDirectory = data, ContentAssemblies = TestHostOptions.GameContent });
+            screen = DisplayLock.Take();
             App = new DesktopApp(Host.Engine, new WindowOptions
             {
                 Width = 1280,
@@ -101,6 +104,7 @@ public sealed class FirstLaunchWindowTests : IDisposable
         {
             Host.Engine.Settings.Save();
             App.Dispose();
+            screen.Dispose();
             Host.Dispose();
         }
     }

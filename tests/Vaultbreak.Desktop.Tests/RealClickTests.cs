@@ -19,6 +19,7 @@ public sealed class RealClickTests
         Skip.IfNot(DisplayProbe.HasDisplay(), NoDisplay);
         Skip.IfNot(XdotoolAvailable(), "xdotool is not installed: it sends the real clicks");
         using var host = new TestHost();
+        using var screen = DisplayLock.Take();
         using var app = new DesktopApp(host.Engine, new WindowOptions { Width = 640, Height = 360, VSync = false, Silent = true, Title = "PressWithinOneFrame" });
         host.BuildScene("Empty", () => { });
         for (var i = 0; i < 5; i++)

@@ -22,6 +22,7 @@ public sealed partial class SoundDeviceTests
         try
         {
             using var host = new TestHost(new TestHostOptions { UseContent = true, ContentAssemblies = TestHostOptions.GameContent });
+            using var screen = DisplayLock.Take();
             using var app = new DesktopApp(host.Engine, new WindowOptions { Width = 320, Height = 240, VSync = false, ContentDirectory = TestHost.RepositoryContent });
             Skip.IfNot(app.HasSound, "no sound device, not even the null one");
 

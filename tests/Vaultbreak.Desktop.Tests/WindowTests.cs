@@ -21,6 +21,7 @@ public sealed class WindowTests
     {
         Skip.IfNot(DisplayProbe.HasDisplay(), NoDisplay);
         using var host = new TestHost(new TestHostOptions { UseContent = true, ContentAssemblies = TestHostOptions.GameContent });
+        using var screen = DisplayLock.Take();
         using var app = new DesktopApp(host.Engine, new WindowOptions
         {
             Width = 1280,
@@ -64,6 +65,7 @@ public sealed class WindowTests
     {
         Skip.IfNot(DisplayProbe.HasDisplay(), NoDisplay);
         using var host = new TestHost();
+        using var screen = DisplayLock.Take();
         using var app = new DesktopApp(host.Engine, new WindowOptions { Width = 640, Height = 360, VSync = false, Silent = true });
         host.BuildScene("Empty", () => { });
         app.Step();
@@ -88,6 +90,7 @@ public sealed class WindowTests
     {
         Skip.IfNot(DisplayProbe.HasDisplay(), NoDisplay);
         using var host = new TestHost();
+        using var screen = DisplayLock.Take();
         using var app = new DesktopApp(host.Engine, new WindowOptions { Width = 640, Height = 360, VSync = false, Silent = true });
         PressCounter? crate = null;
         host.BuildScene("Crate", () =>
@@ -124,6 +127,7 @@ public sealed class WindowTests
     {
         Skip.IfNot(DisplayProbe.HasDisplay(), NoDisplay);
         using var host = new TestHost();
+        using var screen = DisplayLock.Take();
         using var app = new DesktopApp(host.Engine, new WindowOptions { Width = 320, Height = 240, VSync = false, Silent = true });
         host.BuildScene("Layers", () =>
         {
@@ -151,6 +155,7 @@ public sealed class WindowTests
     {
         Skip.IfNot(DisplayProbe.HasDisplay(), NoDisplay);
         using var host = new TestHost();
+        using var screen = DisplayLock.Take();
         using var app = new DesktopApp(host.Engine, new WindowOptions { Width = 320, Height = 240, VSync = false, Silent = true });
         host.BuildScene("Empty", () => { });
         app.Step();

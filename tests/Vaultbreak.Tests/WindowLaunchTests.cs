@@ -34,6 +34,7 @@ public sealed class WindowLaunchTests
     public void The_bot_plays_the_proving_ground_in_the_window_and_stops_when_its_frames_are_drawn()
     {
         Skip.IfNot(Desktop.Platform.DisplayProbe.HasDisplay(), "no display to open the window on (run under xvfb-run)");
+        using var screen = DisplayLock.Take();
         var data = Path.Combine(Path.GetTempPath(), "vaultbreak-windowbot-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -73,6 +74,7 @@ public sealed class WindowLaunchTests
     public void A_screenshot_that_cannot_be_written_fails_the_run_with_exit_1()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "the window run needs a display");
+        using var screen = DisplayLock.Take();
         var scratch = Path.Combine(Path.GetTempPath(), "vaultbreak-shot-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(scratch);
         var blocker = Path.Combine(scratch, "file");

@@ -1,4 +1,3 @@
-using Vaultbreak.Characters;
 using Vaultbreak.Engine.UI;
 using Vaultbreak.Game.Economy;
 using Vaultbreak.Game.Game;
@@ -17,7 +16,7 @@ public sealed class BoxPageTests : IDisposable
         host = new TestHost(new TestHostOptions
         {
             UseContent = true,
-            ContentAssemblies = [typeof(GameManager).Assembly, typeof(Character).Assembly],
+            ContentAssemblies = TestHostOptions.GameContent,
             LogSink = (_, text) => log.Add(text),
         });
         Settings.SetInt("totalCoins", 750);

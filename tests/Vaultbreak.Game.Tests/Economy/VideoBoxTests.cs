@@ -1,4 +1,3 @@
-using Vaultbreak.Characters;
 using Vaultbreak.Game.Ads;
 using Vaultbreak.Game.Economy;
 using Vaultbreak.Game.Game;
@@ -12,7 +11,7 @@ public sealed class VideoBoxTests : IDisposable
     {
         UseContent = true,
         Offline = true,
-        ContentAssemblies = [typeof(GameManager).Assembly, typeof(Character).Assembly],
+        ContentAssemblies = TestHostOptions.GameContent,
     });
 
     private readonly boxClick box;

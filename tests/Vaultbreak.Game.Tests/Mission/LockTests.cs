@@ -1,4 +1,3 @@
-using Vaultbreak.Characters;
 using Vaultbreak.Characters.Melee;
 using Vaultbreak.Engine.Animation;
 using Vaultbreak.Engine.Audio;
@@ -16,7 +15,7 @@ public sealed class LockTests : IDisposable
     private readonly TestHost host = new(new TestHostOptions
     {
         UseContent = true,
-        ContentAssemblies = [typeof(PlayerWeapon).Assembly, typeof(Character).Assembly],
+        ContentAssemblies = TestHostOptions.GameContent,
     });
 
     private LevelScene scene = null!;

@@ -1,0 +1,68 @@
+using Vaultbreak.Engine.UI;
+using Vaultbreak.Game.Bots;
+using Vaultbreak.Game.Game;
+using Vaultbreak.Game.Tests.Frontend;
+
+namespace Vaultbreak.Game.Tests.Bots;
+
+public sealed class BankCampaignTests
+{
+    public static TheoryData<int> BankLevels()
+    {
+        var levels = new TheoryData<int>();
+        for (var index = 0; index < Campaign.Bank.LevelCount; index++)
+        {
+            levels.Add(index);
+        }
+        return levels;
+    }
+
+    private static TestHost Host(int seed) => new(new TestHostOptions
+    {
+        UseContent = true,
+        Seed = seed,
+        ContentAssemblies = TestHostOptions.GameContent,
+    });
+
+    // Random police, spawn draws and dropped cash follow the seed: a level must not hang on one lucky seed.
+    [Theory]
+    [MemberData(nameof(BankLevels))]
+    public void Every_bank_level_is_won_with_a_gun_from_the_shop_and_another_seed(int levelIndex)
+    {
+        using var host = Host(seed: 2000 + (41 * levelIndex));
+
+        var run = new LevelBot(host.Engine) { Weapon = LevelBot.WeaponFor(Campaign.Bank) }.Play(Campaign.Bank, levelIndex);
+
+        Assert.True(run.Won, run.ToString());
+        Assert.InRange(run.SimulatedSeconds, 1f, GameManager.instance!.targetTime);
+    }
+
+    [Fact]
+    public void The_fifth_prison_win_opens_the_bank_campaign_in_the_menu()
+    {
+        using var host = Host(seed: 3);
+        Settings.SetInt(Campaign.Prison.UnlockKey, 4);
+
+        var run = new LevelBot(host.Engine).Play(Campaign.Prison, 4);
+        host.LoadScene("MainMenu");
+        host.Step();
+
+        Assert.True(run.Won, run.ToString());
+        // The campaign panel is hidden until Play opens it; its bank button is set when the menu loads.
+        Assert.True(FrontendHost.Get<Button>("Canvas/Campaign/Bank").interactable);
+        Assert.False(FrontendHost.Find("Canvas/Campaign/Bank/Lock").activeSelf);
+    }
+
+    [Fact]
+    public void Winning_the_last_bank_level_completes_the_campaign()
+    {
+        using var host = Host(seed: 7);
+        Settings.SetInt(Campaign.Bank.UnlockKey, Campaign.Bank.LevelCount - 1);
+
+        var run = new LevelBot(host.Engine) { Weapon = LevelBot.WeaponFor(Campaign.Bank) }.Play(Campaign.Bank, Campaign.Bank.LevelCount - 1);
+
+        Assert.True(run.Won, run.ToString());
+        // Every level below the unlock index shows its star: all twenty of them.
+        Assert.Equal(Campaign.Bank.LevelCount, Campaign.Bank.StoredUnlock);
+    }
+}
