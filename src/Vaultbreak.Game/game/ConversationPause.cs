@@ -47,6 +47,18 @@ public sealed class ConversationPause : Behaviour
         }
     }
 
+    /// <summary>
+    /// Under the pause or lose dialog (time stopped) the talk key must not move the conversation on
+    /// unseen, nor start one: the narrative input rests until time runs again.
+    /// </summary>
+    public override void Update()
+    {
+        if (NarrativeControls.Get() is { } controls)
+        {
+            controls.enabled = Time.timeScale > 0f;
+        }
+    }
+
     public void Pause()
     {
         if (paused)

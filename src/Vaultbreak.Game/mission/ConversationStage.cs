@@ -1,13 +1,15 @@
 using Sagaweave;
 using Vaultbreak.Engine.Content;
 using Vaultbreak.Engine.Physics;
+using Vaultbreak.Game.Game;
 
 namespace Vaultbreak.Game.Mission;
 
 /// <summary>
 /// A level stage that is a conversation: the narrative events below this object are the talk.
 /// Once one of them has ended and no event of the talk runs any more (an answer may lead on to
-/// another event of it), the stage reports one objective event, and only once.
+/// another event of it), the stage reports one objective event, and only once; placed outside the
+/// level's stages (someone to chat with) it reports nothing.
 /// </summary>
 public sealed class ConversationStage : Behaviour, IContentValidation
 {
@@ -52,9 +54,19 @@ public sealed class ConversationStage : Behaviour, IContentValidation
         {
             return;
         }
-        reported = true;
-        ObjectiveEvent.Report();
+        ended = false;
+        // Someone to talk to outside the level's stages (or before its own) reports nothing.
+        if (IsCurrentStage())
+        {
+            reported = true;
+            ObjectiveEvent.Report();
+        }
     }
+
+    /// <summary>Whether this object is the marker of the running level's current stage.</summary>
+    public bool IsCurrentStage() =>
+        GameManager.instance.IsLive() && GameManager.instance.LevelMg is { } level
+        && level.CurrentStage < level.Checkpoints.Length && level.Checkpoints[level.CurrentStage] == gameObject;
 
     /// <summary>Whether an event of this talk runs now, the one an answer led on to included.</summary>
     public bool IsTalking() => NarrativeManager.Get()?.current_event is { } running && talk.Contains(running);

@@ -105,6 +105,28 @@ public sealed class LevelBotTests
         Assert.Equal("lost prison level 1 in 0.4 s (simulated): step 1 (go to Nowhere): there is no 'Nowhere' in level 'Prison0'", run.ToString());
     }
 
+    [Theory]
+    [InlineData(new int[0], "the conversation asks for answer 1, but the step gives 0")]
+    [InlineData(new[] { 0, 1 }, "the conversation ended after 1 of the step's 2 answers")]
+    public void A_talk_step_whose_answers_do_not_fit_the_conversation_says_so(int[] answers, string why)
+    {
+        using var host = new TestHost(new TestHostOptions { UseContent = true, ContentAssemblies = TestHostOptions.GameContent });
+        var bot = new LevelBot(host.Engine);
+        // Bank level 1's crew lead asks one question; the step is changed as the walk to her starts.
+        bot.Trace = line =>
+        {
+            if (line.Contains("go to CrewLead", StringComparison.Ordinal))
+            {
+                GameManager.instance!.activeLevel!.GetComponent<LevelSolution>()!.steps.First(s => s.action == SolutionAction.Talk).answers = [.. answers];
+            }
+        };
+
+        var run = bot.Play(Campaign.Bank, 0);
+
+        Assert.False(run.Won);
+        Assert.EndsWith(why, run.ToString(), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_level_that_runs_out_of_time_is_lost_at_the_time_out()
     {

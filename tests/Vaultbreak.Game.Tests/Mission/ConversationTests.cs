@@ -16,14 +16,15 @@ public sealed class ConversationTests : IDisposable
     private const string TalkButton = "Canvas/HUD/Actions/Talk";
     private readonly TestHost host = new(new TestHostOptions { UseContent = true, ContentAssemblies = TestHostOptions.GameContent });
 
-    public ConversationTests()
+    public void Dispose() => host.Dispose();
+
+    /// <summary>Starts bank level <paramref name="levelIndex"/> + 1 in the game scene.</summary>
+    private void Play(int levelIndex)
     {
-        Campaign.Bank.Choose(0);
+        Campaign.Bank.Choose(levelIndex);
         host.LoadScene(UI_Manager.GameSceneName);
         host.RunUntil(() => GameManager.instance is { activeLevel: not null }, what: "the level start");
     }
-
-    public void Dispose() => host.Dispose();
 
     /// <summary>The highest stage the level was at while the last conversation ran.</summary>
     private int stageWhileTalking;
@@ -39,6 +40,7 @@ public sealed class ConversationTests : IDisposable
     [InlineData("button")]
     public void The_crew_lead_stage_is_reported_once_when_the_talk_ends_started_by_key_or_button(string start)
     {
+        Play(0);
         ObjectiveEvent.Report();
         var stage = CrewLead();
         host.RunUntil(() => stage.activeInHierarchy, what: "the crew lead's stage");
@@ -83,30 +85,67 @@ public sealed class ConversationTests : IDisposable
     [InlineData(1, 10, "At 10 percent you carry your own bags. Don't expect my van.", "Silas is still sore about his 10 percent.")]
     public void The_fences_answer_sets_his_cut_which_his_later_lines_and_the_crew_lead_read(int answer, int cut, string fenceLine, string crewLeadLine)
     {
-        var fence = PlaceInFront("Narrative/Bank/Fence");
+        Play(11);
+        var fence = GameManager.instance!.activeLevel!.transform.Find("Fence")!.gameObject;
+        StandBeside(fence);
         host.Input.Press(Key.Space);
         host.RunUntil(() => Narrative.IsRunning(), maxFrames: 30, what: "the fence's talk");
 
         var shown = TalkThrough(answers: [answer]);
         host.Step();
 
-        // Placed while the level is at its first stage: the talk of three events reports once, at its end.
+        // The fence is bank level 12's first stage: his talk of three events reports once, at its end.
         Assert.Equal(0, stageWhileTalking);
         Assert.Equal(1, Stages.CurrentStage);
         Assert.Equal(cut, NarrativeData.Get()!.GetCustomInt("bank_fence_cut"));
         Assert.Contains(fenceLine, shown);
         Assert.Equal(cut == 30, shown.Exists(line => line.Contains("not a bill more", StringComparison.Ordinal)));
         Assert.Equal(cut == 10, shown.Exists(line => line.Contains("carry your own bags", StringComparison.Ordinal)));
-        EngineObject.Destroy(fence);
 
+        // Vera stood by as someone to talk to, outside the level's stages: she reads the cut and reports nothing.
+        fence.transform.position += new Vector3(40f, 0f, 0f);
         PlaceInFront("Narrative/Bank/CrewLeadFinale");
-        host.Step(2);
         host.Input.Press(Key.Space);
         host.RunUntil(() => Narrative.IsRunning(), maxFrames: 30, what: "the crew lead's last talk");
         var later = TalkThrough(answers: []);
+        host.Step(3);
 
         Assert.Single(later, line => line.StartsWith("Silas", StringComparison.Ordinal));
         Assert.Contains(later, line => line.StartsWith(crewLeadLine, StringComparison.Ordinal));
+        Assert.Equal(1, Stages.CurrentStage);
+    }
+
+    [Fact]
+    public void The_talk_key_does_nothing_while_the_level_is_paused()
+    {
+        Play(0);
+        ObjectiveEvent.Report();
+        var stage = CrewLead();
+        host.RunUntil(() => stage.activeInHierarchy, what: "the crew lead's stage");
+        StandBeside(stage);
+        Time.timeScale = 0f;
+        host.Step();
+
+        host.Input.Press(Key.Space);
+        host.Step(5);
+        Assert.False(Narrative.IsRunning());
+
+        Time.timeScale = 1f;
+        host.Step();
+        host.Input.Press(Key.Space);
+        host.RunUntil(() => Narrative.IsRunning(), maxFrames: 30, what: "the conversation after the pause");
+    }
+
+    [Fact]
+    public void The_dialogue_panel_sits_over_the_hud_and_under_the_pause_win_and_lose_dialogs()
+    {
+        Play(0);
+        host.Step(2);
+        int Order(GameObject shown) => shown.GetComponentInParent<Canvas>()!.sortingOrder;
+
+        var panel = Order(DialoguePanel.Get()!.gameObject);
+
+        Assert.InRange(panel, Order(GameObject.Find("Canvas")!) + 1, Order(GameObject.Find("Dialogs")!) - 1);
     }
 
     private static GameObject CrewLead() => GameManager.instance!.activeLevel!.transform.Find("CrewLead")!.gameObject;
@@ -148,7 +187,7 @@ public sealed class ConversationTests : IDisposable
             {
                 shown.Add(panel.current_text);
             }
-            if (panel.HasChoices() && panel.current_line != answeredLine && panel.IsTextAnimCompleted())
+            if (panel.HasChoices() && panel.current_line != answeredLine && panel.current_line!.parent == Narrative.current_event && panel.IsTextAnimCompleted())
             {
                 var slot = panel.choices.Single(c => c.gameObject.activeInHierarchy && c.index == answers[next]);
                 host.Input.Click(Centre(slot.gameObject));
