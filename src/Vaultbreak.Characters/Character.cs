@@ -42,6 +42,8 @@ public abstract class Character : Behaviour, IDamageReceiver
     /// <summary>The last record that landed, for reactions (who hit, from where).</summary>
     public Damage? lastDamage { get; private set; }
 
+    private readonly Damage received = new();
+
     public virtual void TakeDamage(Damage damage)
     {
         if (isDead || damage.damageValue <= 0)
@@ -50,9 +52,11 @@ public abstract class Character : Behaviour, IDamageReceiver
         }
         EnsureHealth();
         health = Math.Max(0, health - damage.damageValue);
-        lastDamage = damage;
-        OnDamaged(damage);
-        onReceiveDamage.Invoke(damage);
+        // A copy of our own: weapons fill one record for all their hits.
+        received.CopyFrom(damage);
+        lastDamage = received;
+        OnDamaged(received);
+        onReceiveDamage.Invoke(received);
         if (health == 0 && !isDead)
         {
             Die();

@@ -29,9 +29,18 @@ public sealed class Damage
 
     public Damage(int value, Transform? sender, Vector3 hitPosition, string damageType)
     {
+        Set(value, sender, hitPosition, damageType);
+    }
+
+    /// <summary>Fills this record in place, so a weapon can hand out its hits through one record.</summary>
+    public Damage Set(int value, Transform? sender, Vector3 hitPosition, string damageType)
+    {
         damageValue = value;
         this.sender = sender;
         this.hitPosition = hitPosition;
         this.damageType = damageType;
+        return this;
     }
+
+    public void CopyFrom(Damage other) => Set(other.damageValue, other.sender, other.hitPosition, other.damageType);
 }

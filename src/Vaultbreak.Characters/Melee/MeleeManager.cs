@@ -26,6 +26,9 @@ public sealed class MeleeManager : Behaviour
     public float hitHeight = 1.1f;
 
     private readonly List<IDamageReceiver> struck = new();
+
+    // One record for every hit: receivers copy what they keep.
+    private readonly Damage hitRecord = new();
     private readonly Collider[] touching = new Collider[16];
     private MeleeWeapon? swingWeapon;
     private float swingSeconds;
@@ -156,7 +159,7 @@ public sealed class MeleeManager : Behaviour
         // A receiver's death handlers may start another attack, so hand out the hits by index.
         for (var i = 0; i < lastHitCount && i < struck.Count; i++)
         {
-            struck[i].TakeDamage(new Damage(damage, transform, centre, "melee"));
+            struck[i].TakeDamage(hitRecord.Set(damage, transform, centre, "melee"));
         }
         struck.Clear();
     }

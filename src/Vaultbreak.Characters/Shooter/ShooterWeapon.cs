@@ -51,6 +51,9 @@ public sealed class ShooterWeapon : Behaviour
     public CallList onShot = new();
 
     private float nextShotTime = float.NegativeInfinity;
+
+    // One record for every hit: receivers copy what they keep.
+    private readonly Damage hitRecord = new();
     private float effectsOffTime;
     private AudioSource? speaker;
 
@@ -94,7 +97,7 @@ public sealed class ShooterWeapon : Behaviour
             {
                 end = hit.point;
                 struck = hit.collider;
-                struck.GetComponentInParent<IDamageReceiver>()?.TakeDamage(new Damage(damage, shooter, hit.point, "shot"));
+                struck.GetComponentInParent<IDamageReceiver>()?.TakeDamage(hitRecord.Set(damage, shooter, hit.point, "shot"));
             }
             if (i == 0)
             {
