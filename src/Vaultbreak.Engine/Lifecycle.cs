@@ -42,20 +42,22 @@ internal sealed class Lifecycle
             return;
         }
         // Copy: an on-load call may add components or children.
-        var components = target.components.ToArray();
-        foreach (var component in components)
+        using (var components = PooledCopy<Component>.Of(target.components))
         {
-            if (component is Behaviour behaviour && !behaviour.destroyed)
+            foreach (var component in components.Items)
             {
-                WakeAndEnable(behaviour);
-            }
-            if (!target.activeInHierarchy)
-            {
-                return;
+                if (component is Behaviour behaviour && !behaviour.destroyed)
+                {
+                    WakeAndEnable(behaviour);
+                }
+                if (!target.activeInHierarchy)
+                {
+                    return;
+                }
             }
         }
-        var children = target.transform.children.ToArray();
-        foreach (var child in children)
+        using var children = PooledCopy<Transform>.Of(target.transform.children);
+        foreach (var child in children.Items)
         {
             if (child.gameObject.activeSelf && !child.gameObject.destroyed)
             {
@@ -66,19 +68,23 @@ internal sealed class Lifecycle
 
     public void Deactivate(GameObject target)
     {
-        foreach (var component in target.components.ToArray())
+        using (var components = PooledCopy<Component>.Of(target.components))
         {
-            if (component is Behaviour behaviour)
+            foreach (var component in components.Items)
             {
-                if (behaviour.running)
+                if (component is Behaviour behaviour)
                 {
-                    Disable(behaviour);
+                    if (behaviour.running)
+                    {
+                        Disable(behaviour);
+                    }
+                    host.Scheduler.StopAll(behaviour);
+                    host.Scheduler.CancelInvoke(behaviour, null);
                 }
-                host.Scheduler.StopAll(behaviour);
-                host.Scheduler.CancelInvoke(behaviour, null);
             }
         }
-        foreach (var child in target.transform.children.ToArray())
+        using var children = PooledCopy<Transform>.Of(target.transform.children);
+        foreach (var child in children.Items)
         {
             if (child.gameObject.activeSelf)
             {

@@ -12,7 +12,8 @@ public sealed class AudioSystem : EngineSystem
 
     private readonly List<AudioVoice> voices = new();
     private readonly Stack<AudioVoice> free = new();
-    private readonly List<PlayRecord> plays = new();
+    // Room for every record from the start: a busy scene then records its plays without growing the list.
+    private readonly List<PlayRecord> plays = new(MaxRecords);
     private long startCounter;
 
     public override int Order => 20;
