@@ -84,13 +84,25 @@ public sealed class LockControl : Behaviour
     public override void Start()
     {
         Rotate.Rotated += CheckResult;
-        for (var i = 0; i < codeText.Length && i < Wheels; i++)
-        {
-            codeText[i].text = correctCombination[i].ToString(CultureInfo.InvariantCulture);
-        }
+        ShowCode();
         if (lockanim is not null)
         {
             lockanim.enabled = false;
+        }
+    }
+
+    /// <summary>Takes a code drawn by its stage in place of its own and shows it on the labels.</summary>
+    public void UseCode(int[] code)
+    {
+        Array.Copy(code, correctCombination, Wheels);
+        ShowCode();
+    }
+
+    private void ShowCode()
+    {
+        for (var i = 0; i < codeText.Length && i < Wheels; i++)
+        {
+            codeText[i].text = correctCombination[i].ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -116,6 +116,30 @@ public sealed class ConversationTests : IDisposable
     }
 
     [Fact]
+    public void Silas_riddle_tells_the_digits_the_archive_lock_then_shows()
+    {
+        Campaign.Prison.Choose(4);
+        host.LoadScene(UI_Manager.GameSceneName);
+        host.RunUntil(() => GameManager.instance is { activeLevel: not null }, what: "the level start");
+        var informant = GameManager.instance!.activeLevel!.transform.Find("InformantTable")!.gameObject;
+        host.RunUntil(() => informant.activeInHierarchy, what: "the informant's stage");
+        StandBeside(informant);
+        host.Input.Press(Key.Space);
+        host.RunUntil(() => Narrative.IsRunning(), maxFrames: 30, what: "the informant's talk");
+
+        var riddle = TalkThrough(answers: [0]).Single(line => line.Contains("read left to right", StringComparison.Ordinal));
+        ObjectiveEvent.Report();
+        LockControl? shownLock = null;
+        host.RunUntil(() => (shownLock = EngineObject.FindFirstObjectByType<LockControl>()) is not null, what: "the archive lock");
+        host.Step();
+
+        var digits = string.Concat(shownLock!.codeText.Select(label => label.text));
+        Assert.Matches("^[1-8]{4}$", digits);
+        Assert.Contains($"want {digits}, read", riddle, StringComparison.Ordinal);
+        Assert.Equal(digits, string.Concat(shownLock.correctCombination));
+    }
+
+    [Fact]
     public void The_talk_key_does_nothing_while_the_level_is_paused()
     {
         Play(0);
