@@ -1,5 +1,7 @@
 using System.Globalization;
 using Vaultbreak.Characters.Melee;
+using Vaultbreak.Characters.Player;
+using Vaultbreak.Characters.Shooter;
 using Vaultbreak.Engine.Animation;
 using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.Physics;
@@ -13,7 +15,7 @@ namespace Vaultbreak.Game.Mission;
 
 /// <summary>
 /// The combination lock of a lock rig: draws a four-digit code when shown, holds the player's
-/// attacks while it is on screen, freezes each wheel that reaches its digit, and once the whole
+/// attacks, walking and gun while it is on screen, freezes each wheel that reaches its digit, and once the whole
 /// code is set plays the opening and, 3 s later, reports the stage's objective event and
 /// removes the rig.
 /// </summary>
@@ -55,6 +57,9 @@ public sealed class LockControl : Behaviour
 
     private Camera? hiddenCamera;
 
+    /// <summary>The walk and gun inputs this lock switched off; only these come back, so what was off stays off.</summary>
+    private readonly List<Behaviour> heldInputs = new();
+
     public bool Solved => lock1 && lock2 && lock3 && lock4;
 
     public override void OnEnable()
@@ -92,6 +97,7 @@ public sealed class LockControl : Behaviour
     public override void OnDestroy()
     {
         Rotate.Rotated -= CheckResult;
+        HoldWalkAndGun(false);
         ShowCloseUp(false);
     }
 
@@ -124,7 +130,10 @@ public sealed class LockControl : Behaviour
         }
     }
 
-    /// <summary>Switches the active player's attacks and body animation on or off.</summary>
+    /// <summary>
+    /// Switches the active player's attacks and body animation on or off; walking and the gun
+    /// rest with them, so keys and a click on a wheel reach only the lock.
+    /// </summary>
     public void offPlayerInput(bool input)
     {
         var player = GameManager.instance?.activePlayer;
@@ -140,6 +149,7 @@ public sealed class LockControl : Behaviour
         {
             body.enabled = input;
         }
+        HoldWalkAndGun(!input);
     }
 
     public void OpenLock()
@@ -151,6 +161,34 @@ public sealed class LockControl : Behaviour
 
     /// <summary>Loads the first scene of the build; a rig may bind it to a button.</summary>
     public void Reset() => EngineHost.Current.Scenes.Load(0);
+
+    private void HoldWalkAndGun(bool hold)
+    {
+        if (!hold)
+        {
+            foreach (var behaviour in heldInputs)
+            {
+                if (behaviour.IsLive())
+                {
+                    behaviour.enabled = true;
+                }
+            }
+            heldInputs.Clear();
+            return;
+        }
+        if (GameManager.instance?.activePlayer is not { } player)
+        {
+            return;
+        }
+        foreach (var behaviour in (Behaviour?[])[player.GetComponent<ThirdPersonInput>(), player.GetComponent<ShooterInput>()])
+        {
+            if (behaviour is { enabled: true })
+            {
+                behaviour.enabled = false;
+                heldInputs.Add(behaviour);
+            }
+        }
+    }
 
     private bool IsLocked(int wheel) => wheel switch
     {

@@ -30,6 +30,9 @@ internal sealed class LevelScene
     /// <summary>Adds a player character with 100 of 200 health and its weapon set-up.</summary>
     public bool WithPlayer { get; init; }
 
+    /// <summary>The player gets a body mover on a wide floor, so walk keys move it.</summary>
+    public bool WalkingPlayer { get; init; }
+
     /// <summary>Called on every level object as it is made, to add what a test needs.</summary>
     public Action<GameObject>? DecorateLevel { get; init; }
 
@@ -186,6 +189,14 @@ internal sealed class LevelScene
         {
             var player = Root("Player");
             player.tag = "Player";
+            if (WalkingPlayer)
+            {
+                var floor = Root("Floor");
+                floor.transform.position = new Vector3(0f, -0.5f, 0f);
+                floor.AddComponent<Engine.Physics.BoxCollider>().size = new Vector3(100f, 1f, 100f);
+                roots.Add(floor);
+                player.AddComponent<Engine.Physics.CharacterMover>();
+            }
             Player = player.AddComponent<ThirdPersonController>();
             Player.maxHealth = 200;
             Player.startHealth = 100;

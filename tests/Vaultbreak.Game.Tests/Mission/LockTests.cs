@@ -1,4 +1,7 @@
 using Vaultbreak.Characters.Melee;
+using Vaultbreak.Characters.Player;
+using Vaultbreak.Characters.Shooter;
+using Vaultbreak.Engine.Controls;
 using Vaultbreak.Engine.Animation;
 using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.Physics;
@@ -25,11 +28,14 @@ public sealed class LockTests : IDisposable
     private static IReadOnlyList<PlayRecord> Plays => EngineHost.Current.System<AudioSystem>().Plays;
 
     /// <summary>A level whose only stage is a lock; the level starts and the rig appears.</summary>
-    private LockControl Show()
+    private LockControl Show() => ShowWith(null);
+
+    private LockControl ShowWith(Action? beforeStart)
     {
         scene = new LevelScene
         {
             WithPlayer = true,
+            WalkingPlayer = beforeStart is not null,
             DecorateLevel = level =>
             {
                 var stage = level.transform.Find("Marker0")!.gameObject;
@@ -39,9 +45,34 @@ public sealed class LockTests : IDisposable
         scene.LoadInto(host);
         scene.Player!.gameObject.AddComponent<MeleeCombatInput>();
         scene.Player.gameObject.AddComponent<Animator>();
+        beforeStart?.Invoke();
         scene.Start(host);
         host.Step();
         return EngineObject.FindFirstObjectByType<LockControl>()!;
+    }
+
+    /// <summary>Gives the scene's player walk keys and a pistol in hand before the level starts.</summary>
+    private ShooterWeapon ArmPlayer()
+    {
+        var player = scene.Player!.gameObject;
+        player.AddComponent<ThirdPersonInput>();
+        var shooter = player.AddComponent<ShooterManager>();
+        player.AddComponent<ShooterInput>();
+        var gun = new GameObject("Pistol");
+        gun.transform.SetParent(player.transform);
+        shooter.rightHandGun = gun.AddComponent<ShooterWeapon>();
+        return shooter.rightHandGun;
+    }
+
+    private Vector3 WalkForward(float seconds)
+    {
+        var from = scene.Player!.transform.position;
+        host.Input.Hold(Key.W).Hold(Key.D);
+        host.StepSeconds(seconds);
+        host.Input.Release(Key.W).Release(Key.D);
+        host.StepSeconds(0.3f);
+        var moved = scene.Player.transform.position - from;
+        return moved with { Y = 0f };
     }
 
     private static Rotate Wheel(LockControl lockControl, int wheel) =>
@@ -151,6 +182,32 @@ public sealed class LockTests : IDisposable
         host.Step();
         Assert.False(rig.IsLive());
         Assert.NotSame(lockControl.lockCamera, Camera.main);
+    }
+
+    [Fact]
+    public void While_the_lock_shows_walk_keys_and_a_click_on_a_wheel_with_a_gun_change_nothing_and_after_the_solve_both_work()
+    {
+        ShooterWeapon? gun = null;
+        var lockControl = ShowWith(() => gun = ArmPlayer());
+        SetCode(lockControl, 1, 2, 1, 1);
+
+        Assert.Equal(Vector3.Zero, WalkForward(0.5f));
+        TapAndWait(lockControl, 1);
+        Assert.Equal(0, gun!.shotsFired);
+        Assert.Equal(Vector3.Zero, WalkForward(0.5f));
+
+        foreach (var wheel in new[] { 0, 1, 2, 3 })
+        {
+            TapAndWait(lockControl, wheel);
+        }
+        Assert.Equal(0, gun.shotsFired);
+        host.StepSeconds(LockControl.OpenDelaySeconds + 0.2f);
+        Assert.False(lockControl.IsLive());
+
+        Assert.True(WalkForward(0.5f).Length() > 0.2f, "the player walks again");
+        host.Input.Click(new Vector2(640, 360));
+        host.Step();
+        Assert.Equal(1, gun.shotsFired);
     }
 
     [Fact]
