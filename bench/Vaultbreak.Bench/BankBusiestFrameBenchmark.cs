@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Vaultbreak.Characters;
 using Vaultbreak.Characters.Enemies;
 using Vaultbreak.Engine;
 using Vaultbreak.Game.Bots;
@@ -25,38 +24,17 @@ public class BankBusiestFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new TestHost(new TestHostOptions
-        {
-            UseContent = true,
-            RethrowExceptions = false,
-            ContentAssemblies = TestHostOptions.GameContent,
-        });
-        Settings.SetInt("g" + LevelBot.BankWeapon, 1);
-        Settings.SetInt(StoredKeys.Weapon, LevelBot.BankWeapon);
-        Campaign.Bank.Choose(BusiestLevelIndex);
-        host.LoadScene("GameScene");
-        host.RunUntil(() => GameManager.instance!.activeLevel is not null, 120);
-        // The objective counter shows only the first wave on its first frame; after that, show both.
-        host.Step(2);
-        var level = GameManager.instance!.activeLevel!;
-        level.transform.Find("WestWave")!.gameObject.SetActive(true);
-        level.transform.Find("EastWave")!.gameObject.SetActive(true);
-        var player = GameManager.instance.activePlayer!.GetComponent<Character>()!;
-        player.maxHealth = int.MaxValue;
-        player.AddHealth(int.MaxValue / 2);
-        player.transform.position = new System.Numerics.Vector3(0, 0, 8.5f);
-        TimerUI.instance!.myTime = 1e9f;
-        // The waves wait at their barricades for a player who comes within sight; here both see him.
-        foreach (var officer in EngineObject.FindObjectsByType<PoliceShooter>())
-        {
-            officer.sightDistance = 60f;
-        }
-        host.Step(600);
-        var fighting = EngineObject.FindObjectsByType<Enemy>().Count(e => !e.isDead && e.currentState is EnemyState.Attack or EnemyState.Chase or EnemyState.Notice);
-        if (fighting < OfficerCount)
-        {
-            throw new InvalidOperationException($"only {fighting} of the level's {OfficerCount} officers are fighting: the frame would not be the busiest");
-        }
+        host = BusiestLevel.Open(Campaign.Bank, BusiestLevelIndex, ["WestWave", "EastWave"], new System.Numerics.Vector3(0, 0, 8.5f),
+            wake: static () =>
+            {
+                // The waves wait at their barricades for a player who comes within sight; here both see him.
+                foreach (var officer in EngineObject.FindObjectsByType<PoliceShooter>())
+                {
+                    officer.sightDistance = 60f;
+                }
+            },
+            weapon: LevelBot.BankWeapon);
+        BusiestLevel.RequireFighting(OfficerCount, EnemyState.Attack, EnemyState.Chase, EnemyState.Notice);
     }
 
     [Benchmark]

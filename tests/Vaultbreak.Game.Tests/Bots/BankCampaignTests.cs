@@ -7,22 +7,9 @@ namespace Vaultbreak.Game.Tests.Bots;
 
 public sealed class BankCampaignTests
 {
-    public static TheoryData<int> BankLevels()
-    {
-        var levels = new TheoryData<int>();
-        for (var index = 0; index < Campaign.Bank.LevelCount; index++)
-        {
-            levels.Add(index);
-        }
-        return levels;
-    }
+    public static TheoryData<int> BankLevels() => CampaignRuns.LevelIndexes(Campaign.Bank);
 
-    private static TestHost Host(int seed) => new(new TestHostOptions
-    {
-        UseContent = true,
-        Seed = seed,
-        ContentAssemblies = TestHostOptions.GameContent,
-    });
+    private static TestHost Host(int seed) => CampaignRuns.Host(seed);
 
     // Random police, spawn draws and dropped cash follow the seed: a level must not hang on one lucky seed.
     [Theory]

@@ -6,22 +6,9 @@ namespace Vaultbreak.Game.Tests.Bots;
 
 public sealed class PrisonCampaignTests
 {
-    public static TheoryData<int> PrisonLevels()
-    {
-        var levels = new TheoryData<int>();
-        for (var index = 0; index < Campaign.Prison.LevelCount; index++)
-        {
-            levels.Add(index);
-        }
-        return levels;
-    }
+    public static TheoryData<int> PrisonLevels() => CampaignRuns.LevelIndexes(Campaign.Prison);
 
-    private static TestHost Host(int seed) => new(new TestHostOptions
-    {
-        UseContent = true,
-        Seed = seed,
-        ContentAssemblies = TestHostOptions.GameContent,
-    });
+    private static TestHost Host(int seed) => CampaignRuns.Host(seed);
 
     // Cash falls where chance puts it and the bot may walk over it: a level must not hang on one lucky seed.
     [Theory]

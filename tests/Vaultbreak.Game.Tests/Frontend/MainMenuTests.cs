@@ -25,6 +25,22 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_title_boxes_button_opens_the_box_page_over_the_menu_and_its_close_shuts_it()
+    {
+        menu.Load("MainMenu");
+        menu.Settle();
+
+        menu.Click("Canvas/Title/Boxes");
+        menu.Settle();
+        var opened = Shown("Canvas/BoxPage");
+        menu.Click("Canvas/BoxPage/Close");
+
+        Assert.True(opened);
+        Assert.False(Shown("Canvas/BoxPage"));
+        Assert.True(Shown("Canvas/Title"));
+    }
+
+    [Fact]
     public void A_fresh_menu_shows_the_title_the_topped_up_coins_and_reports_its_progression_event()
     {
         menu.Load("MainMenu");
