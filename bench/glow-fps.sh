@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Frames per second of bank level 1 in a real 1280x720 window with Mesa's software renderer, once
 # as shipped and once from a copy of the content whose prefabs (the bank, its lamps, the level
-# markers) carry no glows, in turns. With a second checkout (an older commit, for "before"), its
+# markers) have every glow dark, in turns. With a second checkout (an older commit, for "before"), its
 # build runs in the same turns, each with its own content.
 # Usage: bench/glow-fps.sh [frames] [turns] [other checkout]
 set -euo pipefail
@@ -15,7 +15,8 @@ trap 'rm -rf "$scratch"' EXIT
 for t in "${!trees[@]}"; do
     dotnet build "${trees[$t]}/src/Vaultbreak" -c Release -nologo -v quiet
     cp -r "${trees[$t]}/content" "$scratch/content-$t"
-    grep -rl -- '- Glow:' "$scratch/content-$t/prefabs" | xargs sed -i '/- Glow:/d'
+    # Every glow dark: a glow at brightness 0 is not drawn, and the content keeps its shape.
+    grep -rl -- 'Glow: {' "$scratch/content-$t/prefabs" | xargs sed -i '/Glow: {/ s/brightness: [0-9.]*/brightness: 0/'
 done
 export LIBGL_ALWAYS_SOFTWARE=1 GALLIUM_DRIVER=llvmpipe VAULTBREAK_FRAME_TIMING=1
 run() { # label, tree, extra options...
