@@ -12,10 +12,7 @@ public sealed class TimerUI : Behaviour
     public Text? timertxt;
     private int add;
 
-    // The text changes once a second: rebuilding it every frame would make garbage every frame.
-    private const int NothingShown = int.MinValue;
-    private const int ExpiredShown = int.MaxValue;
-    private int shownWholeSeconds = NothingShown;
+    private CountdownDisplay display;
 
     static TimerUI() => EngineHost.RegisterStaticReset(static () => instance = null);
 
@@ -35,29 +32,13 @@ public sealed class TimerUI : Behaviour
         {
             return;
         }
-        var shown = myTime;
-        myTime -= Time.deltaTime;
-        if (myTime <= 0f)
+        if (display.Step(ref myTime, Time.deltaTime, timertxt) && add == 0)
         {
-            if (shownWholeSeconds != ExpiredShown)
+            add = 1;
+            if (UI_Manager.instance.IsLive())
             {
-                shownWholeSeconds = ExpiredShown;
-                SetText(CountdownText.Expired);
+                UI_Manager.instance.LoseLevel(LoseReason.TimeUp);
             }
-            if (add == 0)
-            {
-                add = 1;
-                if (UI_Manager.instance.IsLive())
-                {
-                    UI_Manager.instance.LoseLevel(LoseReason.TimeUp);
-                }
-            }
-            return;
-        }
-        if ((int)shown != shownWholeSeconds)
-        {
-            shownWholeSeconds = (int)shown;
-            SetText(CountdownText.Format(shown));
         }
     }
 
@@ -72,13 +53,5 @@ public sealed class TimerUI : Behaviour
             return true;
         }
         return GameManager.instance.IsLive() && GameManager.instance.LevelMg is { AllStagesComplete: true };
-    }
-
-    private void SetText(string text)
-    {
-        if (timertxt is not null)
-        {
-            timertxt.text = text;
-        }
     }
 }

@@ -19,10 +19,7 @@ public sealed class BankTimer : Behaviour
 
     [RuntimeOnly] public int add;
 
-    // The text changes once a second: rebuilding it every frame would make garbage every frame.
-    private const int NothingShown = int.MinValue;
-    private const int ExpiredShown = int.MaxValue;
-    private int shownWholeSeconds = NothingShown;
+    private CountdownDisplay display;
     private bool onHudPlate;
 
     static BankTimer() => EngineHost.RegisterStaticReset(static () => instance = null);
@@ -62,37 +59,13 @@ public sealed class BankTimer : Behaviour
 
     public void TimerFunction()
     {
-        var shown = myTime;
-        myTime -= Time.deltaTime;
-        if (myTime <= 0f)
+        if (display.Step(ref myTime, Time.deltaTime, timertxt) && add == 0)
         {
-            if (shownWholeSeconds != ExpiredShown)
+            add = 1;
+            if (UI_Manager.instance.IsLive())
             {
-                shownWholeSeconds = ExpiredShown;
-                SetText(CountdownText.Expired);
+                UI_Manager.instance.GameOverUI(true);
             }
-            if (add == 0)
-            {
-                add = 1;
-                if (UI_Manager.instance.IsLive())
-                {
-                    UI_Manager.instance.GameOverUI(true);
-                }
-            }
-            return;
-        }
-        if ((int)shown != shownWholeSeconds)
-        {
-            shownWholeSeconds = (int)shown;
-            SetText(CountdownText.Format(shown));
-        }
-    }
-
-    private void SetText(string text)
-    {
-        if (timertxt is not null)
-        {
-            timertxt.text = text;
         }
     }
 }
