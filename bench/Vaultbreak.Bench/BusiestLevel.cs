@@ -16,12 +16,7 @@ internal static class BusiestLevel
 {
     public static TestHost Open(Campaign campaign, int levelIndex, string[] groups, Vector3 playerAt, Action? wake = null, int? weapon = null)
     {
-        var host = new TestHost(new TestHostOptions
-        {
-            UseContent = true,
-            RethrowExceptions = false,
-            ContentAssemblies = TestHostOptions.GameContent,
-        });
+        var host = ContentHost();
         if (weapon is { } bought)
         {
             // Owned and chosen, as the shop stores a purchase.
@@ -47,6 +42,14 @@ internal static class BusiestLevel
         host.Step(600);
         return host;
     }
+
+    /// <summary>A host on the shipped content that logs a frame's exceptions instead of throwing them.</summary>
+    public static TestHost ContentHost() => new(new TestHostOptions
+    {
+        UseContent = true,
+        RethrowExceptions = false,
+        ContentAssemblies = TestHostOptions.GameContent,
+    });
 
     /// <summary>Fails the set-up when fewer enemies than the level holds are at the fight.</summary>
     public static void RequireFighting(int expected, params EnemyState[] fighting)

@@ -18,12 +18,7 @@ public class ProvingFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new TestHost(new TestHostOptions
-        {
-            UseContent = true,
-            RethrowExceptions = false,
-            ContentAssemblies = TestHostOptions.GameContent,
-        });
+        host = BusiestLevel.ContentHost();
         host.LoadScene("Proving");
         host.RunUntil(() => GameManager.instance!.activeLevel is not null, 120);
         var level = GameManager.instance!.activeLevel!.transform;
