@@ -21,6 +21,8 @@ public sealed class EngineHost : IDisposable
     // (a click handled twice in one frame presses whatever the first click just put under it).
     private EngineSystem[] ordered = [];
     private readonly Dictionary<Type, EngineSystem> systemsByType = new();
+    private readonly Task<ContentLibrary> indexing;
+    private ContentLibrary? content;
 
     public EngineHost(HostOptions options)
     {
@@ -42,7 +44,9 @@ public sealed class EngineHost : IDisposable
         {
             WriteBackDelaySeconds = options.SettingsWriteBackSeconds,
         };
-        Content = new ContentLibrary(options.ContentDirectory, TypeRegistry.From(options.ContentAssemblies), Log);
+        // Indexing the folder and scanning the content types takes a worker thread while the
+        // caller goes on (a window opens meanwhile); the first use of Content waits for it.
+        indexing = Task.Run(() => new ContentLibrary(options.ContentDirectory, TypeRegistry.From(options.ContentAssemblies), Log));
         Scenes = new SceneDirector(this);
         foreach (var reset in StaticResets.ToArray())
         {
@@ -94,7 +98,7 @@ public sealed class EngineHost : IDisposable
 
     public SettingsStore Settings { get; }
 
-    public ContentLibrary Content { get; }
+    public ContentLibrary Content => content ??= indexing.GetAwaiter().GetResult();
 
     public SceneDirector Scenes { get; }
 

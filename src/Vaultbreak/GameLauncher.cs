@@ -47,18 +47,6 @@ internal static class GameLauncher
             LinkOpener = url => DesktopLinkOpener.Open(url, text => errors.WriteLine($"warning: {text}")),
         });
 
-        var scene = options.Scene ?? host.Content.BuildList.FirstOrDefault();
-        if (scene is null)
-        {
-            errors.WriteLine($"vaultbreak: no scene to start: the build list in {contentDirectory} is empty");
-            return CommandLine.ExitFailed;
-        }
-        if (!host.Scenes.CanLoad(scene))
-        {
-            errors.WriteLine($"vaultbreak: there is no scene '{scene}'; scenes: {string.Join(", ", host.Content.BuildList)}");
-            return CommandLine.ExitUsage;
-        }
-
         // The command line wins over what the settings panel stored.
         var size = options.WindowSize ?? PlayerSettings.WindowSize ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
         PlayerSettings.ApplyStoredSound();
@@ -71,6 +59,18 @@ internal static class GameLauncher
             IconFile = Path.Combine(contentDirectory, IconFile),
             ContentDirectory = contentDirectory,
         });
+        // The content folder was indexed while the window opened.
+        var scene = options.Scene ?? host.Content.BuildList.FirstOrDefault();
+        if (scene is null)
+        {
+            errors.WriteLine($"vaultbreak: no scene to start: the build list in {contentDirectory} is empty");
+            return CommandLine.ExitFailed;
+        }
+        if (!host.Scenes.CanLoad(scene))
+        {
+            errors.WriteLine($"vaultbreak: there is no scene '{scene}'; scenes: {string.Join(", ", host.Content.BuildList)}");
+            return CommandLine.ExitUsage;
+        }
         app.Overlays.Add(new AdOverlay(host));
         if (options.Bot)
         {

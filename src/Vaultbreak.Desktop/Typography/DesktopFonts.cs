@@ -6,8 +6,9 @@ namespace Vaultbreak.Desktop.Typography;
 /// <summary>
 /// The shipped TrueType faces rasterised at a few pixel sizes (each on first use). Glyph images
 /// come from the smallest atlas at least as large as the text, so small text stays sharp; glyph
-/// advances always come from the largest atlas, so a line measures the same width at every size
-/// and the lines the UI model breaks are the lines drawn. Nothing here allocates per call.
+/// advances come from the font's own metrics, the same at every size, so a line measures the same
+/// width at every size and the lines the UI model breaks are the lines drawn. Nothing here
+/// allocates per call.
 /// </summary>
 public sealed class DesktopFonts : IDisposable
 {
@@ -23,6 +24,7 @@ public sealed class DesktopFonts : IDisposable
     private static readonly Dictionary<int, int> GlyphIndexByCodepoint = IndexCodepoints();
 
     private readonly string?[] files = new string?[FaceCount];
+    private readonly byte[]?[] fileBytes = new byte[]?[FaceCount];
     private readonly Font?[,] atlases = new Font?[FaceCount, AtlasSizes.Length];
     private readonly float[]?[] advances = new float[]?[FaceCount];
     private readonly Action<string> warn;
@@ -93,12 +95,20 @@ public sealed class DesktopFonts : IDisposable
     private static int IndexOf(int codepoint) =>
         GlyphIndexByCodepoint.TryGetValue(codepoint, out var index) ? index : GlyphIndexByCodepoint['?'];
 
-    /// <summary>Advance of every glyph per pixel of font size, from the largest atlas.</summary>
+    /// <summary>
+    /// Advance of every glyph per pixel of font size: from the font file's metrics, or from the
+    /// largest atlas when the file cannot be read that way (the built-in font).
+    /// </summary>
     private unsafe float[] Advances(FontFace face)
     {
         if (advances[(int)face] is { } known)
         {
             return known;
+        }
+        if (FileBytes(face) is { } file && TrueTypeAdvances.Read(file, Codepoints) is { } fromFile)
+        {
+            advances[(int)face] = fromFile;
+            return fromFile;
         }
         var font = Pick(face, AtlasSizes[^1]);
         var table = new float[font.GlyphCount];
@@ -133,24 +143,37 @@ public sealed class DesktopFonts : IDisposable
 
     private Font Load(FontFace face, int size)
     {
-        var file = files[(int)face];
-        if (file is not null && File.Exists(file))
+        if (FileBytes(face) is { } file && GlyphAtlas.Rasterise(file, size, Codepoints) is { } atlas)
         {
-            var font = Raylib.LoadFontEx(file, size, Codepoints, Codepoints.Length);
-            if (font.GlyphCount == Codepoints.Length)
-            {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return font;
-            }
-            Raylib.UnloadFont(font);
+            return atlas.Upload();
         }
         if (!usingFallback)
         {
-            warn($"font '{file ?? RegularFile}' could not be read: text is drawn with the built-in pixel font");
+            warn($"font '{files[(int)face] ?? RegularFile}' could not be read: text is drawn with the built-in pixel font");
         }
         usingFallback = true;
         return Raylib.GetFontDefault();
+    }
+
+    /// <summary>The bytes of a face's file, read once; null when there is no readable file.</summary>
+    private byte[]? FileBytes(FontFace face)
+    {
+        if (fileBytes[(int)face] is { } known)
+        {
+            return known;
+        }
+        if (files[(int)face] is not { } file || !File.Exists(file))
+        {
+            return null;
+        }
+        try
+        {
+            return fileBytes[(int)face] = File.ReadAllBytes(file);
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private static int[] BuildCodepoints()
