@@ -1,11 +1,10 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Vaultbreak.Engine;
 
 /// <summary>
-/// Turns "an operation of a component, by name" into a compiled delegate once per type and name,
+/// Turns "an operation of a component, by name" into a delegate once per type and name,
 /// so delayed calls and bound calls never go through reflection per call.
 /// </summary>
 public static class MethodBinder
@@ -26,17 +25,8 @@ public static class MethodBinder
         type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
             .Where(m => m.Name == methodName && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition);
 
-    private static Action<object>? Compile(Type type, string methodName)
-    {
-        var method = FindMethod(type, methodName, Type.EmptyTypes);
-        if (method is null)
-        {
-            return null;
-        }
-        var target = Expression.Parameter(typeof(object), "target");
-        var call = Expression.Call(Expression.Convert(target, type), method);
-        return Expression.Lambda<Action<object>>(call, target).Compile();
-    }
+    private static Action<object>? Compile(Type type, string methodName) =>
+        FindMethod(type, methodName, Type.EmptyTypes) is { } method ? (Action<object>)Bind(method) : null;
 
     private static Action<object, object?>? Compile(Type type, string methodName, Type argumentType)
     {
@@ -47,16 +37,45 @@ public static class MethodBinder
                 .FirstOrDefault(m => m.Name == methodName && m.GetParameters() is { Length: 1 } p
                     && p[0].ParameterType.IsAssignableFrom(argumentType));
         }
-        if (method is null)
-        {
-            return null;
-        }
-        var parameterType = method.GetParameters()[0].ParameterType;
-        var target = Expression.Parameter(typeof(object), "target");
-        var argument = Expression.Parameter(typeof(object), "argument");
-        var call = Expression.Call(Expression.Convert(target, type), method, Expression.Convert(argument, parameterType));
-        return Expression.Lambda<Action<object, object?>>(call, target, argument).Compile();
+        return method is null ? null : (Action<object, object?>)Bind(method);
     }
+
+    // An open delegate over the method, wrapped in a cast of the target (and of the argument) that
+    // drops any result. This costs far less than compiling an expression per method.
+    private static object Bind(MethodInfo method)
+    {
+        var types = new List<Type> { method.DeclaringType! };
+        types.AddRange(method.GetParameters().Select(p => p.ParameterType));
+        var returns = method.ReturnType != typeof(void);
+        if (returns)
+        {
+            types.Add(method.ReturnType);
+        }
+        var (delegateType, wrapper) = (types.Count, returns) switch
+        {
+            (1, false) => (typeof(Action<>), nameof(Wrap)),
+            (2, false) => (typeof(Action<,>), nameof(WrapWithArgument)),
+            (2, true) => (typeof(Func<,>), nameof(WrapResult)),
+            _ => (typeof(Func<,,>), nameof(WrapResultWithArgument)),
+        };
+        var typeArguments = types.ToArray();
+        var call = method.CreateDelegate(delegateType.MakeGenericType(typeArguments));
+        return typeof(MethodBinder).GetMethod(wrapper, BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(typeArguments)
+            .Invoke(null, [call])!;
+    }
+
+    private static Action<object> Wrap<TTarget>(Action<TTarget> call) =>
+        target => call((TTarget)target);
+
+    private static Action<object, object?> WrapWithArgument<TTarget, TArgument>(Action<TTarget, TArgument> call) =>
+        (target, argument) => call((TTarget)target, (TArgument)argument!);
+
+    private static Action<object> WrapResult<TTarget, TResult>(Func<TTarget, TResult> call) =>
+        target => call((TTarget)target);
+
+    private static Action<object, object?> WrapResultWithArgument<TTarget, TArgument, TResult>(Func<TTarget, TArgument, TResult> call) =>
+        (target, argument) => call((TTarget)target, (TArgument)argument!);
 
     private static MethodInfo? FindMethod(Type type, string methodName, Type[] parameters)
     {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Vaultbreak.Engine;
 
 namespace Vaultbreak.Services.Analytics;
@@ -42,7 +41,7 @@ public static class LocalAnalytics
     private static void Record(string kind, ProgressionStatus? status, string? progression)
     {
         var time = ServiceClock.UtcNow.ToString("o", CultureInfo.InvariantCulture);
-        var line = JsonSerializer.Serialize(new AnalyticsLine(time, kind, status?.ToString(), progression), AnalyticsJson.Default.AnalyticsLine);
+        var line = new AnalyticsLine(time, kind, status?.ToString(), progression).ToJson();
         Debug.Log($"analytics: {line}");
         try
         {
