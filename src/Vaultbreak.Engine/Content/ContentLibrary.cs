@@ -27,6 +27,7 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, List<ContentError>> templateErrors = new(StringComparer.Ordinal);
     private readonly HashSet<string> templatesBeingBuilt = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Asset> assets = new(StringComparer.Ordinal);
+    private readonly ReadAhead readAhead;
     private readonly Dictionary<string, string> assetFailures = new(StringComparer.Ordinal);
     private readonly List<string> buildList = new();
     private readonly List<ContentError> indexErrors = new();
@@ -40,9 +41,16 @@ public sealed class ContentLibrary
         {
             Layers[layerName] = layer;
         }
+        readAhead = new ReadAhead(Display,
+            key => prefabs.GetValueOrDefault(key),
+            key => assetFiles.TryGetValue(key, out var file) && file.EndsWith(".yaml", StringComparison.Ordinal) ? file : null);
         if (Root is not null)
         {
             Index();
+            if (buildList.Count > 0 && scenes.TryGetValue(buildList[0], out var firstScene))
+            {
+                readAhead.Follow(firstScene);
+            }
         }
     }
 
@@ -185,7 +193,7 @@ public sealed class ContentLibrary
         {
             throw new ContentException([new ContentError(name, 0, 0, $"there is no scene named '{name}'")]);
         }
-        return new SceneBuild(this, file, Display(file));
+        return new SceneBuild(this, file, Display(file), readAhead.Read);
     }
 
     /// <summary>Builds every root of a scene at once, detached from the world.</summary>
@@ -271,7 +279,7 @@ public sealed class ContentLibrary
     private GameObject? BuildTemplate(string file, List<ContentError> errors)
     {
         var display = Display(file);
-        if (YamlSource.Read(file, display, errors) is not { } root)
+        if (readAhead.Read(file, display, errors) is not { } root)
         {
             return null;
         }
@@ -372,7 +380,7 @@ public sealed class ContentLibrary
     private Asset? BuildDefinition(string file, List<ContentError> errors)
     {
         var display = Display(file);
-        if (YamlSource.Read(file, display, errors) is not { } root)
+        if (readAhead.Read(file, display, errors) is not { } root)
         {
             return null;
         }

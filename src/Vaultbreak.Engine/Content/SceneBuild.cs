@@ -11,11 +11,11 @@ internal sealed class SceneBuild
     private readonly List<YamlNode> rootNodes = new();
     private int next;
 
-    public SceneBuild(ContentLibrary library, string file, string display)
+    public SceneBuild(ContentLibrary library, string file, string display, Func<string, string, List<ContentError>, YamlNode?> read)
     {
         session = new BuildSession(library, display, new List<ContentError>());
         builder = new ObjectBuilder(session);
-        var root = YamlSource.Read(file, display, session.Errors);
+        var root = read(file, display, session.Errors);
         if (root is null)
         {
             return;
