@@ -26,6 +26,23 @@ internal static class GameLauncher
         return RunWindow(options, output, errors);
     }
 
+    /// <summary>0 when the scene to start exists, else the exit code, with the reason written.</summary>
+    private static int CheckStartScene(EngineHost host, LaunchOptions options, string contentDirectory, TextWriter errors)
+    {
+        var scene = options.Scene ?? host.Content.BuildList.FirstOrDefault();
+        if (scene is null)
+        {
+            errors.WriteLine($"vaultbreak: no scene to start: the build list in {contentDirectory} is empty");
+            return CommandLine.ExitFailed;
+        }
+        if (!host.Scenes.CanLoad(scene))
+        {
+            errors.WriteLine($"vaultbreak: there is no scene '{scene}'; scenes: {string.Join(", ", host.Content.BuildList)}");
+            return CommandLine.ExitUsage;
+        }
+        return 0;
+    }
+
     // Kept apart so that a machine without a display never loads the windowing library.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static int RunWindow(LaunchOptions options, TextWriter output, TextWriter errors)
@@ -47,6 +64,13 @@ internal static class GameLauncher
             LinkOpener = url => DesktopLinkOpener.Open(url, text => errors.WriteLine($"warning: {text}")),
         });
 
+        // A scene named on the command line is checked before the window opens; the build list's
+        // first scene once the window is open, as the folder is indexed meanwhile.
+        if (options.Scene is not null && CheckStartScene(host, options, contentDirectory, errors) is var wrongName and not 0)
+        {
+            return wrongName;
+        }
+
         // The command line wins over what the settings panel stored.
         var size = options.WindowSize ?? PlayerSettings.WindowSize ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
         PlayerSettings.ApplyStoredSound();
@@ -59,18 +83,11 @@ internal static class GameLauncher
             IconFile = Path.Combine(contentDirectory, IconFile),
             ContentDirectory = contentDirectory,
         });
-        // The content folder was indexed while the window opened.
-        var scene = options.Scene ?? host.Content.BuildList.FirstOrDefault();
-        if (scene is null)
+        if (options.Scene is null && CheckStartScene(host, options, contentDirectory, errors) is var noScene and not 0)
         {
-            errors.WriteLine($"vaultbreak: no scene to start: the build list in {contentDirectory} is empty");
-            return CommandLine.ExitFailed;
+            return noScene;
         }
-        if (!host.Scenes.CanLoad(scene))
-        {
-            errors.WriteLine($"vaultbreak: there is no scene '{scene}'; scenes: {string.Join(", ", host.Content.BuildList)}");
-            return CommandLine.ExitUsage;
-        }
+        var scene = options.Scene ?? host.Content.BuildList[0];
         app.Overlays.Add(new AdOverlay(host));
         if (options.Bot)
         {
