@@ -18,14 +18,7 @@ public sealed class AdWindowTests
         Skip.IfNot(DisplayProbe.HasDisplay(), "no display to open the window on: run the tests under xvfb-run");
         using var host = new TestHost(new TestHostOptions { UseContent = true, ContentAssemblies = TestHostOptions.GameContent });
         using var screen = DisplayLock.Take();
-        using var app = new DesktopApp(host.Engine, new WindowOptions
-        {
-            Width = 1280,
-            Height = 720,
-            VSync = false,
-            Silent = true,
-            ContentDirectory = TestHost.RepositoryContent,
-        });
+        using var app = new DesktopApp(host.Engine, TestWindows.GameWindow());
         app.Overlays.Add(new AdOverlay(host.Engine));
         host.LoadScene("GameScene");
         var stage = AdSimulationSystem.Current;

@@ -36,14 +36,7 @@ public sealed class FirstLaunchWindowTests : IDisposable
             // Offline: the simulated networks fill at random, and this test is about the way through the menus.
             Host = new TestHost(new TestHostOptions { UseContent = true, Offline = true, DataDirectory = data, ContentAssemblies = TestHostOptions.GameContent });
             screen = DisplayLock.Take();
-            App = new DesktopApp(Host.Engine, new WindowOptions
-            {
-                Width = 1280,
-                Height = 720,
-                VSync = false,
-                Silent = true,
-                ContentDirectory = TestHost.RepositoryContent,
-            });
+            App = new DesktopApp(Host.Engine, TestWindows.GameWindow());
             // As the launcher does: the first scene of the build list.
             Host.LoadScene(Host.Engine.Content.BuildList[0]);
             App.Step();

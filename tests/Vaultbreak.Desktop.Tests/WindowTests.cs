@@ -22,14 +22,7 @@ public sealed class WindowTests
         Skip.IfNot(DisplayProbe.HasDisplay(), NoDisplay);
         using var host = new TestHost(new TestHostOptions { UseContent = true, ContentAssemblies = TestHostOptions.GameContent });
         using var screen = DisplayLock.Take();
-        using var app = new DesktopApp(host.Engine, new WindowOptions
-        {
-            Width = 1280,
-            Height = 720,
-            VSync = false,
-            Silent = true,
-            ContentDirectory = TestHost.RepositoryContent,
-        });
+        using var app = new DesktopApp(host.Engine, TestWindows.GameWindow());
         host.LoadScene("Showcase");
 
         // Step until the layout has run at the window's size, then keep one frame's pixels.

@@ -143,4 +143,14 @@ public sealed class TestHostOptions
     public static IReadOnlyList<Assembly> GameContent => GameContentAssemblies.All;
 
     public Action<Engine.LogLevel, string>? LogSink { get; init; }
+
+    /// <summary>A log sink that keeps every warning and error in <paramref name="problems"/>.</summary>
+    public static Action<Engine.LogLevel, string> ProblemsInto(List<string> problems) =>
+        (level, text) =>
+        {
+            if (level != Engine.LogLevel.Info)
+            {
+                problems.Add(text);
+            }
+        };
 }

@@ -143,9 +143,9 @@ public sealed class DesktopFonts : IDisposable
 
     private Font Load(FontFace face, int size)
     {
-        if (FileBytes(face) is { } file && GlyphAtlas.Rasterise(file, size, Codepoints) is { } atlas)
+        if (FileBytes(face) is { } file && GlyphAtlas.Load(file, size, Codepoints) is { } font)
         {
-            return atlas.Upload();
+            return font;
         }
         if (!usingFallback)
         {

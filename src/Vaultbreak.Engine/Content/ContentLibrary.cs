@@ -186,6 +186,9 @@ public sealed class ContentLibrary
         }
     }
 
+    /// <summary>A content file's YAML: the parse made while the folder was indexed, if still unused.</summary>
+    internal YamlNode? ReadDocument(string file, string display, List<ContentError> errors) => readAhead.Read(file, display, errors);
+
     /// <summary>Starts building a scene; the caller steps it (one root at a time) and finishes it.</summary>
     internal SceneBuild BeginScene(string name)
     {
@@ -193,7 +196,7 @@ public sealed class ContentLibrary
         {
             throw new ContentException([new ContentError(name, 0, 0, $"there is no scene named '{name}'")]);
         }
-        return new SceneBuild(this, file, Display(file), readAhead.Read);
+        return new SceneBuild(this, file, Display(file));
     }
 
     /// <summary>Builds every root of a scene at once, detached from the world.</summary>
@@ -279,7 +282,7 @@ public sealed class ContentLibrary
     private GameObject? BuildTemplate(string file, List<ContentError> errors)
     {
         var display = Display(file);
-        if (readAhead.Read(file, display, errors) is not { } root)
+        if (ReadDocument(file, display, errors) is not { } root)
         {
             return null;
         }
@@ -380,7 +383,7 @@ public sealed class ContentLibrary
     private Asset? BuildDefinition(string file, List<ContentError> errors)
     {
         var display = Display(file);
-        if (readAhead.Read(file, display, errors) is not { } root)
+        if (ReadDocument(file, display, errors) is not { } root)
         {
             return null;
         }

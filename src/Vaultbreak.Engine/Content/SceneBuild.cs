@@ -11,11 +11,11 @@ internal sealed class SceneBuild
     private readonly List<YamlNode> rootNodes = new();
     private int next;
 
-    public SceneBuild(ContentLibrary library, string file, string display, Func<string, string, List<ContentError>, YamlNode?> read)
+    public SceneBuild(ContentLibrary library, string file, string display)
     {
         session = new BuildSession(library, display, new List<ContentError>());
         builder = new ObjectBuilder(session);
-        var root = read(file, display, session.Errors);
+        var root = library.ReadDocument(file, display, session.Errors);
         if (root is null)
         {
             return;

@@ -29,13 +29,7 @@ public sealed class LevelBotTests
         {
             UseContent = true,
             ContentAssemblies = TestHostOptions.GameContent,
-            LogSink = (level, text) =>
-            {
-                if (level != LogLevel.Info)
-                {
-                    problems.Add(text);
-                }
-            },
+            LogSink = TestHostOptions.ProblemsInto(problems),
         });
 
         var run = new LevelBot(host.Engine) { Weapon = LevelBot.WeaponFor(campaign) }.Play(campaign, levelIndex);

@@ -18,13 +18,7 @@ public sealed class ProvingTests
         {
             UseContent = true,
             ContentAssemblies = TestHostOptions.GameContent,
-            LogSink = (level, text) =>
-            {
-                if (level != LogLevel.Info)
-                {
-                    problems.Add(text);
-                }
-            },
+            LogSink = TestHostOptions.ProblemsInto(problems),
         });
 
         var bot = new LevelBot(host.Engine, frameSeconds);

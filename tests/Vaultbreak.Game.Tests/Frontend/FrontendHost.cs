@@ -18,13 +18,7 @@ internal sealed class FrontendHost : IDisposable
             UseContent = true,
             DataDirectory = dataDirectory,
             ContentAssemblies = TestHostOptions.GameContent,
-            LogSink = (level, text) =>
-            {
-                if (level != LogLevel.Info)
-                {
-                    Problems.Add(text);
-                }
-            },
+            LogSink = TestHostOptions.ProblemsInto(Problems),
         });
         Host.BuildScene("Boot", static () => GameObject.Create("Ads", typeof(ApexAdManager)));
         Ads = ApexAdManager.Instance!;

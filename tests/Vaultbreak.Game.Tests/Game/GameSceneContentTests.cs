@@ -14,13 +14,7 @@ public sealed class GameSceneContentTests : IDisposable
     {
         UseContent = true,
         ContentAssemblies = TestHostOptions.GameContent,
-        LogSink = (level, text) =>
-        {
-            if (level != LogLevel.Info)
-            {
-                problems.Add(text);
-            }
-        },
+        LogSink = TestHostOptions.ProblemsInto(problems),
     });
 
     public void Dispose() => host.Dispose();

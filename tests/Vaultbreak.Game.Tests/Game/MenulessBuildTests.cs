@@ -22,13 +22,7 @@ public sealed class MenulessBuildTests : IDisposable
             UseContent = true,
             ContentDirectory = content,
             ContentAssemblies = TestHostOptions.GameContent,
-            LogSink = (level, text) =>
-            {
-                if (level != LogLevel.Info)
-                {
-                    problems.Add(text);
-                }
-            },
+            LogSink = TestHostOptions.ProblemsInto(problems),
         });
     }
 

@@ -32,12 +32,7 @@ public sealed class AppOpenAd
     {
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(done);
-        if (MobileAds.CheckUnit(adUnitId) is { } invalid)
-        {
-            AdSimulationSystem.Current.After(0f, () => done(null, invalid));
-            return;
-        }
-        SimulatedFill.Begin(MobileAds.Settings.appOpen, () => done(new AppOpenAd(adUnitId, orientation), null), message => done(null, new AdError(message)));
+        MobileAds.BeginLoad(adUnitId, MobileAds.Settings.appOpen, () => done(new AppOpenAd(adUnitId, orientation), null), message => done(null, new AdError(message)));
     }
 
     public void Show()

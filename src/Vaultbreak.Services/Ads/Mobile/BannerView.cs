@@ -40,12 +40,7 @@ public sealed class BannerView(string adUnitId, AdSize size, AdPosition position
             return;
         }
         loading = true;
-        if (MobileAds.CheckUnit(AdUnitId) is { } invalid)
-        {
-            AdSimulationSystem.Current.After(0f, () => Failed(invalid.GetMessage()));
-            return;
-        }
-        SimulatedFill.Begin(Kind, Loaded, Failed);
+        MobileAds.BeginLoad(AdUnitId, Kind, Loaded, Failed);
     }
 
     public void Show()

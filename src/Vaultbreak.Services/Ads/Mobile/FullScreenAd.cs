@@ -39,12 +39,7 @@ public abstract class FullScreenAd
             return;
         }
         loading = true;
-        if (MobileAds.CheckUnit(AdUnitId) is { } invalid)
-        {
-            AdSimulationSystem.Current.After(0f, () => Failed(invalid.GetMessage()));
-            return;
-        }
-        SimulatedFill.Begin(Kind, Loaded, Failed);
+        MobileAds.BeginLoad(AdUnitId, Kind, Loaded, Failed);
     }
 
     public void Show()

@@ -26,6 +26,17 @@ public static class MobileAds
 
     internal static MobileAdsSettings Settings => AdSimulationSystem.Current.MobileSettings;
 
-    internal static AdError? CheckUnit(string adUnitId) =>
-        string.IsNullOrWhiteSpace(adUnitId) ? new AdError(SimulatedFill.InvalidUnitMessage) : null;
+    /// <summary>
+    /// Starts the simulated fill of one load: a unit without an id fails on the next tick, any
+    /// other fills or fails as the kind's settings say. Both answers come on the main thread.
+    /// </summary>
+    internal static void BeginLoad(string adUnitId, AdKindSettings kind, Action loaded, Action<string> failed)
+    {
+        if (string.IsNullOrWhiteSpace(adUnitId))
+        {
+            AdSimulationSystem.Current.After(0f, () => failed(SimulatedFill.InvalidUnitMessage));
+            return;
+        }
+        SimulatedFill.Begin(kind, loaded, failed);
+    }
 }
