@@ -36,6 +36,8 @@ internal static class CommandLine
           --level N                  the level to start or play, counted from 1
           --bot                      in the window: the level bot plays the level (--scene NAME,
                                      or --campaign and --level); exit 0 on a win
+          --audio-out FILE           mix the game's sound into the WAV file FILE instead of a
+                                     sound device (the window and play-level)
           --help                     show this text
         """;
 
@@ -137,6 +139,9 @@ internal static class CommandLine
                     break;
                 case "--bot":
                     options.Bot = true;
+                    break;
+                case "--audio-out":
+                    options.AudioOutFile = Value();
                     break;
                 default:
                     throw new UsageException($"unknown option '{arg}'");

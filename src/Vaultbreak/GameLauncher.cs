@@ -49,7 +49,7 @@ internal static class GameLauncher
     {
         var contentDirectory = GameSetup.ContentDirectory(options);
         var dataDirectory = GameSetup.DataDirectory(options);
-        if (!StartupFolders.DataFolderUsable(dataDirectory, errors))
+        if (!StartupFolders.DataFolderUsable(dataDirectory, errors) || !StartupFolders.AudioOutUsable(options.AudioOutFile, errors))
         {
             return CommandLine.ExitFailed;
         }
@@ -82,6 +82,7 @@ internal static class GameLauncher
             VSync = options.VSync,
             IconFile = Path.Combine(contentDirectory, IconFile),
             ContentDirectory = contentDirectory,
+            AudioOutFile = options.AudioOutFile,
         });
         if (options.Scene is null && CheckStartScene(host, options, contentDirectory, errors) is var noScene and not 0)
         {

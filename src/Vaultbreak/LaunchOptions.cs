@@ -33,4 +33,7 @@ internal sealed class LaunchOptions
 
     /// <summary>The level bot plays the started level in the window.</summary>
     public bool Bot { get; set; }
+
+    /// <summary>A WAV file the game's sound is mixed into instead of a sound device.</summary>
+    public string? AudioOutFile { get; set; }
 }

@@ -1,4 +1,5 @@
 using Vaultbreak.Engine;
+using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.Content;
 using Vaultbreak.Game.Bots;
 using Vaultbreak.Game.Game;
@@ -18,7 +19,8 @@ internal static class LevelRunner
         var scratch = options.DataDirectory is null
             ? Path.Combine(Path.GetTempPath(), "vaultbreak-play-" + Guid.NewGuid().ToString("N"))
             : null;
-        if (options.DataDirectory is not null && !StartupFolders.DataFolderUsable(GameSetup.DataDirectory(options), errors))
+        if ((options.DataDirectory is not null && !StartupFolders.DataFolderUsable(GameSetup.DataDirectory(options), errors))
+            || !StartupFolders.AudioOutUsable(options.AudioOutFile, errors))
         {
             return CommandLine.ExitFailed;
         }
@@ -33,6 +35,11 @@ internal static class LevelRunner
                 ContentAssemblies = GameSetup.ContentAssemblies(),
                 LogSink = (level, text) => GameSetup.WriteLog(level, text, errors),
             });
+            using var recording = options.AudioOutFile is { } audioOut ? WavRecordingBackend.ToFile(audioOut, host.Log.Warning) : null;
+            if (recording is not null)
+            {
+                host.System<AudioSystem>().Backend = recording;
+            }
             if (options.Scene is { } scene && !host.Scenes.CanLoad(scene))
             {
                 errors.WriteLine($"vaultbreak: there is no scene '{scene}'; scenes: {string.Join(", ", host.Content.BuildList)}");

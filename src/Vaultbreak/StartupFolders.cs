@@ -33,6 +33,32 @@ internal static class StartupFolders
         }
     }
 
+    /// <summary>Whether the sound recording can be written; false, with the line said, when not.</summary>
+    public static bool AudioOutUsable(string? file, TextWriter errors)
+    {
+        if (file is null)
+        {
+            return true;
+        }
+        try
+        {
+            if (Directory.Exists(file))
+            {
+                errors.WriteLine($"vaultbreak: cannot write the sound recording {file}: it is a folder");
+                return false;
+            }
+            using (new FileStream(file, FileMode.Create, FileAccess.Write))
+            {
+            }
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"vaultbreak: cannot write the sound recording {file}: {error.Message}");
+            return false;
+        }
+    }
+
     private static string? FileInTheWay(string folder)
     {
         for (var part = Path.GetFullPath(folder); !string.IsNullOrEmpty(part); part = Path.GetDirectoryName(part))

@@ -23,6 +23,7 @@ public sealed class DesktopApp : IDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly DesktopRenderer renderer;
     private readonly RaylibAudioBackend? audio;
+    private readonly WavRecordingBackend? recording;
     private double lastFrameSeconds;
     private bool pointerLocked;
     private bool captureRequested;
@@ -78,7 +79,15 @@ public sealed class DesktopApp : IDisposable
         Fonts = new DesktopFonts(options.ContentDirectory, host.Log.Warning);
         Painter = new OverlayPainter(Textures, Fonts);
         renderer = new DesktopRenderer(host, Textures, Fonts, Painter, Overlays, options.ContentDirectory);
-        audio = OpenAudio(host, options);
+        if (options.AudioOutFile is { } audioOut)
+        {
+            recording = WavRecordingBackend.ToFile(audioOut, host.Log.Warning);
+            host.System<AudioSystem>().Backend = recording;
+        }
+        else
+        {
+            audio = OpenAudio(host, options);
+        }
         UiSystem.TextMeasurer = new DesktopTextMeasurer(Fonts);
         host.App.Window = new DesktopWindowControl();
         UpdateScreenSize();
@@ -88,8 +97,8 @@ public sealed class DesktopApp : IDisposable
 
     public WindowOptions Options { get; }
 
-    /// <summary>Whether sound reaches a device.</summary>
-    public bool HasSound => audio is not null;
+    /// <summary>Whether sound reaches a device or a recording.</summary>
+    public bool HasSound => audio is not null || recording is not null;
 
     internal RaylibAudioBackend? Audio => audio;
 
@@ -297,6 +306,11 @@ public sealed class DesktopApp : IDisposable
             host.System<AudioSystem>().Backend = new HeadlessAudioBackend();
             audio.Dispose();
             Raylib.CloseAudioDevice();
+        }
+        if (recording is not null)
+        {
+            host.System<AudioSystem>().Backend = new HeadlessAudioBackend();
+            recording.Dispose();
         }
         UiSystem.TextMeasurer = HeadlessTextMeasurer.Instance;
         host.App.Window = new HeadlessWindow(host.App);

@@ -26,4 +26,7 @@ public sealed class WindowOptions
 
     /// <summary>Open no sound device (tests and benchmarks); the game runs silent.</summary>
     public bool Silent { get; init; }
+
+    /// <summary>Mix the game's sound into this WAV file instead of a sound device.</summary>
+    public string? AudioOutFile { get; init; }
 }

@@ -183,6 +183,7 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Voices run on real time: a paused game still hears its sounds end, a listener pause holds them.</summary>
     public override void Animate(float deltaSeconds, float unscaledDeltaSeconds)
     {
+        Backend.Advance(unscaledDeltaSeconds);
         if (ListenerPaused)
         {
             return;

@@ -16,4 +16,12 @@ public interface IAudioBackend
     void SetPaused(int voice, bool paused);
 
     void Seek(int voice, float seconds);
+
+    /// <summary>
+    /// Real time moved on by this much, paused or not: a backend that mixes by itself (a device)
+    /// ignores it; one that renders sound on the host's clock (a recording) mixes that stretch.
+    /// </summary>
+    void Advance(float realSeconds)
+    {
+    }
 }
