@@ -1,5 +1,6 @@
 using Vaultbreak.Engine.Content;
 using Vaultbreak.Engine.Physics;
+using Vaultbreak.Engine.Rendering;
 using Random = Vaultbreak.Engine.Random;
 
 namespace Sagaweave;
@@ -38,6 +39,11 @@ public class Region : Behaviour, IContentValidation
     public override void Awake()
     {
         region_list.Add(this);
+        // A box drawn while authoring the region is not part of the world in play.
+        if (GetComponent<MeshRenderer>() is { } shown)
+        {
+            shown.enabled = false;
+        }
         collide = GetComponent<Collider>();
         bounds = collide is null ? WorldBox(transform, Vector3.Zero) : new RegionBox(collide.bounds.center, collide.bounds.extents);
         nb_in_region = 0;

@@ -1,5 +1,6 @@
 using Sagaweave.Tests.Support;
 using Vaultbreak.Engine.Physics;
+using Vaultbreak.Engine.Rendering;
 using EventType = Sagaweave.NarrativeEventType;
 
 namespace Sagaweave.Tests.Narrative;
@@ -48,6 +49,15 @@ public sealed class RegionTests : IDisposable
             body.With<Actor>(a => a.data = data);
         }
         return body.With<BoxCollider>();
+    }
+
+    [Fact]
+    public void A_renderer_authored_on_the_region_is_switched_off_when_it_loads()
+    {
+        Load(r => r.gameObject.AddComponent<MeshRenderer>());
+
+        Assert.False(region.GetComponent<MeshRenderer>()!.enabled);
+        Assert.DoesNotContain(host.Engine.System<RenderScene>().Renderers.ToArray(), shown => shown.gameObject == region.gameObject);
     }
 
     [Fact]
