@@ -9,6 +9,9 @@ public sealed class HeadlessWindow : IWindowControl
 
     public bool FullScreen { get; set; }
 
+    /// <summary>Kept, with no effect: a host without a window has no screen to keep awake.</summary>
+    public bool KeepAwake { get; set; }
+
     public void Resize(int width, int height)
     {
         app.ScreenWidth = Math.Max(1, width);

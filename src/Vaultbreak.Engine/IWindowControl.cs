@@ -6,6 +6,9 @@ public interface IWindowControl
     /// <summary>Covering the whole screen (borderless) rather than a window.</summary>
     bool FullScreen { get; set; }
 
+    /// <summary>Holds off the screen saver and display sleep while set.</summary>
+    bool KeepAwake { get; set; }
+
     /// <summary>Gives the window this size in pixels; in full screen it applies on the way back to the window.</summary>
     void Resize(int width, int height);
 }

@@ -13,6 +13,16 @@ public static class Screen
         set => EngineHost.Current.App.Window.FullScreen = value;
     }
 
+    /// <summary>
+    /// <see cref="SleepTimeout.NeverSleep"/> keeps the display awake while the game runs (the
+    /// backend holds off the screen saver); <see cref="SleepTimeout.SystemSetting"/> gives it back.
+    /// </summary>
+    public static int sleepTimeout
+    {
+        get => EngineHost.Current.App.Window.KeepAwake ? SleepTimeout.NeverSleep : SleepTimeout.SystemSetting;
+        set => EngineHost.Current.App.Window.KeepAwake = value == SleepTimeout.NeverSleep;
+    }
+
     /// <summary>Sets the window's size in pixels.</summary>
     public static void SetResolution(int width, int height) => EngineHost.Current.App.Window.Resize(width, height);
 }

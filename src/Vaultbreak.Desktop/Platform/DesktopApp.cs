@@ -24,6 +24,7 @@ public sealed class DesktopApp : IDisposable
     private readonly DesktopRenderer renderer;
     private readonly RaylibAudioBackend? audio;
     private readonly WavRecordingBackend? recording;
+    private readonly DesktopWindowControl windowControl;
     private double lastFrameSeconds;
     private bool pointerLocked;
     private bool captureRequested;
@@ -89,7 +90,9 @@ public sealed class DesktopApp : IDisposable
             audio = OpenAudio(host, options);
         }
         UiSystem.TextMeasurer = new DesktopTextMeasurer(Fonts);
-        host.App.Window = new DesktopWindowControl();
+        // What the game asked of the screen before the window opened carries over to it.
+        windowControl = new DesktopWindowControl(host.Log.Warning) { KeepAwake = host.App.Window.KeepAwake };
+        host.App.Window = windowControl;
         UpdateScreenSize();
     }
 
@@ -158,6 +161,7 @@ public sealed class DesktopApp : IDisposable
         lastFrameSeconds = now;
         host.Frame(delta, scripted ?? devices);
         audio?.Update();
+        windowControl.Tick();
         ApplyPointerLock();
 
         Raylib.BeginDrawing();
@@ -313,7 +317,9 @@ public sealed class DesktopApp : IDisposable
             recording.Dispose();
         }
         UiSystem.TextMeasurer = HeadlessTextMeasurer.Instance;
-        host.App.Window = new HeadlessWindow(host.App);
+        var keepAwake = windowControl.KeepAwake;
+        windowControl.Dispose();
+        host.App.Window = new HeadlessWindow(host.App) { KeepAwake = keepAwake };
         Input.Dispose();
         renderer.Dispose();
         Fonts.Dispose();

@@ -3,9 +3,47 @@ using Vaultbreak.Engine;
 
 namespace Vaultbreak.Desktop.Platform;
 
-/// <summary>The real window's mode and size, for the game's settings panel.</summary>
-internal sealed class DesktopWindowControl : IWindowControl
+/// <summary>The real window's mode and size, for the game's settings panel, and whether it keeps the screen awake.</summary>
+internal sealed class DesktopWindowControl : IWindowControl, IDisposable
 {
+    private readonly Action<string> warn;
+    private ScreenSaverInhibitor? awake;
+    private bool keepAwake;
+
+    public DesktopWindowControl(Action<string> warn) => this.warn = warn;
+
+    public bool KeepAwake
+    {
+        get => keepAwake;
+        set
+        {
+            if (value == keepAwake)
+            {
+                return;
+            }
+            keepAwake = value;
+            if (value)
+            {
+                awake = ScreenSaverInhibitor.Hold(warn);
+            }
+            else
+            {
+                awake?.Dispose();
+                awake = null;
+            }
+        }
+    }
+
+    /// <summary>Once a frame.</summary>
+    public void Tick() => awake?.Tick();
+
+    /// <summary>Gives the screen saver back; the window is closing.</summary>
+    public void Dispose()
+    {
+        awake?.Dispose();
+        awake = null;
+    }
+
     public bool FullScreen
     {
         get => DesktopApp.IsFullscreen;

@@ -37,6 +37,9 @@ public sealed class ApexAdManager : Behaviour
         DontDestroyOnLoad(gameObject);
     }
 
+    /// <summary>Ads and play alike want a screen that never dims while the game runs.</summary>
+    public override void Start() => Screen.sleepTimeout = SleepTimeout.NeverSleep;
+
     public void ShowBanner()
     {
         Record(nameof(ShowBanner));

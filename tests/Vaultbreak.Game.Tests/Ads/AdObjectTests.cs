@@ -13,7 +13,10 @@ public sealed class AdObjectTests : IDisposable
     public void The_ad_object_survives_scene_loads_and_a_second_one_arriving_with_a_scene_removes_itself()
     {
         var kept = AdRig.Load(host, scene: "First");
+        Assert.Equal(SleepTimeout.SystemSetting, Screen.sleepTimeout);
         host.Step();
+        // From its start on, the screen never sleeps while the game runs.
+        Assert.Equal(SleepTimeout.NeverSleep, Screen.sleepTimeout);
 
         var second = AdRig.Load(host, scene: "Second");
         host.Step();
