@@ -177,6 +177,10 @@ internal sealed class ObjectBuilder
         {
             return;
         }
+        if (!NumberRange.Check(session, node, type, $"'{key}'"))
+        {
+            return;
+        }
         if (ValueReader.TryReadPlain(session, node, type, out var value, out var expected))
         {
             assign(value!);
@@ -348,6 +352,11 @@ internal sealed class ObjectBuilder
             return;
         }
         var argument = CallArgument.Parse(pending.CallArgument);
+        if (argument is float real && NumberRange.Problem(real, NumberRange.MaxNumber, pending.CallArgument!) is { } problem)
+        {
+            session.Error(pending.At, $"{written}: the argument {problem}");
+            return;
+        }
         var fits = MethodBinder.Overloads(type, method).Any(m => m.GetParameters().Length == 0
             || argument is null || m.GetParameters()[0].ParameterType.IsInstanceOfType(argument)
             || (argument is int && m.GetParameters()[0].ParameterType == typeof(float)));
