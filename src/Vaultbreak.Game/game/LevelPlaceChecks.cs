@@ -14,8 +14,11 @@ internal static class LevelPlaceChecks
     /// <summary>How far past the edge of the level's solid pieces a goal may lie, in metres.</summary>
     public const float MarginMetres = 3f;
 
-    /// <summary>The thickest piece that counts as a floor, and how far from height 0 its top may lie.</summary>
+    /// <summary>The thickest piece that counts as a floor.</summary>
     private const float FloorThicknessMetres = 0.5f;
+
+    /// <summary>The narrowest floor: a room's, a roof's or a street's, wider than a tunnel's slab.</summary>
+    private const float FloorSideMetres = 4f;
 
     public static void Check(LevelStatistics level, FieldError error)
     {
@@ -53,9 +56,9 @@ internal static class LevelPlaceChecks
     }
 
     /// <summary>
-    /// The box the level's solid pieces span, when it brings its own floor (a flat solid piece at
-    /// height 0, where interiors and streets lie); null for a level played on its environment's
-    /// rooms (the proving ground), whose place the level file does not hold.
+    /// The box the level's solid pieces span, when it brings its own floor (a flat solid piece as
+    /// wide as a room); null for a level played on its environment's rooms (the proving ground),
+    /// whose place the level file does not hold.
     /// </summary>
     private static (Vector3 Min, Vector3 Max)? FloorArea(GameObject level)
     {
@@ -68,7 +71,7 @@ internal static class LevelPlaceChecks
                 continue;
             }
             var box = solid.bounds;
-            hasFloor |= box.size.Y <= FloorThicknessMetres && box.size.X >= 1f && box.size.Z >= 1f && MathF.Abs(box.max.Y) <= FloorThicknessMetres;
+            hasFloor |= box.size.Y <= FloorThicknessMetres && box.size.X >= FloorSideMetres && box.size.Z >= FloorSideMetres;
             area = area is var (min, max) ? (Vector3.Min(min, box.min), Vector3.Max(max, box.max)) : (box.min, box.max);
         }
         return hasFloor ? area : null;
