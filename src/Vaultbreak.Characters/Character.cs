@@ -1,10 +1,12 @@
+using Vaultbreak.Engine.Content;
+
 namespace Vaultbreak.Characters;
 
 /// <summary>
 /// Health shared by the player and the enemies: damage records lower it, add-health raises it up to
 /// the maximum, and reaching zero kills the character once and raises <see cref="onDead"/>.
 /// </summary>
-public abstract class Character : Behaviour, IDamageReceiver
+public abstract class Character : Behaviour, IDamageReceiver, IFieldValidation
 {
     public int maxHealth = 100;
 
@@ -91,6 +93,9 @@ public abstract class Character : Behaviour, IDamageReceiver
 
     /// <summary>Health as a share of the maximum, for bars.</summary>
     public float healthFraction => maxHealth <= 0 ? 0f : (float)currentHealth / maxHealth;
+
+    /// <summary>A character needs health to stand; kinds of character add their own checks.</summary>
+    public virtual void Validate(ContentLibrary library, FieldError error) => FieldRules.Positive(error, this, nameof(maxHealth), maxHealth);
 
     protected virtual void OnDamaged(Damage damage)
     {

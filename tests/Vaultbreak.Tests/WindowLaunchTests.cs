@@ -71,6 +71,46 @@ public sealed class WindowLaunchTests
     }
 
     [SkippableFact]
+    public void A_damaged_font_falls_back_to_the_built_in_face_with_one_warning_and_no_crash()
+    {
+        Skip.IfNot(Desktop.Platform.DisplayProbe.HasDisplay(), "no display to open the window on (run under xvfb-run)");
+        using var screen = DisplayLock.Take();
+        var scratch = Path.Combine(Path.GetTempPath(), "vaultbreak-font-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var content = Path.Combine(scratch, "content");
+            FolderCopy.Copy(TestHost.RepositoryContent, content);
+            var font = Path.Combine(content, "resources", "Fonts", "DejaVuSans.ttf");
+            File.WriteAllBytes(font, File.ReadAllBytes(font)[..75972]);
+            // In a process of its own: a native read past the font's end would end the test run.
+            var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "vaultbreak.dll"), "--scene", "Consent", "--frames", "10",
+                "--size", "640x360", "--data-dir", Path.Combine(scratch, "data"), "--content", content, "--screenshot", Path.Combine(scratch, "shot.png") })
+            {
+                start.ArgumentList.Add(arg);
+            }
+            using var game = System.Diagnostics.Process.Start(start)!;
+            var errorsRead = game.StandardError.ReadToEndAsync();
+            var output = game.StandardOutput.ReadToEnd();
+            game.WaitForExit();
+            var errors = errorsRead.Result;
+
+            Assert.True(game.ExitCode == CommandLine.ExitOk, $"exit {game.ExitCode}\n{output}{errors}");
+            var warnings = errors.Split('\n').Where(line => line.Contains("DejaVuSans.ttf", StringComparison.Ordinal)).ToList();
+            Assert.Single(warnings);
+            Assert.Contains("is damaged (table 'glyf'", warnings[0], StringComparison.Ordinal);
+            Assert.Contains("text is drawn with the built-in pixel font", warnings[0], StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (Directory.Exists(scratch))
+            {
+                Directory.Delete(scratch, recursive: true);
+            }
+        }
+    }
+
+    [SkippableFact]
     public void A_screenshot_that_cannot_be_written_fails_the_run_with_exit_1()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "the window run needs a display");

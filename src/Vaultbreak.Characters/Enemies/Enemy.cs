@@ -1,3 +1,4 @@
+using Vaultbreak.Engine.Content;
 using Vaultbreak.Engine.Physics;
 
 namespace Vaultbreak.Characters.Enemies;
@@ -30,6 +31,12 @@ public abstract class Enemy : Character
     private float verticalSpeed;
 
     public EnemyState currentState { get; protected set; } = EnemyState.Idle;
+
+    public override void Validate(ContentLibrary library, FieldError error)
+    {
+        base.Validate(library, error);
+        FieldRules.Positive(error, this, nameof(sightDistance), sightDistance);
+    }
 
     /// <summary>Seconds spent in the current state.</summary>
     protected float stateSeconds { get; set; }

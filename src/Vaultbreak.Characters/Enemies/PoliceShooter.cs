@@ -1,4 +1,5 @@
 using Vaultbreak.Characters.Shooter;
+using Vaultbreak.Engine.Content;
 
 namespace Vaultbreak.Characters.Enemies;
 
@@ -26,6 +27,14 @@ public sealed class PoliceShooter : Enemy
     public float inaccuracy = 0.35f;
 
     public float loseTargetSeconds = 5f;
+
+    public override void Validate(ContentLibrary library, FieldError error)
+    {
+        base.Validate(library, error);
+        FieldRules.Positive(error, this, nameof(approachSpeed), approachSpeed);
+        FieldRules.Positive(error, this, nameof(returnSpeed), returnSpeed);
+        FieldRules.Positive(error, this, nameof(shootDistance), shootDistance);
+    }
 
     /// <summary>The arm that holds the gun; raised while the officer aims.</summary>
     public Transform? aimArm;

@@ -1,4 +1,5 @@
 using Vaultbreak.Characters.Melee;
+using Vaultbreak.Engine.Content;
 
 namespace Vaultbreak.Characters.Enemies;
 
@@ -35,6 +36,16 @@ public sealed class SimpleMeleeAI : Enemy
     private MeleeManager? melee;
     private float nextAttackTime;
     private bool provoked;
+
+    /// <summary>A guard that cannot move or strike leaves its stage unwinnable or its fight endless.</summary>
+    public override void Validate(ContentLibrary library, FieldError error)
+    {
+        base.Validate(library, error);
+        FieldRules.Positive(error, this, nameof(chaseSpeed), chaseSpeed);
+        FieldRules.Positive(error, this, nameof(returnSpeed), returnSpeed);
+        FieldRules.Positive(error, this, nameof(attackDistance), attackDistance);
+        FieldRules.Positive(error, this, nameof(attackIntervalSeconds), attackIntervalSeconds);
+    }
 
     /// <summary>Hostile guards chase; calm ones watch.</summary>
     public bool isHostile => aggressiveAtFirstSight || provoked;

@@ -1,4 +1,5 @@
 using Vaultbreak.Engine.Audio;
+using Vaultbreak.Engine.Content;
 
 namespace Vaultbreak.Characters.Melee;
 
@@ -6,7 +7,7 @@ namespace Vaultbreak.Characters.Melee;
 /// The numbers of one melee attack (a fist, a baton, a bat): the damage it lands, how far ahead it
 /// reaches, the width of the swept zone and its timing.
 /// </summary>
-public sealed class MeleeWeapon : Behaviour
+public sealed class MeleeWeapon : Behaviour, IFieldValidation
 {
     public int damage = 10;
 
@@ -24,6 +25,14 @@ public sealed class MeleeWeapon : Behaviour
 
     /// <summary>How far the arm sweeps, for the look of the swing.</summary>
     public float swingDegrees = 80f;
+
+    /// <summary>A swing of no reach, width or length lands nothing.</summary>
+    public void Validate(ContentLibrary library, FieldError error)
+    {
+        FieldRules.Positive(error, this, nameof(reach), reach);
+        FieldRules.Positive(error, this, nameof(hitRadius), hitRadius);
+        FieldRules.Positive(error, this, nameof(attackSeconds), attackSeconds);
+    }
 
     /// <summary>Played when the swing starts.</summary>
     public AudioClip? swingSound;

@@ -1,4 +1,5 @@
 using Vaultbreak.Engine.Audio;
+using Vaultbreak.Engine.Content;
 using Vaultbreak.Engine.Physics;
 
 namespace Vaultbreak.Characters.Shooter;
@@ -8,11 +9,18 @@ namespace Vaultbreak.Characters.Shooter;
 /// surface stops a ray (walls included), and a character it lands on takes the gun's damage.
 /// A muzzle flash and a tracer show each shot for a moment.
 /// </summary>
-public sealed class ShooterWeapon : Behaviour
+public sealed class ShooterWeapon : Behaviour, IFieldValidation
 {
     public int damage = 20;
     public float shotIntervalSeconds = 0.35f;
     public float range = 40f;
+
+    /// <summary>A gun that never fires again, or fires nowhere, wins no fight.</summary>
+    public void Validate(ContentLibrary library, FieldError error)
+    {
+        FieldRules.Positive(error, this, nameof(shotIntervalSeconds), shotIntervalSeconds);
+        FieldRules.Positive(error, this, nameof(range), range);
+    }
 
     /// <summary>Cone half-angle each ray may stray from the aim line.</summary>
     public float spreadDegrees;

@@ -14,6 +14,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<int, RaylibVoice> voices = new();
     private readonly Action<string> warn;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string?> checkedFiles = new(StringComparer.Ordinal);
     private int nextVoice;
 
     public RaylibAudioBackend(Action<string> warn) => this.warn = warn;
@@ -114,6 +115,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private RaylibVoice? StartStream(AudioClip clip, float volume, float pitch, float startSeconds)
     {
+        if (Damage(clip) is { } damage)
+        {
+            Report(clip, damage);
+            return null;
+        }
         var stream = Raylib.LoadMusicStream(clip.filePath);
         if (stream.FrameCount == 0)
         {
@@ -153,6 +159,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (clip.filePath.Length > 0)
         {
+            if (Damage(clip) is { } damage)
+            {
+                Report(clip, damage);
+                return default;
+            }
             var sound = Raylib.LoadSound(clip.filePath);
             if (sound.FrameCount == 0)
             {
@@ -178,6 +189,17 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             };
             return Raylib.LoadSoundFromWave(wave);
         }
+    }
+
+    /// <summary>Why the native decoder must not be handed a clip's file, checked once per file; null when it may.</summary>
+    private string? Damage(AudioClip clip)
+    {
+        if (!checkedFiles.TryGetValue(clip.filePath, out var damage))
+        {
+            damage = Vaultbreak.Engine.Content.MediaCheck.Problem(clip.filePath);
+            checkedFiles[clip.filePath] = damage;
+        }
+        return damage;
     }
 
     private void Report(AudioClip clip, string why)

@@ -100,6 +100,11 @@ public sealed class TextureCache : IDisposable
         {
             return new DecodedImage(default, -1, "the file does not exist");
         }
+        // The native decoder is handed only an image that reads through whole.
+        if (Vaultbreak.Engine.Content.MediaCheck.Problem(filePath) is { } damage)
+        {
+            return new DecodedImage(default, -1, damage);
+        }
         var image = Raylib.LoadImage(filePath);
         if (image.Width <= 0 || image.Height <= 0)
         {

@@ -27,6 +27,7 @@ public sealed class DesktopFonts : IDisposable
     private readonly byte[]?[] fileBytes = new byte[]?[FaceCount];
     private readonly Font?[,] atlases = new Font?[FaceCount, AtlasSizes.Length];
     private readonly float[]?[] advances = new float[]?[FaceCount];
+    private readonly string?[] damage = new string?[FaceCount];
     private readonly Action<string> warn;
     private bool usingFallback;
 
@@ -115,7 +116,9 @@ public sealed class DesktopFonts : IDisposable
         for (var i = 0; i < font.GlyphCount; i++)
         {
             var advance = font.Glyphs[i].AdvanceX;
-            table[i] = (advance > 0 ? advance : font.Recs[i].Width) / font.BaseSize;
+            // The built-in font gives no advances: its glyph width and the one pixel of spacing
+            // raylib puts between its letters.
+            table[i] = (advance > 0 ? advance : font.Recs[i].Width + 1) / font.BaseSize;
         }
         advances[(int)face] = table;
         return table;
@@ -149,26 +152,36 @@ public sealed class DesktopFonts : IDisposable
         }
         if (!usingFallback)
         {
-            warn($"font '{files[(int)face] ?? RegularFile}' could not be read: text is drawn with the built-in pixel font");
+            var why = damage[(int)face] is { } known ? $"is damaged ({known})" : "could not be read";
+            warn($"font '{files[(int)face] ?? RegularFile}' {why}: text is drawn with the built-in pixel font");
         }
         usingFallback = true;
         return Raylib.GetFontDefault();
     }
 
-    /// <summary>The bytes of a face's file, read once; null when there is no readable file.</summary>
+    /// <summary>
+    /// The bytes of a face's file, read and checked once; null when there is no readable file or
+    /// the check finds it damaged, since the native rasteriser trusts every offset it reads.
+    /// </summary>
     private byte[]? FileBytes(FontFace face)
     {
         if (fileBytes[(int)face] is { } known)
         {
             return known;
         }
-        if (files[(int)face] is not { } file || !File.Exists(file))
+        if (damage[(int)face] is not null || files[(int)face] is not { } file || !File.Exists(file))
         {
             return null;
         }
         try
         {
-            return fileBytes[(int)face] = File.ReadAllBytes(file);
+            var bytes = File.ReadAllBytes(file);
+            if (Vaultbreak.Engine.Rendering.TrueTypeCheck.Problem(bytes) is { } problem)
+            {
+                damage[(int)face] = problem;
+                return null;
+            }
+            return fileBytes[(int)face] = bytes;
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {

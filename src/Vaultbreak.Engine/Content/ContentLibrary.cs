@@ -434,6 +434,10 @@ public sealed class ContentLibrary
             {
                 errors.Add(new ContentError(Display(file), 0, 0, reason));
             }
+            else if (MediaCheck.Problem(file) is { } damage)
+            {
+                errors.Add(new ContentError(Display(file), 0, 0, damage));
+            }
         }
         foreach (var key in prefabs.Keys.Order(StringComparer.Ordinal))
         {

@@ -177,6 +177,10 @@ internal sealed class ObjectBuilder
         {
             return;
         }
+        if (!NumberRange.Check(session, node, type, $"'{key}'"))
+        {
+            return;
+        }
         if (ValueReader.TryReadPlain(session, node, type, out var value, out var expected))
         {
             assign(value!);
@@ -284,6 +288,10 @@ internal sealed class ObjectBuilder
                 session.Error(pending.At, $"unresolved reference {written}: no object at that path");
                 continue;
             }
+            if (Ambiguity(pending.Path, pending.Context) is { } clash)
+            {
+                session.Error(pending.At, $"ambiguous reference {written}: {clash}");
+            }
             if (pending.CallMember is not null)
             {
                 ResolveCall(pending, target, written);
@@ -348,6 +356,11 @@ internal sealed class ObjectBuilder
             return;
         }
         var argument = CallArgument.Parse(pending.CallArgument);
+        if (argument is float real && NumberRange.Problem(real, NumberRange.MaxNumber, pending.CallArgument!) is { } problem)
+        {
+            session.Error(pending.At, $"{written}: the argument {problem}");
+            return;
+        }
         var fits = MethodBinder.Overloads(type, method).Any(m => m.GetParameters().Length == 0
             || argument is null || m.GetParameters()[0].ParameterType.IsInstanceOfType(argument)
             || (argument is int && m.GetParameters()[0].ParameterType == typeof(float)));
@@ -395,6 +408,26 @@ internal sealed class ObjectBuilder
             return null;
         }
         return parts.Length == 1 ? root : root.transform.Find(parts[1])?.gameObject;
+    }
+
+    /// <summary>Which step of a resolved path names several siblings (see <see cref="ResolvePath"/>); null when none does.</summary>
+    private string? Ambiguity(string path, GameObject? context)
+    {
+        if (path == "." && context is not null)
+        {
+            return null;
+        }
+        if (context is not null && (path.StartsWith("./", StringComparison.Ordinal) || path.StartsWith("..", StringComparison.Ordinal)))
+        {
+            return PathClash.Find(context.transform, path);
+        }
+        var parts = path.Split('/', 2);
+        var roots = session.Roots.Count(r => r.name == parts[0]);
+        if (roots > 1)
+        {
+            return PathClash.Clash(session.DisplayPath, roots, parts[0]);
+        }
+        return parts.Length == 1 || session.Roots.Find(r => r.name == parts[0]) is not { } root ? null : PathClash.Find(root.transform, parts[1]);
     }
 
     /// <summary>The value of an object key that takes a plain value; a list or a map there is an error.</summary>

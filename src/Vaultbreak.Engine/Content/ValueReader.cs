@@ -38,6 +38,10 @@ internal static class ValueReader
             ReadRecord(session, node, type, context, label, assign);
             return;
         }
+        if (!NumberRange.Check(session, node, type, label))
+        {
+            return;
+        }
         if (TryReadPlain(session, node, type, out var value, out var expected))
         {
             assign(value);

@@ -1,4 +1,5 @@
 using Jitter2.Collision.Shapes;
+using Vaultbreak.Engine.Content;
 
 namespace Vaultbreak.Engine.Physics;
 
@@ -14,6 +15,12 @@ public sealed class CapsuleCollider : Collider
     public float radius = 0.5f;
     public float height = 2f;
     public int direction = 1;
+
+    public override void Validate(ContentLibrary library, FieldError error)
+    {
+        FieldRules.Positive(error, this, nameof(radius), radius);
+        FieldRules.Positive(error, this, nameof(height), height);
+    }
 
     internal override Quaternion PrimitiveRotation => direction switch
     {

@@ -1,4 +1,5 @@
 using Jitter2.Collision.Shapes;
+using Vaultbreak.Engine.Content;
 
 namespace Vaultbreak.Engine.Physics;
 
@@ -19,6 +20,12 @@ public sealed class CharacterMover : Collider
 
     /// <summary>Total height of the capsule, end caps included, scaled by the vertical world scale.</summary>
     public float height = 2f;
+
+    public override void Validate(ContentLibrary library, FieldError error)
+    {
+        FieldRules.Positive(error, this, nameof(radius), radius);
+        FieldRules.Positive(error, this, nameof(height), height);
+    }
 
     /// <summary>Obstacles up to this high are climbed while walking on the ground.</summary>
     public float stepOffset = 0.3f;

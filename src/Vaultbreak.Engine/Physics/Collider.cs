@@ -1,5 +1,6 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Vaultbreak.Engine.Content;
 
 namespace Vaultbreak.Engine.Physics;
 
@@ -8,7 +9,7 @@ namespace Vaultbreak.Engine.Physics;
 /// child) moves with that body; any other collider is static and follows its transform. A
 /// trigger reports contacts without blocking. Sizes scale with the object's world scale.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, IFieldValidation
 {
     /// <summary>Smallest extent handed to the solver, which refuses empty shapes.</summary>
     internal const float MinimumExtent = 1e-4f;
@@ -60,6 +61,11 @@ public abstract class Collider : Behaviour
     public override void OnEnable() => EngineHost.Current.System<PhysicsWorld>().AddCollider(this);
 
     public override void OnDisable() => world?.RemoveCollider(this);
+
+    /// <summary>The shape's own sizes: a volume of no size is one nothing ever enters.</summary>
+    public virtual void Validate(ContentLibrary library, FieldError error)
+    {
+    }
 
     /// <summary>Makes the solver primitive for the current fields at the given world scale.</summary>
     internal abstract RigidBodyShape MakePrimitive(Vector3 scale);

@@ -160,6 +160,11 @@ public sealed class PhysicsWorld : EngineSystem
         {
             return;
         }
+        if (PhysicsLimits.Refusal(collider) is { } refusal)
+        {
+            Refuse(collider, refusal);
+            return;
+        }
         collider.world = this;
         collider.slot = colliders.Count;
         colliders.Add(collider);
@@ -426,27 +431,46 @@ public sealed class PhysicsWorld : EngineSystem
         for (var i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
-            if (collider is CharacterMover mover)
+            try
             {
-                SyncMover(mover);
-                continue;
+                SyncCollider(collider);
             }
-            var carrier = FindCarrier(collider);
-            if (carrier != collider.carrier || (carrier is null && collider.ownBody is null))
+            catch (ArgumentException error)
             {
-                Rehome(collider, carrier);
+                // The solver refuses a size or place it cannot hold (a transform grown out of
+                // range, a NaN scale): that collider leaves the world, the rest steps on.
+                RemoveCollider(collider);
+                Refuse(collider, PhysicsLimits.Refusal(collider) ?? error.Message);
+                i--;
             }
-            if (collider.carrier is { } rigidbody)
+        }
+    }
+
+    private void Refuse(Collider collider, string why) =>
+        Host.Log.Error($"physics cannot hold '{PhysicsLimits.PathOf(collider.gameObject)}': {why}; the collider is left out");
+
+    private void SyncCollider(Collider collider)
+    {
+        if (collider is CharacterMover mover)
+        {
+            SyncMover(mover);
+            return;
+        }
+        var carrier = FindCarrier(collider);
+        if (carrier != collider.carrier || (carrier is null && collider.ownBody is null))
+        {
+            Rehome(collider, carrier);
+        }
+        if (collider.carrier is { } rigidbody)
+        {
+            if (PlaceOnBody(collider, rigidbody))
             {
-                if (PlaceOnBody(collider, rigidbody))
-                {
-                    rigidbody.massDirty = true;
-                }
+                rigidbody.massDirty = true;
             }
-            else
-            {
-                SyncStatic(collider);
-            }
+        }
+        else
+        {
+            SyncStatic(collider);
         }
     }
 

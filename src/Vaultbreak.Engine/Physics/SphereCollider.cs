@@ -1,4 +1,5 @@
 using Jitter2.Collision.Shapes;
+using Vaultbreak.Engine.Content;
 
 namespace Vaultbreak.Engine.Physics;
 
@@ -6,6 +7,8 @@ namespace Vaultbreak.Engine.Physics;
 public sealed class SphereCollider : Collider
 {
     public float radius = 0.5f;
+
+    public override void Validate(ContentLibrary library, FieldError error) => FieldRules.Positive(error, this, nameof(radius), radius);
 
     private float ScaledRadius(Vector3 scale) =>
         MathF.Max(MathF.Abs(radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), MinimumExtent);

@@ -20,6 +20,10 @@ public sealed class LevelSolution : Behaviour, IFieldValidation
         {
             var step = steps[i];
             var needsTarget = step.action is SolutionAction.GoTo or SolutionAction.PressButton;
+            if (step.action == SolutionAction.GoTo)
+            {
+                FieldRules.Positive(error, step, nameof(SolutionStep.radius), step.radius);
+            }
             if (needsTarget && string.IsNullOrWhiteSpace(step.target))
             {
                 error(step, nameof(SolutionStep.target), $"solution step {i + 1} ({step.action}) names no target");
@@ -27,6 +31,10 @@ public sealed class LevelSolution : Behaviour, IFieldValidation
             else if (step.action == SolutionAction.GoTo && transform.Find(step.target) is null)
             {
                 error(step, nameof(SolutionStep.target), $"solution step {i + 1} goes to '{step.target}', but level '{gameObject.name}' has no object at that path");
+            }
+            else if (step.action == SolutionAction.GoTo && PathClash.Find(transform, step.target) is { } clash)
+            {
+                error(step, nameof(SolutionStep.target), $"solution step {i + 1} goes to '{step.target}': {clash}");
             }
         }
     }

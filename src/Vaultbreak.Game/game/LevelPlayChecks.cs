@@ -9,6 +9,9 @@ namespace Vaultbreak.Game.Game;
 /// </summary>
 internal static class LevelPlayChecks
 {
+    /// <summary>The longest time limit a level can have: a countdown beyond an hour is a slip of the hand.</summary>
+    public const float MaxTimeLimitSeconds = 3600f;
+
     public static void Check(LevelStatistics level, FieldError error)
     {
         var name = level.gameObject.name;
@@ -21,6 +24,10 @@ internal static class LevelPlayChecks
             if (!(stats.time > 0f))
             {
                 error(stats, nameof(LevelStats.time), $"level '{name}' needs a time limit of more than 0 s in LevelStats.time");
+            }
+            else if (stats.time > MaxTimeLimitSeconds)
+            {
+                error(stats, nameof(LevelStats.time), $"level '{name}' has a time limit of {stats.time} s in LevelStats.time; a level lasts an hour ({MaxTimeLimitSeconds} s) at most");
             }
             if (string.IsNullOrWhiteSpace(stats.levelhint))
             {

@@ -10,9 +10,12 @@ public sealed class LevelStatistics : Behaviour, IFieldValidation
 {
     public const float WinDelaySeconds = 2.5f;
 
+    /// <summary>The stage number of a level that leaves it out: one stage per marker, set on load.</summary>
+    public const int StagesFromMarkers = int.MinValue;
+
     public int[] NumberOfEnemies = [];
     public GameObject[] Checkpoints = [];
-    public int NumberOfCheckpoints;
+    public int NumberOfCheckpoints = StagesFromMarkers;
     public int NumberOfenemies;
 
     /// <summary>
@@ -34,7 +37,7 @@ public sealed class LevelStatistics : Behaviour, IFieldValidation
     /// <summary>A level that leaves the stage number out has one stage per marker.</summary>
     public override void Awake()
     {
-        if (NumberOfCheckpoints == 0)
+        if (NumberOfCheckpoints == StagesFromMarkers)
         {
             NumberOfCheckpoints = Checkpoints.Length;
         }
@@ -107,6 +110,7 @@ public sealed class LevelStatistics : Behaviour, IFieldValidation
     public void Validate(ContentLibrary library, FieldError error)
     {
         LevelStageChecks.Check(this, error);
+        LevelPlaceChecks.Check(this, error);
         LevelPlayChecks.Check(this, error);
     }
 }

@@ -32,6 +32,19 @@ public sealed class LevelContentChecksTests : IDisposable
     [InlineData("NoLimitNoHint", 7, 24, "level 'NoLimitNoHint' needs a time limit of more than 0 s in LevelStats.time")]
     [InlineData("NoLimitNoHint", 7, 38, "level 'NoLimitNoHint' needs a hint in LevelStats.levelhint that names the next thing to do")]
     [InlineData("NoLimitNoHint", 5, 7, "level 'NoLimitNoHint' has no solution script: add a LevelSolution with the steps the level bot wins it with")]
+    [InlineData("Unwinnable", 7, 28, "NumberOfCheckpoints is 0 but Checkpoints lists 3 markers")]
+    [InlineData("Unwinnable", 8, 19, "StageTexts lists 1 text for 3 stages")]
+    [InlineData("Unwinnable", 5, 24, "stage 0 (marker 'Yard') needs a count of at least 1 in NumberOfEnemies, got 0")]
+    [InlineData("Unwinnable", 5, 24, "stage 1 (marker 'Guards') needs 10000 events, but only 1 piece can report in it")]
+    [InlineData("Unwinnable", 6, 20, "the marker of stage 2 ('Far') lies at [500, 0, 0], outside the floor area (x -10 to 10, z -10 to 10)")]
+    [InlineData("Unwinnable", 10, 46, "the start ('Start') lies at [0, -20, 0], below the level's lowest piece")]
+    [InlineData("Unwinnable", 9, 24, "level 'Unwinnable' has a time limit of 7200 s in LevelStats.time; a level lasts an hour (3600 s) at most")]
+    [InlineData("Unwinnable", 13, 48, "SolutionStep.radius must be above 0, got 0")]
+    [InlineData("Unwinnable", 26, 40, "SimpleMeleeAI.maxHealth must be above 0, got 0")]
+    [InlineData("Unwinnable", 26, 55, "SimpleMeleeAI.chaseSpeed must be above 0, got -1")]
+    [InlineData("Unwinnable", 26, 82, "SimpleMeleeAI.attackIntervalSeconds must be above 0, got 0")]
+    [InlineData("Twins", 6, 21, "ambiguous reference ref(./Gate): 'Twins' has 2 children named 'Gate'")]
+    [InlineData("Twins", 11, 34, "solution step 1 goes to 'Gate': 'Twins' has 2 children named 'Gate'")]
     public void Each_broken_level_fails_at_the_line_of_the_field_at_fault(string level, int line, int column, string message)
     {
         var errors = Errors(level);
