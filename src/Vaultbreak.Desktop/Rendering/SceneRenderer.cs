@@ -49,6 +49,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private MeshRenderer[] seeThrough = new MeshRenderer[32];
     private float[] seeThroughDepth = new float[32];
     private int seeThroughCount;
+    private OpaqueDraw[] opaque = new OpaqueDraw[256];
+    private int opaqueCount;
     private ViewFrustum frustum;
     private readonly Dictionary<BlobShadow, (Vector3 At, float Ground, long Frame)> grounds = new(ReferenceEqualityComparer.Instance);
 
@@ -158,9 +160,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawOpaque(RenderScene scene, Vector3 eye)
     {
         seeThroughCount = 0;
+        opaqueCount = 0;
         foreach (var renderer in scene.Renderers)
         {
-            if (!frustum.MaySee(renderer.bounds))
+            var box = renderer.bounds;
+            if (!frustum.MaySee(box))
             {
                 continue;
             }
@@ -170,17 +174,45 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 KeepSeeThrough(renderer, Vector3.DistanceSquared(renderer.transform.position, eye));
                 continue;
             }
-            DrawMesh(renderer, surface);
+            KeepOpaque(renderer, surface, box, eye);
+        }
+        Array.Sort(opaque, 0, opaqueCount, OpaqueDrawOrder.Instance);
+        for (var i = 0; i < opaqueCount; i++)
+        {
+            ref var draw = ref opaque[i];
+            DrawMesh(draw.Renderer, draw.Surface, draw.Lights);
+            draw = default;
         }
     }
 
-    private void DrawMesh(MeshRenderer renderer, Engine.Rendering.Material surface)
+    private void KeepOpaque(MeshRenderer renderer, Engine.Rendering.Material surface, in RenderBounds box, Vector3 eye)
+    {
+        if (opaqueCount == opaque.Length)
+        {
+            Array.Resize(ref opaque, opaque.Length * 2);
+        }
+        var lights = litShaderWorks ? PickLights(box) : (ushort)0;
+        var texture = textures.Get(surface.texture).Id;
+        var color = Colors.ToRaylib(surface.color);
+        var glow = surface.emission;
+        ref var draw = ref opaque[opaqueCount++];
+        draw.Renderer = renderer;
+        draw.Surface = surface;
+        draw.Lights = lights;
+        draw.StateKey = ((ulong)VariantIndex(lights) << 56)
+            | ((ulong)(texture & 0xFFFF) << 40)
+            | ((ulong)color.R << 32) | ((ulong)color.G << 24) | ((ulong)color.B << 16) | ((ulong)color.A << 8)
+            | (byte)((glow.r + glow.g + glow.b) * 64f);
+        draw.Depth = Vector3.DistanceSquared(Vector3.Clamp(eye, box.min, box.max), eye);
+    }
+
+    private void DrawMesh(MeshRenderer renderer, Engine.Rendering.Material surface, ushort lights)
     {
         material.Maps[0].Color = Colors.ToRaylib(surface.color);
         material.Maps[0].Texture = textures.Get(surface.texture);
         if (litShaderWorks)
         {
-            var slots = PickLights(renderer.bounds, out var spots);
+            var slots = FillDrawLights(lights, out var spots);
             var shader = Variant(slots, spots) ?? Variant(0, spots: false)!;
             if (shader.FrameStamp != frame)
             {
@@ -197,13 +229,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The strongest candidate lights whose range reaches a box, at most eight, copied to the
-    /// draw arrays; the rest of the slots of the chosen variant are dark.
+    /// The candidate lights whose range reaches a box, at most eight of them, strongest first:
+    /// one bit per candidate.
     /// </summary>
-    private int PickLights(RenderBounds box, out bool spots)
+    private ushort PickLights(in RenderBounds box)
     {
-        spots = false;
         var picked = 0;
+        var mask = 0;
         for (var i = 0; i < lighting.CandidateCount && picked < LitShaderSource.MaxPointLights; i++)
         {
             var light = lighting.PositionRange[i];
@@ -211,12 +243,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var nearest = Vector3.Clamp(centre, box.min, box.max);
             if (Vector3.DistanceSquared(nearest, centre) < light.W * light.W)
             {
-                drawPositionRange[picked] = light;
-                drawSpotDirectionCos[picked] = lighting.SpotDirectionCos[i];
-                spots |= lighting.SpotDirectionCos[i].W > -1.5f;
-                drawColors[picked] = lighting.Colors[i];
+                mask |= 1 << i;
                 picked++;
             }
+        }
+        return (ushort)mask;
+    }
+
+    /// <summary>Which compiled variant a set of lights is drawn with, as one small number.</summary>
+    private int VariantIndex(ushort lights)
+    {
+        if (!litShaderWorks)
+        {
+            return 0;
+        }
+        var spots = (lights & lighting.SpotMask) != 0 ? 1 : 0;
+        return (Array.IndexOf(LitShaderSource.PointLightCounts, SlotsFor(System.Numerics.BitOperations.PopCount(lights))) * 2) + spots;
+    }
+
+    /// <summary>
+    /// Copies the picked lights to the draw arrays; the rest of the slots of the variant that
+    /// holds them are dark.
+    /// </summary>
+    private int FillDrawLights(ushort lights, out bool spots)
+    {
+        spots = (lights & lighting.SpotMask) != 0;
+        var picked = 0;
+        for (var i = 0; i < lighting.CandidateCount; i++)
+        {
+            if ((lights & (1 << i)) == 0)
+            {
+                continue;
+            }
+            drawPositionRange[picked] = lighting.PositionRange[i];
+            drawSpotDirectionCos[picked] = lighting.SpotDirectionCos[i];
+            drawColors[picked] = lighting.Colors[i];
+            picked++;
         }
         var slots = SlotsFor(picked);
         for (var i = picked; i < slots; i++)
@@ -275,7 +337,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Array.Sort(seeThroughDepth, seeThrough, 0, seeThroughCount, depthOrder);
         for (var i = 0; i < seeThroughCount; i++)
         {
-            DrawMesh(seeThrough[i], seeThrough[i].GetMaterial(0));
+            var renderer = seeThrough[i];
+            DrawMesh(renderer, renderer.GetMaterial(0), litShaderWorks ? PickLights(renderer.bounds) : (ushort)0);
             seeThrough[i] = null!;
         }
     }
@@ -431,6 +494,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             lighting.SunColor = new Vector3(0.55f);
         }
         SortCandidates();
+        lighting.SpotMask = 0;
+        for (var i = 0; i < lighting.CandidateCount; i++)
+        {
+            if (lighting.SpotDirectionCos[i].W > -1.5f)
+            {
+                lighting.SpotMask |= 1 << i;
+            }
+        }
     }
 
     private void AddDirectional(Vector3 direction, Vector3 color)
