@@ -18,6 +18,8 @@ internal static class WindowBot
     public static int Run(DesktopApp app, EngineHost host, LaunchOptions options, string scene, TextWriter output, TextWriter errors)
     {
         var stoppedByFrames = false;
+        // The frame-rate benchmarks measure a level being played: the bot's frames, timed alike.
+        var timing = Environment.GetEnvironmentVariable(GameLauncher.FrameTimingVariable) == "1" ? new FrameTiming() : null;
         var bot = new LevelBot(host, FrameSeconds)
         {
             Trace = step => output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {app.FramesDrawn}: {step}")),
@@ -28,7 +30,12 @@ internal static class WindowBot
             {
                 app.CaptureNextFrame(options.ScreenshotFile);
             }
+            var capturing = app.FramesDrawn == options.Frames - 1 && options.ScreenshotFile is not null;
             app.Step(snapshot, FrameSeconds);
+            if (!capturing)
+            {
+                timing?.Add(app.LastFrameSeconds);
+            }
             stoppedByFrames = options.Frames is { } frames && app.FramesDrawn >= frames;
             return !stoppedByFrames && !app.CloseRequested;
         };
@@ -50,6 +57,10 @@ internal static class WindowBot
             ContentReport.Write(problem, host, errors);
             errors.WriteLine($"vaultbreak: scene '{scene}' has content errors");
             return CommandLine.ExitFailed;
+        }
+        if (timing is not null)
+        {
+            output.WriteLine(timing.Summary(app.Options.Width, app.Options.Height));
         }
         if (!stoppedByFrames && options.ScreenshotFile is not null)
         {

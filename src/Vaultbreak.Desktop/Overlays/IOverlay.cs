@@ -7,4 +7,10 @@ namespace Vaultbreak.Desktop.Overlays;
 public interface IOverlay
 {
     void Draw(OverlayPainter painter);
+
+    /// <summary>
+    /// Whether this frame the overlay covers the whole screen so nearly opaquely (alpha 250/255 or
+    /// more) that the 3D scene under it need not be drawn again.
+    /// </summary>
+    bool HidesScene => false;
 }

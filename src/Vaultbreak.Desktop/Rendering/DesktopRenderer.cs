@@ -12,6 +12,7 @@ internal sealed class DesktopRenderer : IDisposable
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
     private readonly UiOccluders occluders = new();
+    private readonly KeptScenePicture keptScene = new();
     private readonly TextureCache textures;
     private readonly OverlayPainter painter;
     private readonly List<IOverlay> overlays;
@@ -31,7 +32,7 @@ internal sealed class DesktopRenderer : IDisposable
         // The draw list holds the bubbles pinned over the scene and the screen canvases, in order.
         var drawList = host.System<UiSystem>().DrawList;
         occluders.Collect(drawList, textures);
-        scene.Draw(host.System<RenderScene>(), occluders.Rects);
+        DrawScene();
         ui.Draw(drawList);
         for (var i = 0; i < overlays.Count; i++)
         {
@@ -39,5 +40,32 @@ internal sealed class DesktopRenderer : IDisposable
         }
     }
 
-    public void Dispose() => scene.Dispose();
+    /// <summary>The 3D scene, or while an overlay hides it, the picture of it kept when the cover came.</summary>
+    private void DrawScene()
+    {
+        var hidden = false;
+        for (var i = 0; i < overlays.Count && !hidden; i++)
+        {
+            hidden = overlays[i].HidesScene;
+        }
+        if (!hidden)
+        {
+            keptScene.Release();
+            scene.Draw(host.System<RenderScene>(), occluders.Rects);
+            return;
+        }
+        if (keptScene.Holds(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight()))
+        {
+            keptScene.Draw();
+            return;
+        }
+        scene.Draw(host.System<RenderScene>(), occluders.Rects);
+        keptScene.Keep();
+    }
+
+    public void Dispose()
+    {
+        keptScene.Dispose();
+        scene.Dispose();
+    }
 }

@@ -35,11 +35,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly EngineHost host;
     private readonly TextureCache textures;
     private readonly PrimitiveMeshes meshes = new();
-    private readonly LitShader?[,] shaders = new LitShader?[LitShaderSource.MaxPointLights + 1, 2];
+    private readonly LitShader litShader = new();
     private readonly LightingFrame lighting = new();
-    private readonly Vector4[] drawPositionRange = new Vector4[LitShaderSource.MaxPointLights];
-    private readonly Vector4[] drawSpotDirectionCos = new Vector4[LitShaderSource.MaxPointLights];
-    private readonly Vector3[] drawColors = new Vector3[LitShaderSource.MaxPointLights];
+    private readonly int[] drawLights = new int[LitShaderSource.MaxDrawLights];
     private readonly bool litShaderWorks;
     private long frame;
     private readonly string? glowFile;
@@ -49,6 +47,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private MeshRenderer[] seeThrough = new MeshRenderer[32];
     private float[] seeThroughDepth = new float[32];
     private int seeThroughCount;
+    private OpaqueDraw[] opaque = new OpaqueDraw[256];
+    private int opaqueCount;
     private ViewFrustum frustum;
     private readonly Dictionary<BlobShadow, (Vector3 At, float Ground, long Frame)> grounds = new(ReferenceEqualityComparer.Instance);
 
@@ -57,7 +57,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.host = host;
         this.textures = textures;
         material = Raylib.LoadMaterialDefault();
-        litShaderWorks = Variant(0, spots: false) is not null;
+        litShaderWorks = litShader.IsValid;
         if (!litShaderWorks)
         {
             host.Log.Warning("the lit shader did not compile: meshes are drawn unlit");
@@ -101,6 +101,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         frame++;
         frustum = ViewFrustum.Of(position, eye.forward, eye.up, camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.farClipPlane);
         GatherLights(scene, position);
+        if (litShaderWorks)
+        {
+            litShader.SetFrame(lighting);
+        }
 
         Raylib.BeginMode3D(view);
         FillHidden(hidden, camera);
@@ -158,9 +162,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawOpaque(RenderScene scene, Vector3 eye)
     {
         seeThroughCount = 0;
+        opaqueCount = 0;
         foreach (var renderer in scene.Renderers)
         {
-            if (!frustum.MaySee(renderer.bounds))
+            var box = renderer.bounds;
+            if (!frustum.MaySee(box))
             {
                 continue;
             }
@@ -170,87 +176,83 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 KeepSeeThrough(renderer, Vector3.DistanceSquared(renderer.transform.position, eye));
                 continue;
             }
-            DrawMesh(renderer, surface);
+            KeepOpaque(renderer, surface, box, eye);
+        }
+        Array.Sort(opaque, 0, opaqueCount, OpaqueDrawOrder.Instance);
+        for (var i = 0; i < opaqueCount; i++)
+        {
+            ref var draw = ref opaque[i];
+            DrawMesh(draw.Renderer, draw.Surface, draw.Lights);
+            draw = default;
         }
     }
 
-    private void DrawMesh(MeshRenderer renderer, Engine.Rendering.Material surface)
+    private void KeepOpaque(MeshRenderer renderer, Engine.Rendering.Material surface, in RenderBounds box, Vector3 eye)
+    {
+        if (opaqueCount == opaque.Length)
+        {
+            Array.Resize(ref opaque, opaque.Length * 2);
+        }
+        var lights = litShaderWorks ? PickLights(box) : (ushort)0;
+        var texture = textures.Get(surface.texture).Id;
+        var color = Colors.ToRaylib(surface.color);
+        var glow = surface.emission;
+        ref var draw = ref opaque[opaqueCount++];
+        draw.Renderer = renderer;
+        draw.Surface = surface;
+        draw.Lights = lights;
+        draw.StateKey = ((ulong)(texture & 0xFFFFFF) << 40)
+            | ((ulong)color.R << 32) | ((ulong)color.G << 24) | ((ulong)color.B << 16) | ((ulong)color.A << 8)
+            | (byte)((glow.r + glow.g + glow.b) * 64f);
+        draw.Depth = Vector3.DistanceSquared(Vector3.Clamp(eye, box.min, box.max), eye);
+    }
+
+    private void DrawMesh(MeshRenderer renderer, Engine.Rendering.Material surface, ushort lights)
     {
         material.Maps[0].Color = Colors.ToRaylib(surface.color);
         material.Maps[0].Texture = textures.Get(surface.texture);
         if (litShaderWorks)
         {
-            var slots = PickLights(renderer.bounds, out var spots);
-            var shader = Variant(slots, spots) ?? Variant(0, spots: false)!;
-            if (shader.FrameStamp != frame)
-            {
-                shader.SetFrame(lighting);
-                shader.FrameStamp = frame;
-            }
-            shader.SetPoints(drawPositionRange, drawSpotDirectionCos, drawColors);
+            litShader.SetDrawLights(drawLights.AsSpan(0, ListLights(lights)));
             var glow = surface.emission;
-            shader.SetEmission(new Vector3(glow.r, glow.g, glow.b));
-            material.Shader = shader.Shader;
+            litShader.SetEmission(new Vector3(glow.r, glow.g, glow.b));
+            material.Shader = litShader.Shader;
         }
         // Raylib's matrices are the transpose of System.Numerics' row-vector ones.
         Raylib.DrawMesh(meshes[renderer.mesh], material, Matrix4x4.Transpose(renderer.transform.localToWorldMatrix));
     }
 
     /// <summary>
-    /// The strongest candidate lights whose range reaches a box, at most eight, copied to the
-    /// draw arrays; the rest of the slots of the chosen variant are dark.
+    /// The candidate lights whose range reaches a box, at most eight of them, strongest first:
+    /// one bit per candidate.
     /// </summary>
-    private int PickLights(RenderBounds box, out bool spots)
+    private ushort PickLights(in RenderBounds box)
     {
-        spots = false;
         var picked = 0;
-        for (var i = 0; i < lighting.CandidateCount && picked < LitShaderSource.MaxPointLights; i++)
+        var mask = 0;
+        for (var i = 0; i < lighting.CandidateCount && picked < LitShaderSource.MaxDrawLights; i++)
         {
             var light = lighting.PositionRange[i];
             var centre = new Vector3(light.X, light.Y, light.Z);
             var nearest = Vector3.Clamp(centre, box.min, box.max);
             if (Vector3.DistanceSquared(nearest, centre) < light.W * light.W)
             {
-                drawPositionRange[picked] = light;
-                drawSpotDirectionCos[picked] = lighting.SpotDirectionCos[i];
-                spots |= lighting.SpotDirectionCos[i].W > -1.5f;
-                drawColors[picked] = lighting.Colors[i];
+                mask |= 1 << i;
                 picked++;
             }
         }
-        var slots = SlotsFor(picked);
-        for (var i = picked; i < slots; i++)
-        {
-            drawPositionRange[i] = new Vector4(0f, -10000f, 0f, 0.01f);
-            drawSpotDirectionCos[i] = new Vector4(0f, 0f, 0f, -2f);
-            drawColors[i] = Vector3.Zero;
-        }
-        return slots;
+        return (ushort)mask;
     }
 
-    private static int SlotsFor(int lights)
+    /// <summary>The places of a draw's picked lights in the frame's list, into the draw list; how many.</summary>
+    private int ListLights(ushort lights)
     {
-        foreach (var count in LitShaderSource.PointLightCounts)
+        var count = 0;
+        for (var rest = (int)lights; rest != 0; rest &= rest - 1)
         {
-            if (count >= lights)
-            {
-                return count;
-            }
+            drawLights[count++] = BitOperations.TrailingZeroCount(rest);
         }
-        return LitShaderSource.MaxPointLights;
-    }
-
-    /// <summary>The variant for a point-light count, compiled on first use; null when the driver refuses it.</summary>
-    private LitShader? Variant(int pointLights, bool spots)
-    {
-        var column = spots ? 1 : 0;
-        if (shaders[pointLights, column] is { } known)
-        {
-            return known.IsValid ? known : null;
-        }
-        var made = new LitShader(pointLights, spots);
-        shaders[pointLights, column] = made;
-        return made.IsValid ? made : null;
+        return count;
     }
 
     private void KeepSeeThrough(MeshRenderer renderer, float depth)
@@ -275,7 +277,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Array.Sort(seeThroughDepth, seeThrough, 0, seeThroughCount, depthOrder);
         for (var i = 0; i < seeThroughCount; i++)
         {
-            DrawMesh(seeThrough[i], seeThrough[i].GetMaterial(0));
+            var renderer = seeThrough[i];
+            DrawMesh(renderer, renderer.GetMaterial(0), litShaderWorks ? PickLights(renderer.bounds) : (ushort)0);
             seeThrough[i] = null!;
         }
     }
@@ -496,10 +499,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Shader = default;
         Raylib.MemFree(material.Maps);
         material = default;
-        foreach (var shader in shaders)
-        {
-            shader?.Dispose();
-        }
+        litShader.Dispose();
         meshes.Dispose();
     }
 

@@ -14,6 +14,9 @@ public sealed class AdOverlay(EngineHost host) : IOverlay
     private readonly WrappedLines wrapped = new();
     private readonly char[] numberBuffer = new char[48];
 
+    /// <summary>A full-screen ad lies over its backdrop, which lets under 2% through (alpha 251/255).</summary>
+    public bool HidesScene => host.SystemIfAny<AdSimulationSystem>()?.Showing is not null;
+
     public void Draw(OverlayPainter painter)
     {
         ArgumentNullException.ThrowIfNull(painter);

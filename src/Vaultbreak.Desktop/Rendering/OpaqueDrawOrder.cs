@@ -1,0 +1,16 @@
+namespace Vaultbreak.Desktop.Rendering;
+
+/// <summary>
+/// Groups opaque draws by their state, so program, texture and colour change as seldom as they
+/// can, and orders each group near to far, so hidden fragments fail the depth test unshaded.
+/// </summary>
+internal sealed class OpaqueDrawOrder : IComparer<OpaqueDraw>
+{
+    public static readonly OpaqueDrawOrder Instance = new();
+
+    public int Compare(OpaqueDraw x, OpaqueDraw y)
+    {
+        var state = x.StateKey.CompareTo(y.StateKey);
+        return state != 0 ? state : x.Depth.CompareTo(y.Depth);
+    }
+}
