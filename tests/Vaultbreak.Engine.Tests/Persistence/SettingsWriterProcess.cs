@@ -39,13 +39,23 @@ internal sealed class SettingsWriterProcess : IDisposable
         }
     }
 
-    public static SettingsWriterProcess Start(string settingsPath, params string[] assignments)
+    public static SettingsWriterProcess Start(string settingsPath, params string[] assignments) =>
+        Start(settingsPath, fileSizeLimitKilobytes: null, assignments);
+
+    /// <summary>
+    /// Starts the writer under a file-size limit (ulimit -f) with the limit's signal ignored, so a write past
+    /// it fails with EFBIG as it does for a game started that way.
+    /// </summary>
+    public static SettingsWriterProcess StartUnderFileSizeLimit(int kilobytes, string settingsPath, params string[] assignments) =>
+        Start(settingsPath, kilobytes, assignments);
+
+    private static SettingsWriterProcess Start(string settingsPath, int? fileSizeLimitKilobytes, string[] assignments)
     {
         Assert.True(File.Exists(DllPath), $"the test build should have copied the writer to {DllPath}");
 
         // Under `dotnet test` this names the same host that runs the tests.
         string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";
-        var info = new ProcessStartInfo(host)
+        var info = new ProcessStartInfo(fileSizeLimitKilobytes is null ? host : "/bin/sh")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
@@ -53,6 +63,16 @@ internal sealed class SettingsWriterProcess : IDisposable
             StandardOutputEncoding = Encoding.UTF8,
             StandardErrorEncoding = Encoding.UTF8,
         };
+        if (fileSizeLimitKilobytes is { } limit)
+        {
+            info.ArgumentList.Add("-c");
+            info.ArgumentList.Add($"trap '' XFSZ; ulimit -f {limit}; exec \"$0\" \"$@\"");
+            info.ArgumentList.Add(host);
+
+            // The runtime's double-mapped code memory is a file of its own, larger than any small limit.
+            info.Environment["DOTNET_EnableWriteXorExecute"] = "0";
+        }
+
         info.ArgumentList.Add(DllPath);
         info.ArgumentList.Add(settingsPath);
         foreach (string assignment in assignments)
