@@ -15,7 +15,7 @@ internal static class WindowBot
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public static int Run(DesktopApp app, EngineHost host, LaunchOptions options, string scene, TextWriter output, TextWriter errors)
+    public static int Run(DesktopApp app, EngineHost host, LaunchOptions options, string scene, StopSignals signals, TextWriter output, TextWriter errors)
     {
         var stoppedByFrames = false;
         var bot = new LevelBot(host, FrameSeconds)
@@ -30,7 +30,7 @@ internal static class WindowBot
             }
             app.Step(snapshot, FrameSeconds);
             stoppedByFrames = options.Frames is { } frames && app.FramesDrawn >= frames;
-            return !stoppedByFrames && !app.CloseRequested;
+            return !stoppedByFrames && !app.CloseRequested && !signals.Received;
         };
         LevelRun run;
         try
@@ -50,6 +50,10 @@ internal static class WindowBot
             ContentReport.Write(problem, host, errors);
             errors.WriteLine($"vaultbreak: scene '{scene}' has content errors");
             return CommandLine.ExitFailed;
+        }
+        if (signals.Received)
+        {
+            return signals.Finish(host, errors);
         }
         if (!stoppedByFrames && options.ScreenshotFile is not null)
         {

@@ -123,6 +123,8 @@ public sealed class DailyRewardCalendar
         Settings.SetInt(LastDayKey, day);
         CheckRewards();
         ClaimedPrize?.Invoke(day);
+        // The claim and what its listeners paid are on disk at once: a kill a moment later keeps both.
+        Settings.Save();
         return true;
     }
 
