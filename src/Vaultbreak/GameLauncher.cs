@@ -53,6 +53,8 @@ internal static class GameLauncher
         {
             return CommandLine.ExitFailed;
         }
+        // Made before the host, so it is disposed after the host has written the settings.
+        using var signals = StopSignals.Listen();
         using var host = new EngineHost(new HostOptions
         {
             ContentDirectory = contentDirectory,
@@ -92,7 +94,7 @@ internal static class GameLauncher
         app.Overlays.Add(new AdOverlay(host));
         if (options.Bot)
         {
-            return WindowBot.Run(app, host, options, scene, output, errors);
+            return WindowBot.Run(app, host, options, scene, signals, output, errors);
         }
         LevelShortcut.Apply(options);
         var scriptedKeys = ScriptedKeys.FromEnvironment(errors);
@@ -112,7 +114,7 @@ internal static class GameLauncher
         TalkPreview.FromEnvironment(errors);
         var timing = new FrameTiming();
         var timingWanted = Environment.GetEnvironmentVariable(FrameTimingVariable) == "1";
-        while (!app.CloseRequested)
+        while (!app.CloseRequested && !signals.Received)
         {
             var capturing = options.Frames is { } last && app.FramesDrawn == last - 1 && options.ScreenshotFile is not null;
             if (capturing)
@@ -144,6 +146,10 @@ internal static class GameLauncher
             {
                 break;
             }
+        }
+        if (signals.Received)
+        {
+            return signals.Finish(host, errors);
         }
         if (timingWanted)
         {

@@ -26,6 +26,7 @@ internal static class LevelRunner
         }
         try
         {
+            using var signals = StopSignals.Listen();
             using var host = new EngineHost(new HostOptions
             {
                 ContentDirectory = GameSetup.ContentDirectory(options),
@@ -47,17 +48,30 @@ internal static class LevelRunner
             }
             try
             {
+                var bot = new LevelBot(host);
+                // A signal stops the run between two frames; the result is then the signal's.
+                bot.FrameDriver = input =>
+                {
+                    host.Frame(bot.FrameSeconds, input);
+                    return !signals.Received;
+                };
                 LevelRun run;
                 if (options.Scene is { } named)
                 {
-                    run = new LevelBot(host).PlayScene(named);
+                    run = bot.PlayScene(named);
                 }
                 else
                 {
                     var campaign = options.Campaign!;
-                    var bot = new LevelBot(host) { Weapon = LevelBot.WeaponFor(campaign) };
+                    bot.Weapon = LevelBot.WeaponFor(campaign);
                     run = bot.Play(campaign, options.Level!.Value - 1);
                 }
+                if (signals.Received)
+                {
+                    return signals.Finish(host, errors);
+                }
+                // The result is printed once it is stored: a kill right after the line loses nothing.
+                host.Settings.Save();
                 output.WriteLine(run.ToString());
                 return run.Won ? CommandLine.ExitOk : CommandLine.ExitFailed;
             }

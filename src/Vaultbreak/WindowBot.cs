@@ -15,7 +15,7 @@ internal static class WindowBot
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public static int Run(DesktopApp app, EngineHost host, LaunchOptions options, string scene, TextWriter output, TextWriter errors)
+    public static int Run(DesktopApp app, EngineHost host, LaunchOptions options, string scene, StopSignals signals, TextWriter output, TextWriter errors)
     {
         var stoppedByFrames = false;
         // The frame-rate benchmarks measure a level being played: the bot's frames, timed alike.
@@ -37,7 +37,7 @@ internal static class WindowBot
                 timing?.Add(app.LastFrameSeconds);
             }
             stoppedByFrames = options.Frames is { } frames && app.FramesDrawn >= frames;
-            return !stoppedByFrames && !app.CloseRequested;
+            return !stoppedByFrames && !app.CloseRequested && !signals.Received;
         };
         LevelRun run;
         try
@@ -61,6 +61,10 @@ internal static class WindowBot
         if (timing is not null)
         {
             output.WriteLine(timing.Summary(app.Options.Width, app.Options.Height));
+        }
+        if (signals.Received)
+        {
+            return signals.Finish(host, errors);
         }
         if (!stoppedByFrames && options.ScreenshotFile is not null)
         {

@@ -74,13 +74,20 @@ internal static class SettingsFileFormat
         return buffer.ToArray();
     }
 
-    /// <summary>Parses a settings file; on failure <paramref name="reason"/> says what is wrong with it.</summary>
+    /// <summary>
+    /// Parses a settings file; on failure <paramref name="reason"/> says what is wrong with it. A value that
+    /// does not read as its map's type drops that key alone: the rest is returned, and
+    /// <paramref name="dropped"/> names each dropped key with what it held.
+    /// </summary>
     public static bool TryParse(
         ReadOnlyMemory<byte> bytes,
         [NotNullWhen(true)] out SettingsData? data,
-        [NotNullWhen(false)] out string? reason)
+        [NotNullWhen(false)] out string? reason,
+        out IReadOnlyList<string> dropped)
     {
         data = null;
+        var droppedKeys = new List<string>();
+        dropped = droppedKeys;
         ReadOnlySpan<byte> span = bytes.Span;
         if (span.StartsWith("\uFEFF"u8))
         {
@@ -96,7 +103,7 @@ internal static class SettingsFileFormat
         try
         {
             using var document = JsonDocument.Parse(bytes, ReaderOptions);
-            return TryRead(document.RootElement, out data, out reason);
+            return TryRead(document.RootElement, droppedKeys, out data, out reason);
         }
         catch (JsonException ex)
         {
@@ -105,7 +112,7 @@ internal static class SettingsFileFormat
         }
     }
 
-    private static bool TryRead(JsonElement root, [NotNullWhen(true)] out SettingsData? data, [NotNullWhen(false)] out string? reason)
+    private static bool TryRead(JsonElement root, List<string> dropped, [NotNullWhen(true)] out SettingsData? data, [NotNullWhen(false)] out string? reason)
     {
         data = null;
         if (root.ValueKind != JsonValueKind.Object)
@@ -127,9 +134,9 @@ internal static class SettingsFileFormat
         }
 
         var result = new SettingsData();
-        if (!TryReadMap(root, IntsField, result.Ints, ReadInt, result, out reason)
-            || !TryReadMap(root, FloatsField, result.Floats, ReadFloat, result, out reason)
-            || !TryReadMap(root, StringsField, result.Strings, ReadString, result, out reason))
+        if (!TryReadMap(root, IntsField, result.Ints, ReadInt, result, dropped, out reason)
+            || !TryReadMap(root, FloatsField, result.Floats, ReadFloat, result, dropped, out reason)
+            || !TryReadMap(root, StringsField, result.Strings, ReadString, result, dropped, out reason))
         {
             return false;
         }
@@ -144,6 +151,7 @@ internal static class SettingsFileFormat
         Dictionary<string, T> target,
         Func<JsonElement, (bool Ok, T Value)> read,
         SettingsData whole,
+        List<string> dropped,
         [NotNullWhen(false)] out string? reason)
     {
         reason = null;
@@ -160,20 +168,21 @@ internal static class SettingsFileFormat
             return false;
         }
 
+        // One value of the wrong type costs that key, never the rest of the player's progress.
         foreach (JsonProperty property in map.EnumerateObject())
         {
             (bool ok, T value) = read(property.Value);
             if (!ok)
             {
-                reason = $"\"{field}\".\"{property.Name}\" holds {property.Value.GetRawText()}, which is not a valid value there";
-                return false;
+                dropped.Add($"'{property.Name}' (\"{field}\" holds {Shortened(property.Value.GetRawText())})");
+                continue;
             }
 
-            // The store keeps one type per key; a file that says otherwise was not written by it.
+            // The store keeps one type per key; the first type the file gives stands.
             if (!target.ContainsKey(property.Name) && whole.ContainsKey(property.Name))
             {
-                reason = $"key \"{property.Name}\" appears under more than one type";
-                return false;
+                dropped.Add($"'{property.Name}' (also under \"{field}\")");
+                continue;
             }
 
             target[property.Name] = value;
@@ -181,6 +190,8 @@ internal static class SettingsFileFormat
 
         return true;
     }
+
+    private static string Shortened(string raw) => raw.Length <= 40 ? raw : raw[..37] + "...";
 
     private static (bool Ok, int Value) ReadInt(JsonElement element)
     {

@@ -193,7 +193,7 @@ public sealed class SettingsStore
             AtomicFile.WriteAllBytes(FilePath, bytes);
             IsDirty = false;
         }
-        catch (Exception ex) when (IsFileSystemFailure(ex))
+        catch (Exception ex) when (IsWriteFailure(ex))
         {
             // Still dirty: the next Save, or Tick after another delay, tries again.
             if (!_saveFailureReported)
@@ -222,10 +222,14 @@ public sealed class SettingsStore
             return;
         }
 
+        // A whole previous copy beats a salvage; a salvage beats starting from nothing.
+        SettingsData? salvage = backup.Data is null ? primary.Salvage ?? backup.Salvage : null;
         string what = primary.Missing ? $"{FilePath} is missing" : $"{FilePath} {primary.Problem}";
         string outcome = backup.Data is not null
             ? "using the previous copy"
-            : "starting from defaults";
+            : salvage is not null
+                ? $"keeping every other key{(primary.Salvage is null ? " of the previous copy" : string.Empty)}"
+                : "starting from defaults";
         string backupNote = backup.Problem is null
             ? string.Empty
             : $"; the previous copy {Path.GetFileName(backupPath)} {backup.Problem}";
@@ -240,6 +244,17 @@ public sealed class SettingsStore
             if (!primary.LeftInPlace)
             {
                 MarkDirty();
+            }
+        }
+        else if (salvage is not null)
+        {
+            // The file as it was is set aside; the keys that read go back on disk at once (unless the
+            // damaged file could not be moved: a write would then copy it over the previous copy).
+            _data.CopyFrom(salvage);
+            if (!primary.LeftInPlace)
+            {
+                MarkDirty();
+                Flush();
             }
         }
     }
@@ -273,15 +288,26 @@ public sealed class SettingsStore
             return SettingsLoadAttempt.Failed($"could not be read ({OneLine(ex.Message)})", leftInPlace: true);
         }
 
-        if (SettingsFileFormat.TryParse(bytes, out SettingsData? data, out string? reason))
+        SettingsData? salvage = null;
+        string problem;
+        if (SettingsFileFormat.TryParse(bytes, out SettingsData? data, out string? reason, out IReadOnlyList<string> dropped))
         {
-            return SettingsLoadAttempt.Loaded(data);
+            if (dropped.Count == 0)
+            {
+                return SettingsLoadAttempt.Loaded(data);
+            }
+
+            salvage = data;
+            problem = $"has keys whose values do not read, dropped: {string.Join(", ", dropped.Select(OneLine))}";
+        }
+        else
+        {
+            problem = $"is unreadable ({OneLine(reason)})";
         }
 
-        string problem = $"is unreadable ({OneLine(reason)})";
         return TrySetAside(path, out string? asideName, out string? asideFailure)
-            ? SettingsLoadAttempt.Failed($"{problem}; set aside as {asideName}", leftInPlace: false)
-            : SettingsLoadAttempt.Failed($"{problem}; could not set it aside ({asideFailure})", leftInPlace: true);
+            ? SettingsLoadAttempt.Failed($"{problem}; set aside as {asideName}", leftInPlace: false, salvage)
+            : SettingsLoadAttempt.Failed($"{problem}; could not set it aside ({asideFailure})", leftInPlace: true, salvage);
     }
 
     /// <summary>Renames a damaged file out of the way, keeping it so nothing the player had is destroyed.</summary>
@@ -324,6 +350,11 @@ public sealed class SettingsStore
 
     private static bool IsFileSystemFailure(Exception ex) =>
         ex is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;
+
+    // A write can fail in more ways than the file-system exceptions say: a file-size limit (EFBIG) comes
+    // back as ArgumentOutOfRangeException. Whatever the cause, the values stay in memory for a retry.
+    private static bool IsWriteFailure(Exception ex) =>
+        ex is not (OutOfMemoryException or InsufficientExecutionStackException or ThreadInterruptedException);
 
     private static string OneLine(string text) =>
         text.ReplaceLineEndings(" ").Trim();

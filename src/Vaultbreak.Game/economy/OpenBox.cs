@@ -13,6 +13,8 @@ public sealed class OpenBox : Behaviour
     public void FinishAnimator()
     {
         Coins.Add(Reward);
+        // The player sees the reward paid: on disk at once.
+        Settings.Save();
         _particle?.SetActive(true);
         Invoke(nameof(OnReset), ResetAfterSeconds);
     }

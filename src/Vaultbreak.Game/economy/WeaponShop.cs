@@ -114,6 +114,8 @@ public abstract class WeaponShop : Behaviour
         UnLockVehicles();
         UnlockedVehicles();
         DecreaseCoin();
+        // Paid and shown as owned: on disk before the next frame, whatever ends the process.
+        Settings.Save();
         CheckWeapon();
         unlockDialogue?.SetActive(false);
     }

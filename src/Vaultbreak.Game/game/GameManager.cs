@@ -192,6 +192,8 @@ public sealed class GameManager : Behaviour
         if (health > 0 && prefs.IsLive())
         {
             Settings.SetInt(prefs.totalHealth, Settings.GetInt(prefs.totalHealth) - 1);
+            // A stored life spent is on disk at once, as every cost the player is shown.
+            Settings.Save();
             activePlayer?.GetComponent<Character>()?.AddHealth(RefillHealth);
             if (PlayerWeapon.instance.IsLive())
             {

@@ -185,6 +185,8 @@ public sealed class UI_Manager : Behaviour
             {
                 manager.canvas[0].SetActive(false);
             }
+            // The cash collected before the end is kept: on disk at once.
+            Settings.Save();
             Invoke(nameof(GameOver), LoseDialogDelaySeconds);
             return;
         }
@@ -204,6 +206,8 @@ public sealed class UI_Manager : Behaviour
             Next?.SetActive(false);
         }
         UnlockLevel();
+        // The win, its coins and its unlock are on disk before the dialog's first frame.
+        Settings.Save();
         AskForInterstitial();
     }
 

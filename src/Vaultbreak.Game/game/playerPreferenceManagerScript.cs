@@ -29,6 +29,8 @@ public sealed class playerPreferenceManagerScript : Behaviour
         {
             instance = this;
         }
+        // Before anyone reads: every stored number within what it can mean.
+        StoredRanges.Apply(this);
         // Runs at every load, not only the first launch: an empty purse is always topped up.
         if (Settings.GetInt(totalCoins) == 0)
         {

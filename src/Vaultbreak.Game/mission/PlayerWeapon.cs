@@ -48,6 +48,12 @@ public sealed class PlayerWeapon : Behaviour, IWeaponVisibility
 
     public void WeaponSlector()
     {
+        if (weapon < 0 || weapon > meleeWeapon.Length)
+        {
+            // A scene without the progress facade reads the stored index unchecked.
+            Debug.LogWarning($"settings key 'weapon' holds {weapon}, which names no weapon of this level: bare hands");
+            weapon = 0;
+        }
         if (weapon == 0)
         {
             return;

@@ -6,8 +6,9 @@ namespace Vaultbreak.Services.Rewards;
 /// <summary>
 /// A seven-day reward calendar on the UTC clock: the next day opens 24 h after the last claim,
 /// more than 48 h without a claim starts the streak again at day 1, and day 7 is followed by
-/// day 1. Its dates live in the settings store. A clock set back never pays early: a stored claim
-/// time in the future counts as now.
+/// day 1. Its dates live in the settings store. A clock behind the stored claim never pays early
+/// and never moves that claim: nothing is due until the clock has passed it by 24 h, and the
+/// streak counts from it again once the clock is right.
 /// </summary>
 public sealed class DailyRewardCalendar
 {
@@ -74,6 +75,7 @@ public sealed class DailyRewardCalendar
             (AvailableReward, LastReward) = (1, 0);
             return;
         }
+        // A clock behind the claim gives a negative wait: nothing is due, and the streak holds.
         var waited = Now - lastClaim.Value;
         if (waited > StreakLimit)
         {
@@ -121,6 +123,8 @@ public sealed class DailyRewardCalendar
         Settings.SetInt(LastDayKey, day);
         CheckRewards();
         ClaimedPrize?.Invoke(day);
+        // The claim and what its listeners paid are on disk at once: a kill a moment later keeps both.
+        Settings.Save();
         return true;
     }
 
@@ -133,7 +137,10 @@ public sealed class DailyRewardCalendar
         CheckRewards();
     }
 
-    /// <summary>The stored claim time, never later than now; none when never claimed or unreadable.</summary>
+    /// <summary>
+    /// The stored claim time as it stands, even when the clock reads earlier: rewriting it to the
+    /// clock's time would pay again once the clock is put right. None when never claimed or unreadable.
+    /// </summary>
     private DateTime? LastClaim()
     {
         var text = Settings.GetString(LastClaimKey);
@@ -146,14 +153,7 @@ public sealed class DailyRewardCalendar
             WarnOnce($"settings key '{LastClaimKey}' holds '{text}', not a UTC time: the calendar counts it as never claimed");
             return null;
         }
-        var now = Now;
-        if (claimed <= now)
-        {
-            return claimed;
-        }
-        // The clock was set back past the claim: the claim counts as made now, so nothing opens early.
-        Settings.SetString(LastClaimKey, now.ToString("o", CultureInfo.InvariantCulture));
-        return now;
+        return claimed;
     }
 
     private TimeSpan ReadOffset()

@@ -86,6 +86,45 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("ints", "totalCoins", "\"lots\"")]
+    [InlineData("ints", "totalCoins", "1500.5")]
+    [InlineData("ints", "totalCoins", "true")]
+    [InlineData("ints", "totalCoins", "1099511627776")]
+    [InlineData("ints", "totalCoins", "[500]")]
+    [InlineData("floats", "MusicSensitivity", "\"loud\"")]
+    [InlineData("strings", "weapon", "3")]
+    [InlineData("strings", "UnlockedLevels", "\"twice\"")] // the key is an int already: the first type stands
+    public void One_value_of_the_wrong_type_without_a_previous_copy_drops_that_key_alone(string map, string key, string raw)
+    {
+        // The rest of a player's progress around the one bad value.
+        string Extra(string here) => here == map ? $", \"{key}\": {raw}" : "";
+        string contents = $$"""
+            { "version": 1,
+              "ints": { "UnlockedLevels": 7, "g3": 1{{Extra("ints")}} },
+              "floats": { "slidevalue": 0.5{{Extra("floats")}} },
+              "strings": { "name": "Zoë"{{Extra("strings")}} } }
+            """;
+        File.WriteAllText(SettingsPath, contents);
+
+        var store = Open();
+
+        string line = Assert.Single(_log);
+        Assert.Contains(SettingsPath, line, StringComparison.Ordinal);
+        Assert.Contains($"'{key}'", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("'g3'", line, StringComparison.Ordinal);
+        Assert.EndsWith("keeping every other key", line, StringComparison.Ordinal);
+        Assert.Equal((7, 1, 0.5f, "Zoë"), (store.GetInt("UnlockedLevels"), store.GetInt("g3"), store.GetFloat("slidevalue"), store.GetString("name")));
+        Assert.Equal(key == "UnlockedLevels", store.HasKey(key));
+
+        // The file as it was is kept aside, and what was kept is on disk already.
+        Assert.Equal(contents, File.ReadAllText(Assert.Single(_dir.FilesMatching("settings.json.corrupt-*"))));
+        Assert.False(store.IsDirty);
+        _log.Clear();
+        Assert.Equal(7, Open().GetInt("UnlockedLevels"));
+        Assert.Empty(_log);
+    }
+
     [Fact]
     public void A_missing_file_falls_back_to_the_previous_copy()
     {

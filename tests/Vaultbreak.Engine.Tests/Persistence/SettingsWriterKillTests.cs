@@ -50,4 +50,25 @@ public sealed class SettingsWriterKillTests : IDisposable
 
         Assert.True(lastSeen > 0, "the writer never completed a save, so the kills proved nothing");
     }
+
+    [SkippableFact]
+    public void A_write_past_a_file_size_limit_is_one_warning_and_the_file_before_it_stays()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "file-size limits are a POSIX shell's");
+        string path = _dir.Combine("settings.json");
+        var seed = new SettingsStore(path, _ => { });
+        seed.SetInt("totalCoins", 700);
+        seed.Save();
+        byte[] before = File.ReadAllBytes(path);
+
+        using var writer = SettingsWriterProcess.StartUnderFileSizeLimit(8, path, "int:totalCoins=900", "string:notes=" + new string('x', 12_000));
+        int exit = writer.WaitForExit(TimeSpan.FromSeconds(30));
+
+        // Exit 1 is the writer's own "still unsaved"; a crash would be 134 with a stack trace.
+        Assert.True(exit == 1, $"exit {exit}: {writer.Errors}");
+        string warning = Assert.Single(writer.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"could not save {path}", warning, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Empty(_dir.FilesMatching("*.tmp"));
+    }
 }

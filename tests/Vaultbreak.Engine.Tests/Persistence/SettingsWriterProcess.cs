@@ -1,96 +1,24 @@
-using System.Diagnostics;
-using System.Text;
-
 namespace Vaultbreak.Engine.Tests.Persistence;
 
 /// <summary>Runs the Vaultbreak.SettingsWriter helper, which the test build copies beside the test assembly.</summary>
-internal sealed class SettingsWriterProcess : IDisposable
+internal static class SettingsWriterProcess
 {
-    private readonly Process _process;
-    private readonly StringBuilder _errors = new();
-
-    private SettingsWriterProcess(Process process)
-    {
-        _process = process;
-        _process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is not null)
-            {
-                lock (_errors)
-                {
-                    _errors.AppendLine(e.Data);
-                }
-            }
-        };
-        _process.BeginErrorReadLine();
-    }
-
     public static string DllPath { get; } =
-        Path.Combine(AppContext.BaseDirectory, "SettingsWriter", "Vaultbreak.SettingsWriter.dll");
+        Path.Combine(AppContext.BaseDirectory, "helpers", "Vaultbreak.SettingsWriter", "Vaultbreak.SettingsWriter.dll");
 
-    public string Errors
-    {
-        get
-        {
-            lock (_errors)
-            {
-                return _errors.ToString();
-            }
-        }
-    }
+    public static HelperProcess Start(string settingsPath, params string[] assignments) =>
+        HelperProcess.Start(DllPath, [settingsPath, .. assignments]);
 
-    public static SettingsWriterProcess Start(string settingsPath, params string[] assignments)
-    {
-        Assert.True(File.Exists(DllPath), $"the test build should have copied the writer to {DllPath}");
-
-        // Under `dotnet test` this names the same host that runs the tests.
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";
-        var info = new ProcessStartInfo(host)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            StandardOutputEncoding = Encoding.UTF8,
-            StandardErrorEncoding = Encoding.UTF8,
-        };
-        info.ArgumentList.Add(DllPath);
-        info.ArgumentList.Add(settingsPath);
-        foreach (string assignment in assignments)
-        {
-            info.ArgumentList.Add(assignment);
-        }
-
-        return new SettingsWriterProcess(Process.Start(info) ?? throw new InvalidOperationException($"could not start {host}"));
-    }
+    /// <summary>
+    /// Starts the writer under a file-size limit (ulimit -f) with the limit's signal ignored, so a write past
+    /// it fails with EFBIG as it does for a game started that way.
+    /// </summary>
+    public static HelperProcess StartUnderFileSizeLimit(int kilobytes, string settingsPath, params string[] assignments) =>
+        HelperProcess.Start(DllPath, [settingsPath, .. assignments], $"trap '' XFSZ; ulimit -f {kilobytes}",
+            // The runtime's double-mapped code memory is a file of its own, larger than any small limit.
+            new Dictionary<string, string> { ["DOTNET_EnableWriteXorExecute"] = "0" });
 
     /// <summary>Waits for the writer to report that it opened the store and entered its loop.</summary>
-    public void WaitUntilReady(TimeSpan timeout)
-    {
-        Task<string?> line = _process.StandardOutput.ReadLineAsync();
-        Assert.True(line.Wait(timeout), $"the writer did not start within {timeout}. {Errors}");
-        Assert.True(line.Result == "ready", $"the writer exited before its loop. {Errors}");
-    }
-
-    public int WaitForExit(TimeSpan timeout)
-    {
-        Assert.True(_process.WaitForExit(timeout), $"the writer did not finish within {timeout}. {Errors}");
-        _process.WaitForExit(); // drains the error stream
-        return _process.ExitCode;
-    }
-
-    public void Kill()
-    {
-        _process.Kill(entireProcessTree: true);
-        _process.WaitForExit();
-    }
-
-    public void Dispose()
-    {
-        if (!_process.HasExited)
-        {
-            Kill();
-        }
-
-        _process.Dispose();
-    }
+    public static void WaitUntilReady(this HelperProcess writer, TimeSpan timeout) =>
+        Assert.True(writer.ReadLine(timeout) == "ready", $"the writer exited before its loop. {writer.Errors}");
 }

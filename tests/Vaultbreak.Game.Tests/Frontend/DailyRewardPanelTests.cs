@@ -92,4 +92,54 @@ public sealed class DailyRewardPanelTests : IDisposable
         menu.Host.Step();
         Assert.Equal(DailyRewardState.UnclaimedAvailable, Panel.Cards[0].state);
     }
+
+    /// <summary>One start of the game on a data folder at a clock: opens the panel, claims if asked, quits.</summary>
+    private (int Coins, int DueDay, string Claim) Launch(string data, DateTime clock, bool claim = false)
+    {
+        now = clock;
+        using var launch = new FrontendHost(data);
+        launch.Load("MainMenu");
+        launch.Click("Canvas/Title/Daily");
+        launch.Host.StepSeconds(1f);
+        if (claim)
+        {
+            launch.Click("Canvas/Daily/Panel/Claim");
+        }
+        launch.Host.StepSeconds(1f);
+        var due = Panel.Cards.FirstOrDefault(card => card.state == DailyRewardState.UnclaimedAvailable)?.day ?? 0;
+        return (Settings.GetInt("totalCoins"), due, Settings.GetString(DailyRewardCalendar.LastClaimKey));
+    }
+
+    [Theory]
+    [InlineData(25)]
+    [InlineData(50)]
+    public void A_start_with_the_clock_behind_moves_no_claim_so_the_next_right_start_pays_nothing_early(int hoursBack)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "vaultbreak-clock-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // Day 2 was claimed a day ago: day 3 is due.
+            var seed = new Engine.Persistence.SettingsStore(Path.Combine(data, "settings.json"), _ => { });
+            seed.SetString(DailyRewardCalendar.LastClaimKey, Start.AddHours(-25).ToString("o"));
+            seed.SetInt(DailyRewardCalendar.LastDayKey, 2);
+            seed.Save();
+
+            var claimed = Launch(data, Start, claim: true);
+            Assert.Equal(0, claimed.DueDay);
+
+            Assert.Equal(claimed, Launch(data, Start.AddHours(-hoursBack)));
+            Assert.Equal(claimed, Launch(data, Start.AddSeconds(14)));
+
+            // The streak goes on a day after the real claim.
+            var later = Launch(data, Start.AddHours(24));
+            Assert.Equal((claimed.Coins, 4), (later.Coins, later.DueDay));
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
 }

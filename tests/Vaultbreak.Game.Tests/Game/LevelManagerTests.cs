@@ -50,14 +50,13 @@ public sealed class LevelManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_level_index_without_a_level_is_logged_and_nothing_starts()
+    public void A_stored_level_index_past_the_campaign_is_read_as_its_last_level_with_a_warning()
     {
-        host.Engine.RethrowExceptions = false;
         var scene = LevelScene.Load(host, "prison", levelIndex: 25);
         host.StepSeconds(1f);
 
-        Assert.Null(scene.Manager.activeLevel);
-        Assert.True(host.Engine.Log.Contains("there is no level 25 in Levels"));
+        Assert.Equal("Prison19", scene.Manager.activeLevel?.name);
+        Assert.True(host.Engine.Log.Contains("settings key 'CurrentLevel' holds 25, above 19: read as 19"));
     }
 
     [Fact]
@@ -108,6 +107,8 @@ public sealed class LevelManagerTests : IDisposable
     [InlineData(5)]
     public void Only_the_icon_of_the_chosen_weapon_is_shown(int weapon)
     {
+        // Owned and chosen, as the shop stores a purchase.
+        Settings.SetInt("g" + weapon, 1);
         Settings.SetInt("weapon", weapon);
         var scene = LevelScene.Load(host);
         host.Step();

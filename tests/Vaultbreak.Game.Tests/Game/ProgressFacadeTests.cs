@@ -4,7 +4,10 @@ namespace Vaultbreak.Game.Tests.Game;
 
 public sealed class ProgressFacadeTests : IDisposable
 {
-    private readonly TestHost host = new();
+    private readonly List<string> problems = new();
+    private readonly TestHost host;
+
+    public ProgressFacadeTests() => host = new TestHost(new TestHostOptions { LogSink = TestHostOptions.ProblemsInto(problems) });
 
     public void Dispose() => host.Dispose();
 
@@ -39,14 +42,47 @@ public sealed class ProgressFacadeTests : IDisposable
         Assert.Equal((200, 200, 4), Stored());
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(-5)]
-    public void A_balance_other_than_zero_is_left_alone(int balance)
+    [Fact]
+    public void A_balance_other_than_zero_is_left_alone()
     {
-        Settings.SetInt("totalCoins", balance);
+        Settings.SetInt("totalCoins", 1);
         LoadSceneWithFacade();
-        Assert.Equal((balance, 0, 0), Stored());
+        Assert.Equal((1, 0, 0), Stored());
+    }
+
+    [Theory]
+    [InlineData("totalCoins", -500, 200)]   // read as 0, so the empty purse is topped up
+    [InlineData("totalHealth", -3, 0)]
+    [InlineData("UnlockedLevels", 9999, 20)] // one past the last level: all won
+    [InlineData("UnlockedLevels", -3, 0)]
+    [InlineData("UnlockedBankLevels", 21, 20)]
+    [InlineData("BankLevel", 40, 19)]
+    [InlineData("mode", -1, 0)]
+    [InlineData("weapon", 99, 0)]            // names no weapon owned: bare hands
+    [InlineData("weapon", -1, 0)]
+    [InlineData("weapon", 6, 0)]             // a gun never bought
+    [InlineData("UnlockedLevels", 20, 20)]   // in range: untouched, no warning
+    [InlineData("weapon", 5, 5)]
+    public void A_stored_number_outside_its_meaning_reads_clamped_with_one_warning_naming_its_key(string key, int stored, int read)
+    {
+        Settings.SetInt("g5", 1);
+        Settings.SetInt("totalCoins", 50);
+        Settings.SetInt(key, stored);
+
+        LoadSceneWithFacade();
+        LoadSceneWithFacade("Menu2");
+
+        Assert.Equal(read, Settings.GetInt(key));
+        var warnings = problems.Where(p => p.Contains($"'{key}'", StringComparison.Ordinal)).ToList();
+        if (read == stored)
+        {
+            Assert.Empty(problems);
+        }
+        else
+        {
+            Assert.Contains(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), Assert.Single(warnings), StringComparison.Ordinal);
+            Assert.Single(problems);
+        }
     }
 
     [Fact]

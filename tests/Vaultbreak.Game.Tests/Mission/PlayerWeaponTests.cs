@@ -30,6 +30,8 @@ public sealed class PlayerWeaponTests : IDisposable
     [Theory]
     [InlineData(null)]
     [InlineData(0)]
+    [InlineData(-1)]   // out of range: bare hands rather than an index error
+    [InlineData(99)]
     public void Bare_hands_spawn_nothing_and_keep_the_gun_controls_hidden(int? storedWeapon)
     {
         var rig = Start(storedWeapon);

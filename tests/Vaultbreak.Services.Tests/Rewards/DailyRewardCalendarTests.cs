@@ -71,19 +71,28 @@ public sealed class DailyRewardCalendarTests : IDisposable
         Assert.Equal([1, 2, 3, 4, 5, 6, 7, 1, 2], claimed);
     }
 
-    [Fact]
-    public void A_clock_set_back_earns_nothing_early_and_the_future_claim_counts_as_now()
+    [Theory]
+    [InlineData(25, 14.0 / 3600, 0, 3)]   // back 25 h, then right 14 s after the claim: nothing due
+    [InlineData(50, 14.0 / 3600, 0, 3)]   // back 50 h likewise, and no fresh week
+    [InlineData(25, 24, 4, 3)]            // once the clock is right, day 4 a day after the real claim
+    [InlineData(50, 47.9, 4, 3)]          // and the streak holds for its 48 h
+    [InlineData(240, 23.9, 0, 3)]
+    public void A_clock_behind_the_claim_never_moves_it_nor_pays_early(double hoursBack, double hoursAfterClaim, int due, int last)
     {
-        now = Start.AddDays(10);
-        calendar.ClaimPrize();
-        // The player turns the clock back ten days: the claim lies in the future.
-        now = Start;
-        Assert.Equal((0, 1), Check());
-        Assert.Equal("24:00:00", calendar.FormattedTimeUntilNextReward());
-        now = Start.AddHours(23);
-        Assert.Equal((0, 1), Check());
-        now = Start.AddHours(24);
-        Assert.Equal((2, 1), Check());
+        Settings.SetString(DailyRewardCalendar.LastClaimKey, Start.AddHours(-25).ToString("o"));
+        Settings.SetInt(DailyRewardCalendar.LastDayKey, 2);
+        Assert.True(calendar.ClaimPrize());
+        var claimTime = Settings.GetString(DailyRewardCalendar.LastClaimKey);
+
+        now = Start.AddHours(-hoursBack);
+        Assert.Equal((0, 3), Check());
+        Assert.False(calendar.ClaimPrize());
+        Assert.Equal(TimeSpan.FromHours(hoursBack + 24), calendar.TimeUntilNextReward());
+        Assert.Equal(claimTime, Settings.GetString(DailyRewardCalendar.LastClaimKey));
+
+        now = Start.AddHours(hoursAfterClaim);
+        Assert.Equal((due, last), Check());
+        Assert.Equal(claimTime, Settings.GetString(DailyRewardCalendar.LastClaimKey));
     }
 
     [Fact]
