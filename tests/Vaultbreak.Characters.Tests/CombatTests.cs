@@ -163,6 +163,25 @@ public sealed class CombatTests : IDisposable
         Assert.False(gun.muzzleFlash.activeSelf);
     }
 
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0.3f, false)]
+    public void A_shorter_flash_time_hides_the_muzzle_flash_after_a_frame_while_the_tracer_stays_its_time(float flashTimeScale, bool flashOnSecondFrame)
+    {
+        var (player, guard, gun) = GunScene(wallBetween: false);
+        ShooterWeapon.flashTimeScale = flashTimeScale;
+        gun.flashSeconds = 0.05f;
+        gun.tracerSeconds = 0.06f;
+
+        gun.Shoot(guard.transform.position + new Vector3(0, 1.2f, 0), player.transform);
+        host.Step();
+        Assert.True(gun.tracer!.activeSelf);
+        host.Step();
+
+        Assert.Equal(flashOnSecondFrame, gun.muzzleFlash!.activeSelf);
+        Assert.True(gun.tracer.activeSelf);
+    }
+
     [Fact]
     public void The_gun_keeps_its_rate_of_fire_and_the_left_button_fires_it()
     {

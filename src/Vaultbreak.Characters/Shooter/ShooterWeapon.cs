@@ -49,6 +49,12 @@ public sealed class ShooterWeapon : Behaviour, IFieldValidation
     public float flashSeconds = 0.05f;
     public float tracerSeconds = 0.06f;
 
+    /// <summary>
+    /// A share of every gun's flash time, for players who want less flashing on screen; 1 shows
+    /// flashes as authored. The flash still shows for at least one frame.
+    /// </summary>
+    public static float flashTimeScale = 1f;
+
     /// <summary>Played on the gun's own audio source with each shot.</summary>
     public AudioClip? shotSound;
 
@@ -62,7 +68,8 @@ public sealed class ShooterWeapon : Behaviour, IFieldValidation
 
     // One record for every hit: receivers copy what they keep.
     private readonly Damage hitRecord = new();
-    private float effectsOffTime;
+    private float flashOffTime;
+    private float tracerOffTime;
     private AudioSource? speaker;
 
     /// <summary>Where the last shot's first ray stopped.</summary>
@@ -76,6 +83,8 @@ public sealed class ShooterWeapon : Behaviour, IFieldValidation
     public Vector3 muzzlePosition => (muzzle ?? transform).position;
 
     public bool CanShoot => isActiveAndEnabled && Time.time >= nextShotTime;
+
+    static ShooterWeapon() => EngineHost.RegisterStaticReset(static () => flashTimeScale = 1f);
 
     public override void Awake() => speaker = GetComponent<AudioSource>();
 
@@ -124,9 +133,13 @@ public sealed class ShooterWeapon : Behaviour, IFieldValidation
 
     public override void Update()
     {
-        if (Time.time >= effectsOffTime)
+        if (Time.time >= flashOffTime && muzzleFlash is not null && muzzleFlash.activeSelf)
         {
-            HideEffects();
+            muzzleFlash.SetActive(false);
+        }
+        if (Time.time >= tracerOffTime && tracer is not null && tracer.activeSelf)
+        {
+            tracer.SetActive(false);
         }
     }
 
@@ -167,7 +180,8 @@ public sealed class ShooterWeapon : Behaviour, IFieldValidation
                 tracer.SetActive(true);
             }
         }
-        effectsOffTime = Time.time + Math.Max(flashSeconds, tracerSeconds);
+        flashOffTime = Time.time + (flashSeconds * flashTimeScale);
+        tracerOffTime = Time.time + tracerSeconds;
     }
 
     private void HideEffects()

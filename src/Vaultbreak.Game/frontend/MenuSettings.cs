@@ -1,10 +1,12 @@
 using System.Globalization;
 using Vaultbreak.Engine.UI;
+using Vaultbreak.Game.Game;
 
 namespace Vaultbreak.Game.Frontend;
 
 /// <summary>
-/// The settings panel of the title: sound volume, full screen, window size and the controls page.
+/// The settings panel of the title: sound volume, full screen, window size, the controls page and
+/// the accessibility page with the player's assists.
 /// The music slider next to them is the pause dialog's setting (menuSettingManagerScript).
 /// </summary>
 public sealed class MenuSettings : Behaviour
@@ -13,6 +15,9 @@ public sealed class MenuSettings : Behaviour
     public Toggle? fullScreenToggle;
     public Text? windowSizeText;
     public GameObject? controlsPage;
+    public GameObject? accessibilityPage;
+    public Toggle? reduceFlashingToggle;
+    public Toggle? relaxedTimerToggle;
 
     private int sizeIndex;
 
@@ -24,6 +29,8 @@ public sealed class MenuSettings : Behaviour
         fullScreenToggle?.SetIsOnWithoutNotify(Screen.fullScreen);
         sizeIndex = NearestSize(Screen.fullScreen ? PlayerSettings.WindowSize ?? (Screen.width, Screen.height) : (Screen.width, Screen.height));
         ShowSize();
+        reduceFlashingToggle?.SetIsOnWithoutNotify(AssistSettings.ReduceFlashing);
+        relaxedTimerToggle?.SetIsOnWithoutNotify(AssistSettings.RelaxedTimer);
     }
 
     public void SetSoundValue()
@@ -49,6 +56,26 @@ public sealed class MenuSettings : Behaviour
     public void ShowControls() => controlsPage?.SetActive(true);
 
     public void HideControls() => controlsPage?.SetActive(false);
+
+    public void ShowAccessibility() => accessibilityPage?.SetActive(true);
+
+    public void HideAccessibility() => accessibilityPage?.SetActive(false);
+
+    public void SetReduceFlashing()
+    {
+        if (reduceFlashingToggle is not null)
+        {
+            AssistSettings.ReduceFlashing = reduceFlashingToggle.isOn;
+        }
+    }
+
+    public void SetRelaxedTimer()
+    {
+        if (relaxedTimerToggle is not null)
+        {
+            AssistSettings.RelaxedTimer = relaxedTimerToggle.isOn;
+        }
+    }
 
     private void StepSize(int step)
     {

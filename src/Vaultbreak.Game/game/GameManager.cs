@@ -153,10 +153,11 @@ public sealed class GameManager : Behaviour
         {
             return;
         }
-        targetTime = levelStats.time;
+        AssistSettings.ApplyToLevel();
+        targetTime = AssistSettings.TimeLimit(levelStats.time);
         if (TimerUI.instance.IsLive())
         {
-            TimerUI.instance.myTime = levelStats.time;
+            TimerUI.instance.myTime = targetTime;
         }
     }
 

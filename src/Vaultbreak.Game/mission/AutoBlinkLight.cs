@@ -1,16 +1,21 @@
 using Vaultbreak.Engine.Rendering;
+using Vaultbreak.Game.Game;
 
 namespace Vaultbreak.Game.Mission;
 
 /// <summary>
 /// An alarm beacon: after a pause its lights ramp up to full over <see cref="repeatDelay"/>, hold
 /// for as long, go dark for <see cref="offDelay"/>, and start again; a glow stands in for each
-/// light's lens flare. The ramp follows scaled frame time, the waits real time.
+/// light's lens flare. The ramp follows scaled frame time, the waits real time. With reduced
+/// flashing the beacon holds a steady glow instead.
 /// </summary>
 public sealed class AutoBlinkLight : Behaviour
 {
     public const float FullIntensity = 3f;
     public const float FullFlare = 0.12f;
+
+    /// <summary>The share of full light a beacon holds when flashing is reduced.</summary>
+    public const float SteadyShare = 0.6f;
 
     public float startDelay = 2f;
     public float repeatDelay = 2f;
@@ -52,8 +57,13 @@ public sealed class AutoBlinkLight : Behaviour
     {
         elapsedTime = 0f;
         counter = 0;
-        SetAll(0f, 0f);
         StopCoroutine(cycle);
+        if (AssistSettings.ReduceFlashing)
+        {
+            SetAll(FullIntensity * SteadyShare, FullFlare * SteadyShare);
+            return;
+        }
+        SetAll(0f, 0f);
         cycle = StartCoroutine(AutoEnabler());
     }
 

@@ -1,6 +1,7 @@
 using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.UI;
 using Vaultbreak.Game.Frontend;
+using Vaultbreak.Game.Game;
 using static Vaultbreak.Game.Tests.Frontend.FrontendHost;
 
 namespace Vaultbreak.Game.Tests.Frontend;
@@ -71,6 +72,45 @@ public sealed class SettingsPanelTests : IDisposable
         menu.Press(Engine.Controls.Key.Escape);
         Assert.False(Shown("Canvas/Settings"));
         Assert.True(Shown("Canvas/Title"));
+    }
+
+    [Fact]
+    public void The_accessibility_page_switches_the_assists_by_click_and_they_survive_a_restart()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "vaultbreak-assists-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new FrontendHost(data))
+            {
+                first.Load("MainMenu");
+                first.Click("Canvas/Title/SettingsButton");
+                first.Settle();
+                first.Click("Canvas/Settings/Panel/AccessibilityButton");
+                Assert.True(Shown("Canvas/Settings/Accessibility"));
+                first.Click("Canvas/Settings/Accessibility/Panel/ReduceFlashing/Box");
+                first.Click("Canvas/Settings/Accessibility/Panel/RelaxedTimer/Box");
+                Assert.Equal((true, true), (AssistSettings.ReduceFlashing, AssistSettings.RelaxedTimer));
+                first.Click("Canvas/Settings/Accessibility/Panel/RelaxedTimer/Box");
+                first.Press(Engine.Controls.Key.Escape);
+                Assert.False(Shown("Canvas/Settings/Accessibility"));
+                Assert.True(Shown("Canvas/Settings"));
+            }
+
+            using var second = new FrontendHost(data);
+            Assert.Equal((true, false), (AssistSettings.ReduceFlashing, AssistSettings.RelaxedTimer));
+            second.Load("MainMenu");
+            second.Click("Canvas/Title/SettingsButton");
+            second.Settle();
+            second.Click("Canvas/Settings/Panel/AccessibilityButton");
+            Assert.Equal((true, false), (Get<Toggle>("Canvas/Settings/Accessibility/Panel/ReduceFlashing/Box").isOn, Get<Toggle>("Canvas/Settings/Accessibility/Panel/RelaxedTimer/Box").isOn));
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
     }
 
     [Theory]

@@ -33,6 +33,18 @@ public sealed class LevelManagerTests : IDisposable
         Assert.False(scene.Levels.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(false, 75f)]
+    [InlineData(true, 112.5f)]
+    public void The_relaxed_timer_assist_starts_the_countdown_one_and_a_half_times_longer(bool relaxed, float seconds)
+    {
+        AssistSettings.RelaxedTimer = relaxed;
+        var scene = LevelScene.Load(host, "prison", levelIndex: 0, timeLimitSeconds: 75f);
+        scene.Start(host);
+
+        Assert.Equal((seconds, seconds), (scene.Manager.targetTime, scene.Timer.myTime));
+    }
+
     [Fact]
     public void A_bank_level_shows_its_number_and_the_enemy_counters()
     {

@@ -2,6 +2,7 @@ using Vaultbreak.Engine.Animation;
 using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.Physics;
 using Vaultbreak.Engine.Rendering;
+using Vaultbreak.Game.Game;
 using Vaultbreak.Game.Mission;
 using Vaultbreak.Game.Tests.Game;
 
@@ -126,6 +127,67 @@ public sealed class AlarmTests : IDisposable
         Assert.True(seen.Skip(35).Take(20).All(on => !on));
         Assert.True(seen.Skip(55).Take(35).All(on => on));
         Assert.True(seen.Skip(90).Take(20).All(on => !on));
+    }
+
+    [Fact]
+    public void With_reduced_flashing_a_beam_keeps_its_times_but_stays_in_sight_dims_while_harmless_and_never_jumps()
+    {
+        AssistSettings.ReduceFlashing = true;
+        var beam = Rooted("Beam");
+        var trigger = beam.AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        var line = beam.AddComponent<MeshRenderer>();
+        line.emissionStrength = 3f;
+        var glow = beam.AddComponent<Glow>();
+        glow.brightness = 0.4f;
+        beam.SetActive(false);
+        var laser = Rooted("Laser").AddComponent<LaserFlickering>();
+        laser.beamLight = beam;
+        host.Step();
+
+        var armed = new List<bool>();
+        var largestStep = 0f;
+        var dimmest = float.MaxValue;
+        var last = line.emissionStrength;
+        for (var frame = 0; frame < 60 * 12; frame++)
+        {
+            host.Step();
+            Assert.True(beam.activeSelf, "the beam never disappears");
+            if (frame % 6 == 0)
+            {
+                armed.Add(trigger.enabled);
+            }
+            largestStep = MathF.Max(largestStep, MathF.Abs(line.emissionStrength - last));
+            dimmest = MathF.Min(dimmest, line.emissionStrength);
+            last = line.emissionStrength;
+        }
+
+        // The same times as the blinking beam, in tenths of a second: harmful 0-3.4, harmless 3.5-5.4.
+        Assert.True(armed.Take(34).All(on => on));
+        Assert.True(armed.Skip(36).Take(18).All(on => !on));
+        Assert.True(armed.Skip(56).Take(33).All(on => on));
+        // Brightness glides: a full change takes half a second, so it never flashes.
+        Assert.InRange(largestStep, 0.001f, (3f / (LaserFlickering.FadeSeconds * 60f)) + 0.001f);
+        Assert.Equal(3f * LaserFlickering.RestingBrightness, dimmest, 3);
+        Assert.InRange(glow.brightness, 0.4f * LaserFlickering.RestingBrightness, 0.4f);
+    }
+
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, AutoBlinkLight.FullIntensity * AutoBlinkLight.SteadyShare)]
+    public void With_reduced_flashing_a_beacon_glows_steadily_through_what_would_be_its_cycles(bool reduced, float dimmest)
+    {
+        AssistSettings.ReduceFlashing = reduced;
+        var beacon = Beacon();
+        var seen = new List<float>();
+        for (var frame = 0; frame < 60 * 12; frame++)
+        {
+            host.Step();
+            seen.Add(beacon.lightObject[0].intensity);
+        }
+
+        Assert.Equal(dimmest, seen.Min(), 3);
+        Assert.Equal(reduced ? dimmest : AutoBlinkLight.FullIntensity, seen.Max(), 2);
     }
 
     private AutoBlinkLight Beacon(bool useMaxRepeat = false)
