@@ -18,9 +18,9 @@ internal static class GameLauncher
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
-        if (!DisplayProbe.HasDisplay())
+        if (DisplayProbe.Problem() is { } noDisplay)
         {
-            errors.WriteLine(DisplayProbe.NoDisplayMessage);
+            errors.WriteLine(noDisplay);
             return CommandLine.ExitNoDisplay;
         }
         return RunWindow(options, output, errors);

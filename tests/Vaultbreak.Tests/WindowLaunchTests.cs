@@ -31,6 +31,30 @@ public sealed class WindowLaunchTests
     }
 
     [SkippableFact]
+    public void A_display_no_server_answers_on_is_said_in_one_line_and_exits_3()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "only a Linux desktop names its display");
+        var unused = Enumerable.Range(900, 99).First(number => !File.Exists($"/tmp/.X11-unix/X{number}"));
+        var saved = Environment.GetEnvironmentVariable("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", $":{unused}");
+        try
+        {
+            var output = new StringWriter();
+            var errors = new StringWriter();
+            var exit = CommandLine.Run(["--scene", "Showcase", "--content", TestHost.RepositoryContent], output, errors);
+
+            Assert.Equal(CommandLine.ExitNoDisplay, exit);
+            var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains($"cannot open the display ':{unused}'", line, StringComparison.Ordinal);
+            Assert.Empty(output.ToString());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", saved);
+        }
+    }
+
+    [SkippableFact]
     public void The_bot_plays_the_proving_ground_in_the_window_and_stops_when_its_frames_are_drawn()
     {
         Skip.IfNot(Desktop.Platform.DisplayProbe.HasDisplay(), "no display to open the window on (run under xvfb-run)");
