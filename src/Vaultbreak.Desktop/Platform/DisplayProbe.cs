@@ -37,20 +37,20 @@ public static partial class DisplayProbe
         {
             return null;
         }
-        return CanConnect() ? null : CannotConnectMessage(display);
+        return CanConnect(display) ? null : CannotConnectMessage(display);
     }
 
     public static string CannotConnectMessage(string display) =>
         $"vaultbreak: cannot open the display '{display}' (no X server answers there, or it refused this user); start the game from the desktop session, or under xvfb-run";
 
     /// <summary>One connection to the X server, closed at once; a missing X library counts as none.</summary>
-    private static bool CanConnect()
+    private static bool CanConnect(string display)
     {
         try
         {
             // Xlib prints its own reason for a refused connection; the game says it in one line.
             var connection = IntPtr.Zero;
-            Audio.QuietStandardError.Run(() => connection = XOpenDisplay(IntPtr.Zero));
+            Audio.QuietStandardError.Run(() => connection = XOpenDisplay(display));
             if (connection == IntPtr.Zero)
             {
                 return false;
@@ -68,8 +68,8 @@ public static partial class DisplayProbe
         }
     }
 
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
