@@ -22,7 +22,7 @@ internal static class GameSetup
         {
             return Path.Combine(XdgBase("XDG_DATA_HOME", ".local", "share"), "vaultbreak");
         }
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Vaultbreak");
+        return Path.Combine(Folder(Environment.SpecialFolder.ApplicationData), "Vaultbreak");
     }
 
     /// <summary>
@@ -42,9 +42,9 @@ internal static class GameSetup
         }
         if (OperatingSystem.IsMacOS())
         {
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Logs", "Vaultbreak");
+            return Path.Combine(Folder(Environment.SpecialFolder.UserProfile), "Library", "Logs", "Vaultbreak");
         }
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Vaultbreak", "Logs");
+        return Path.Combine(Folder(Environment.SpecialFolder.LocalApplicationData), "Vaultbreak", "Logs");
     }
 
     /// <summary>
@@ -57,8 +57,16 @@ internal static class GameSetup
         var value = Environment.GetEnvironmentVariable(variable);
         return !string.IsNullOrEmpty(value) && Path.IsPathFullyQualified(value)
             ? value
-            : Path.Combine([Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), .. belowHome]);
+            : Path.Combine([Folder(Environment.SpecialFolder.UserProfile), .. belowHome]);
     }
+
+    /// <summary>
+    /// A system folder by its path, whether or not it exists yet: unverified, since a home
+    /// folder not made yet would otherwise come back empty and put the game's files below the
+    /// working directory.
+    /// </summary>
+    private static string Folder(Environment.SpecialFolder folder) =>
+        Environment.GetFolderPath(folder, Environment.SpecialFolderOption.DoNotVerify);
 
     public static void WriteLog(LogLevel level, string text, TextWriter errors)
     {

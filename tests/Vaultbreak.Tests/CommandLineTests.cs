@@ -171,6 +171,30 @@ public sealed class CommandLineTests
         }
     }
 
+    [SkippableFact]
+    public void A_home_folder_not_made_yet_still_holds_the_data_and_the_logs()
+    {
+        // An empty answer for the home folder put the files below the working directory.
+        Skip.IfNot(OperatingSystem.IsLinux(), "the XDG folders are the Linux desktop's");
+        var saved = (Home: Environment.GetEnvironmentVariable("HOME"), Data: Environment.GetEnvironmentVariable("XDG_DATA_HOME"), State: Environment.GetEnvironmentVariable("XDG_STATE_HOME"));
+        var home = Path.Combine(Path.GetTempPath(), "vaultbreak-nohome-" + Guid.NewGuid().ToString("N"));
+        Environment.SetEnvironmentVariable("HOME", home);
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+        Environment.SetEnvironmentVariable("XDG_STATE_HOME", null);
+        try
+        {
+            var options = new LaunchOptions();
+            Assert.Equal((Path.Combine(home, ".local", "share", "vaultbreak"), Path.Combine(home, ".local", "state", "vaultbreak")),
+                (GameSetup.DataDirectory(options), GameSetup.LogDirectory(options)));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("HOME", saved.Home);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved.Data);
+            Environment.SetEnvironmentVariable("XDG_STATE_HOME", saved.State);
+        }
+    }
+
     [Fact]
     public void Flags_parse_into_launch_options()
     {
