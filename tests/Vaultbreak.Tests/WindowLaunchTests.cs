@@ -9,11 +9,12 @@ public sealed class WindowLaunchTests
         var saved = (Display: Environment.GetEnvironmentVariable("DISPLAY"), Wayland: Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         Environment.SetEnvironmentVariable("DISPLAY", null);
         Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", "");
+        var data = Path.Combine(Path.GetTempPath(), "vaultbreak-nodisplay-" + Guid.NewGuid().ToString("N"));
         try
         {
             var output = new StringWriter();
             var errors = new StringWriter();
-            var exit = CommandLine.Run(["--scene", "Showcase", "--content", TestHost.RepositoryContent], output, errors);
+            var exit = CommandLine.Run(["--scene", "Showcase", "--content", TestHost.RepositoryContent, "--data-dir", data], output, errors);
 
             Assert.Equal(CommandLine.ExitNoDisplay, exit);
             var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -22,11 +23,21 @@ public sealed class WindowLaunchTests
             Assert.Contains("xvfb-run", lines[0], StringComparison.Ordinal);
             Assert.Empty(output.ToString());
             Assert.DoesNotContain("libraylib", File.ReadAllText("/proc/self/maps"), StringComparison.Ordinal);
+
+            // A player who started the game from an icon finds the same line in the run's log.
+            var log = File.ReadAllText(Path.Combine(data, "logs", RunLog.FileName));
+            Assert.Contains(lines[0].TrimEnd('\r'), log, StringComparison.Ordinal);
+            Assert.Contains($"vaultbreak {CommandLine.Version}", log, StringComparison.Ordinal);
+            Assert.EndsWith("exit 3", log.TrimEnd(), StringComparison.Ordinal);
         }
         finally
         {
             Environment.SetEnvironmentVariable("DISPLAY", saved.Display);
             Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", saved.Wayland);
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
         }
     }
 
@@ -37,11 +48,12 @@ public sealed class WindowLaunchTests
         var unused = Enumerable.Range(900, 99).First(number => !File.Exists($"/tmp/.X11-unix/X{number}"));
         var saved = Environment.GetEnvironmentVariable("DISPLAY");
         Environment.SetEnvironmentVariable("DISPLAY", $":{unused}");
+        var data = Path.Combine(Path.GetTempPath(), "vaultbreak-baddisplay-" + Guid.NewGuid().ToString("N"));
         try
         {
             var output = new StringWriter();
             var errors = new StringWriter();
-            var exit = CommandLine.Run(["--scene", "Showcase", "--content", TestHost.RepositoryContent], output, errors);
+            var exit = CommandLine.Run(["--scene", "Showcase", "--content", TestHost.RepositoryContent, "--data-dir", data], output, errors);
 
             Assert.Equal(CommandLine.ExitNoDisplay, exit);
             var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -51,6 +63,10 @@ public sealed class WindowLaunchTests
         finally
         {
             Environment.SetEnvironmentVariable("DISPLAY", saved);
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
         }
     }
 
