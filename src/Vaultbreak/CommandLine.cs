@@ -275,9 +275,18 @@ internal static class CommandLine
     private static (int, int) Size(string text)
     {
         var parts = text.Split('x', 'X');
-        if (parts.Length == 2 && int.TryParse(parts[0], out var width) && int.TryParse(parts[1], out var height)
-            && width is >= 320 and <= 7680 && height is >= 240 and <= 4320)
+        if (parts.Length == 2 && parts.All(part => part.Length > 0 && part.All(char.IsAsciiDigit)))
         {
+            var fits = int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+                & int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height);
+            if (!fits || width > 7680 || height > 4320)
+            {
+                throw new UsageException($"--size {text} is too big: the most is 7680x4320");
+            }
+            if (width < 320 || height < 240)
+            {
+                throw new UsageException($"--size {text} is too small: the least is 320x240");
+            }
             return (width, height);
         }
         throw new UsageException($"--size expects WIDTHxHEIGHT such as 1280x720, not '{text}'");

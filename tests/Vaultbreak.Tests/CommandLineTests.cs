@@ -103,6 +103,8 @@ public sealed class CommandLineTests
     [InlineData("the command 'play-level' goes first, before the options", "--offline", "play-level")]
     [InlineData("'extra' is neither an option nor the value of one", "--seed", "3", "extra")]
     [InlineData("--size expects WIDTHxHEIGHT such as 1280x720, not 'huge'", "--size", "huge")]
+    [InlineData("--size 99999999999x720 is too big: the most is 7680x4320", "--size", "99999999999x720")]
+    [InlineData("--size 200x100 is too small: the least is 320x240", "--size=200x100")]
     [InlineData("--frames expects a number of 1 or more, not '0'", "--frames", "0")]
     [InlineData("--frames 1099511627776 is too big: the most is 2147483647", "--frames", "1099511627776")]
     [InlineData("--seed -99999999999 is too small: the least is -2147483648", "--seed=-99999999999")]
