@@ -12,8 +12,6 @@ namespace Vaultbreak.Testing;
 /// </summary>
 public static partial class VirtualScreen
 {
-    private const int FirstDisplay = 140;
-    private const int DisplaysTried = 40;
     private static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(10);
     private static readonly Lock Gate = new();
     private static Process? server;
@@ -28,34 +26,26 @@ public static partial class VirtualScreen
                 return true;
             }
             if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-                || FindOnPath("Xvfb") is not { } xvfb)
+                || FindOnPath("Xvfb") is not { } xvfb || Start(xvfb) is not { } started)
             {
                 return false;
             }
-            // Test projects start side by side: each takes the first number no other server holds.
-            for (var number = FirstDisplay; number < FirstDisplay + DisplaysTried; number++)
-            {
-                if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
-                {
-                    continue;
-                }
-                if (TryStart(xvfb, number) is { } started)
-                {
-                    server = started;
-                    var display = string.Create(CultureInfo.InvariantCulture, $":{number}");
-                    // .NET keeps its own copy of the environment: the window library in this
-                    // process reads the native one, child processes get the .NET one.
-                    Environment.SetEnvironmentVariable("DISPLAY", display);
-                    _ = SetNativeVariable("DISPLAY", display, 1);
-                    AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-                    return true;
-                }
-            }
-            return false;
+            server = started.Server;
+            var display = string.Create(CultureInfo.InvariantCulture, $":{started.Display}");
+            // .NET keeps its own copy of the environment: the window library in this process
+            // reads the native one, child processes get the .NET one.
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            _ = SetNativeVariable("DISPLAY", display, 1);
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+            return true;
         }
     }
 
-    private static Process? TryStart(string xvfb, int number)
+    /// <summary>
+    /// The server picks a free display itself and writes its number once it takes connections
+    /// (-displayfd), so test projects starting side by side never share or race for one.
+    /// </summary>
+    private static (Process Server, int Display)? Start(string xvfb)
     {
         var start = new ProcessStartInfo(xvfb)
         {
@@ -63,33 +53,35 @@ public static partial class VirtualScreen
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
-        foreach (var arg in new[] { string.Create(CultureInfo.InvariantCulture, $":{number}"), "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        // -noreset: a server that resets when its last client leaves refuses the next window for a moment.
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" })
         {
             start.ArgumentList.Add(arg);
         }
-        var process = Process.Start(start);
+        Process? process;
+        try
+        {
+            process = Process.Start(start);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
         if (process is null)
         {
             return null;
         }
         // Its chatter is read away so a full pipe never stalls it.
         process.BeginErrorReadLine();
-        process.BeginOutputReadLine();
-        var deadline = DateTime.UtcNow + StartPatience;
-        while (DateTime.UtcNow < deadline)
+        var line = process.StandardOutput.ReadLineAsync();
+        if (line.Wait(StartPatience) && int.TryParse(line.Result, NumberStyles.None, CultureInfo.InvariantCulture, out var display))
         {
-            if (process.HasExited)
-            {
-                process.Dispose();
-                return null;
-            }
-            if (File.Exists($"/tmp/.X11-unix/X{number}"))
-            {
-                return process;
-            }
-            Thread.Sleep(20);
+            return (process, display);
         }
-        process.Kill();
+        if (!process.HasExited)
+        {
+            process.Kill();
+        }
         process.Dispose();
         return null;
     }

@@ -11,6 +11,9 @@ public static partial class DisplayProbe
     public const string NoDisplayMessage =
         "vaultbreak: the game needs a display to open its window (no DISPLAY or WAYLAND_DISPLAY is set); on a machine without one, run it under xvfb-run";
 
+    private const int ConnectAttempts = 4;
+    private const int ConnectRetryMilliseconds = 100;
+
     public static bool HasDisplay() => Problem() is null;
 
     /// <summary>From the environment alone: whether a display is named at all.</summary>
@@ -43,20 +46,31 @@ public static partial class DisplayProbe
     public static string CannotConnectMessage(string display) =>
         $"vaultbreak: cannot open the display '{display}' (no X server answers there, or it refused this user); start the game from the desktop session, or under xvfb-run";
 
-    /// <summary>One connection to the X server, closed at once; a missing X library counts as none.</summary>
+    /// <summary>
+    /// One connection to the X server, closed at once; a missing X library counts as none. A
+    /// virtual screen resets when its last client leaves and refuses connections for a moment
+    /// then, so a refusal is tried again a few times before it counts.
+    /// </summary>
     private static bool CanConnect(string display)
     {
         try
         {
-            // Xlib prints its own reason for a refused connection; the game says it in one line.
-            var connection = IntPtr.Zero;
-            Audio.QuietStandardError.Run(() => connection = XOpenDisplay(display));
-            if (connection == IntPtr.Zero)
+            for (var attempt = 1; ; attempt++)
             {
-                return false;
+                // Xlib prints its own reason for a refused connection; the game says it in one line.
+                var connection = IntPtr.Zero;
+                Audio.QuietStandardError.Run(() => connection = XOpenDisplay(display));
+                if (connection != IntPtr.Zero)
+                {
+                    _ = XCloseDisplay(connection);
+                    return true;
+                }
+                if (attempt == ConnectAttempts)
+                {
+                    return false;
+                }
+                Thread.Sleep(ConnectRetryMilliseconds);
             }
-            _ = XCloseDisplay(connection);
-            return true;
         }
         catch (DllNotFoundException)
         {
