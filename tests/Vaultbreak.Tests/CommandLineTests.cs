@@ -63,15 +63,18 @@ public sealed class CommandLineTests
     [InlineData("play-level", "data", "is a file, not a folder")]
     [InlineData("window", "data", "is a file, not a folder")]
     [InlineData("play-level", "content", "does not exist")]
+    [InlineData("play-level", "empty content", "has no build.yaml: it is not the game's content")]
+    [InlineData("window", "empty content", "has no build.yaml: it is not the game's content")]
     [InlineData("check-content", "content", "does not exist")]
     public void A_folder_that_cannot_be_used_is_said_in_one_line_and_exits_1(string command, string folder, string message)
     {
         Skip.If(command == "window" && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "the window run needs a display");
         var blocker = Path.Combine(Path.GetTempPath(), "vaultbreak-blocker-" + Guid.NewGuid().ToString("N"));
         File.WriteAllText(blocker, "in the way");
+        var empty = Directory.CreateTempSubdirectory("vaultbreak-empty-").FullName;
         try
         {
-            var beneath = Path.Combine(blocker, "below");
+            var beneath = folder == "empty content" ? empty : Path.Combine(blocker, "below");
             string[] start = command switch
             {
                 "window" => ["--frames", "1"],
@@ -94,6 +97,7 @@ public sealed class CommandLineTests
         finally
         {
             File.Delete(blocker);
+            Directory.Delete(empty);
         }
     }
 
