@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using System.Reflection;
 using Vaultbreak.Game.Game;
 
 namespace Vaultbreak;
@@ -10,6 +12,12 @@ internal static class CommandLine
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
     public const int ExitNoDisplay = 3;
+
+    /// <summary>The line after every command-line error, in place of the whole usage.</summary>
+    public const string HelpHint = "run vaultbreak --help for the options";
+
+    /// <summary>The words that may stand first, before the options.</summary>
+    public static readonly IReadOnlyList<string> Commands = ["check-content", "play-level"];
 
     public const string Usage = """
         usage: vaultbreak [command] [options]
@@ -39,7 +47,23 @@ internal static class CommandLine
           --audio-out FILE           mix the game's sound into the WAV file FILE instead of a
                                      sound device (the window and play-level)
           --help                     show this text
+          --version                  print the version
+
+        an option's value may follow it or be joined to it: --size 800x600, --size=800x600
         """;
+
+    /// <summary>The version the executable was built as, without the source revision.</summary>
+    public static string Version
+    {
+        get
+        {
+            var assembly = typeof(CommandLine).Assembly;
+            var version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+                ?? assembly.GetName().Version?.ToString() ?? "unknown";
+            var revision = version.IndexOf('+', StringComparison.Ordinal);
+            return revision < 0 ? version : version[..revision];
+        }
+    }
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
@@ -51,8 +75,13 @@ internal static class CommandLine
         catch (UsageException problem)
         {
             errors.WriteLine($"vaultbreak: {problem.Message}");
-            errors.WriteLine(Usage);
+            errors.WriteLine(HelpHint);
             return ExitUsage;
+        }
+        if (options.Command == "version")
+        {
+            output.WriteLine($"vaultbreak {Version}");
+            return ExitOk;
         }
         if (options.Command != "help" && !StartupFolders.ContentExists(options, errors))
         {
@@ -78,22 +107,37 @@ internal static class CommandLine
         var options = new LaunchOptions();
         for (var i = 0; i < args.Length; i++)
         {
-            var arg = args[i];
+            // --size=800x600 is --size 800x600.
+            var (arg, joined) = SplitJoinedValue(args[i]);
+            var joinedTaken = false;
             string Value()
             {
-                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                string value;
+                if (joined is not null)
+                {
+                    joinedTaken = true;
+                    value = joined;
+                }
+                else if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
                     throw new UsageException($"{arg} needs a value");
                 }
-                return args[++i];
+                else
+                {
+                    value = args[++i];
+                }
+                return value.Length > 0 ? value : throw new UsageException($"{arg} needs a value, not an empty one");
             }
             switch (arg)
             {
-                case "check-content" or "play-level" when i == 0:
+                case var command when i == 0 && Commands.Contains(command):
                     options.Command = arg;
                     break;
                 case "--help" or "-h":
                     options.Command = "help";
+                    break;
+                case "--version":
+                    options.Command = "version";
                     break;
                 case "--content":
                     options.ContentDirectory = Value();
@@ -102,7 +146,7 @@ internal static class CommandLine
                     options.DataDirectory = Value();
                     break;
                 case "--seed":
-                    options.Seed = Number(arg, Value());
+                    options.Seed = Number(arg, Value(), int.MinValue);
                     options.SeedGiven = true;
                     break;
                 case "--offline":
@@ -144,8 +188,45 @@ internal static class CommandLine
                     options.AudioOutFile = Value();
                     break;
                 default:
-                    throw new UsageException($"unknown option '{arg}'");
+                    throw new UsageException(NotUnderstood(arg, i));
             }
+            if (joined is not null && !joinedTaken)
+            {
+                throw new UsageException($"{arg} takes no value, but was given '{joined}'");
+            }
+        }
+        CheckTogether(options);
+        return options;
+    }
+
+    private static (string Flag, string? Value) SplitJoinedValue(string arg)
+    {
+        var equals = arg.IndexOf('=', StringComparison.Ordinal);
+        return arg.StartsWith("--", StringComparison.Ordinal) && equals > 2 ? (arg[..equals], arg[(equals + 1)..]) : (arg, null);
+    }
+
+    private static string NotUnderstood(string arg, int position)
+    {
+        if (arg.StartsWith('-'))
+        {
+            return $"unknown option '{arg}'";
+        }
+        var commands = string.Join(", ", Commands);
+        if (Commands.Contains(arg))
+        {
+            return $"the command '{arg}' goes first, before the options";
+        }
+        return position == 0
+            ? $"unknown command '{arg}' (the commands are {commands})"
+            : $"'{arg}' is neither an option nor the value of one";
+    }
+
+    /// <summary>The flags that mean something only beside another one.</summary>
+    private static void CheckTogether(LaunchOptions options)
+    {
+        if (options.Command is "help" or "version")
+        {
+            return;
         }
         if (options.ScreenshotFile is not null && options.Frames is null)
         {
@@ -155,30 +236,62 @@ internal static class CommandLine
         {
             throw new UsageException("play-level needs --campaign prison|bank and --level N, or --scene NAME");
         }
+        if (options.Level is not null && options.Campaign is null)
+        {
+            throw new UsageException("--level needs --campaign prison|bank");
+        }
+        if (options.Campaign is not null && options.Level is null)
+        {
+            throw new UsageException("--campaign needs --level N");
+        }
         if (options.Level is > 20)
         {
             throw new UsageException("--level counts from 1 to 20");
         }
-        return options;
+        if (options.Bot && options.Level is null && options.Scene is null)
+        {
+            throw new UsageException("--bot needs a level to play: --campaign and --level, or --scene NAME");
+        }
+        if (options.Command == "play" && !options.Bot && options.Level is not null && options.Scene != LevelShortcut.GameScene)
+        {
+            throw new UsageException($"--campaign and --level start a level with --scene {LevelShortcut.GameScene} (or --bot)");
+        }
     }
 
-    private static int Number(string flag, string text) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
-            ? value
-            : throw new UsageException($"{flag} expects a whole number, not '{text}'");
-
-    private static int Positive(string flag, string text)
+    private static int Number(string flag, string text, int least)
     {
-        var value = Number(flag, text);
-        return value > 0 ? value : throw new UsageException($"{flag} expects a number above 0, not '{text}'");
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            return value >= least
+                ? value
+                : throw new UsageException(string.Create(CultureInfo.InvariantCulture, $"{flag} expects a number of {least} or more, not '{text}'"));
+        }
+        if (BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var huge))
+        {
+            throw new UsageException(huge.Sign > 0
+                ? string.Create(CultureInfo.InvariantCulture, $"{flag} {text} is too big: the most is {int.MaxValue}")
+                : string.Create(CultureInfo.InvariantCulture, $"{flag} {text} is too small: the least is {least}"));
+        }
+        throw new UsageException($"{flag} expects a whole number, not '{text}'");
     }
+
+    private static int Positive(string flag, string text) => Number(flag, text, 1);
 
     private static (int, int) Size(string text)
     {
         var parts = text.Split('x', 'X');
-        if (parts.Length == 2 && int.TryParse(parts[0], out var width) && int.TryParse(parts[1], out var height)
-            && width is >= 320 and <= 7680 && height is >= 240 and <= 4320)
+        if (parts.Length == 2 && parts.All(part => part.Length > 0 && part.All(char.IsAsciiDigit)))
         {
+            var fits = int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+                & int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height);
+            if (!fits || width > 7680 || height > 4320)
+            {
+                throw new UsageException($"--size {text} is too big: the most is 7680x4320");
+            }
+            if (width < 320 || height < 240)
+            {
+                throw new UsageException($"--size {text} is too small: the least is 320x240");
+            }
             return (width, height);
         }
         throw new UsageException($"--size expects WIDTHxHEIGHT such as 1280x720, not '{text}'");

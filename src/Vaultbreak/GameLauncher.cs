@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Vaultbreak.Desktop.Overlays.Ads;
 using Vaultbreak.Desktop.Platform;
 using Vaultbreak.Engine;
@@ -18,12 +19,36 @@ internal static class GameLauncher
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
-        if (!DisplayProbe.HasDisplay())
+        var dataDirectory = GameSetup.DataDirectory(options);
+        if (!StartupFolders.DataFolderUsable(dataDirectory, errors))
         {
-            errors.WriteLine(DisplayProbe.NoDisplayMessage);
-            return CommandLine.ExitNoDisplay;
+            return CommandLine.ExitFailed;
         }
-        return RunWindow(options, output, errors);
+        using var log = RunLog.Open(GameSetup.LogDirectory(options), errors);
+        using var logged = new LoggedLines(errors, log);
+        log.Line($"vaultbreak {CommandLine.Version} on {RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, .NET {Environment.Version}");
+        log.Line($"content {GameSetup.ContentDirectory(options)}, data {dataDirectory}");
+        UnhandledExceptionEventHandler crashed = (_, crash) => log.Line($"crash: {crash.ExceptionObject}");
+        AppDomain.CurrentDomain.UnhandledException += crashed;
+        try
+        {
+            int exit;
+            if (DisplayProbe.Problem() is { } noDisplay)
+            {
+                logged.WriteLine(noDisplay);
+                exit = CommandLine.ExitNoDisplay;
+            }
+            else
+            {
+                exit = RunWindow(options, dataDirectory, output, logged, log);
+            }
+            log.Line(string.Create(CultureInfo.InvariantCulture, $"exit {exit}"));
+            return exit;
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= crashed;
+        }
     }
 
     /// <summary>0 when the scene to start exists, else the exit code, with the reason written.</summary>
@@ -45,16 +70,21 @@ internal static class GameLauncher
 
     // Kept apart so that a machine without a display never loads the windowing library.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int RunWindow(LaunchOptions options, TextWriter output, TextWriter errors)
+    private static int RunWindow(LaunchOptions options, string dataDirectory, TextWriter output, TextWriter errors, RunLog log)
     {
         var contentDirectory = GameSetup.ContentDirectory(options);
-        var dataDirectory = GameSetup.DataDirectory(options);
-        if (!StartupFolders.DataFolderUsable(dataDirectory, errors) || !StartupFolders.AudioOutUsable(options.AudioOutFile, errors))
+        if (!StartupFolders.AudioOutUsable(options.AudioOutFile, errors))
         {
             return CommandLine.ExitFailed;
         }
         // Made before the host, so it is disposed after the host has written the settings.
         using var signals = StopSignals.Listen();
+        var notices = new PlayerNotices();
+        using var links = new DesktopLinkOpener((url, why) =>
+        {
+            errors.WriteLine($"warning: {why}");
+            notices.Show(PlayerNotices.LinkNotOpened(url));
+        });
         using var host = new EngineHost(new HostOptions
         {
             ContentDirectory = contentDirectory,
@@ -62,8 +92,16 @@ internal static class GameLauncher
             Seed = options.Seed,
             Offline = options.Offline,
             ContentAssemblies = GameSetup.ContentAssemblies(),
-            LogSink = (level, text) => GameSetup.WriteLog(level, text, errors),
-            LinkOpener = url => DesktopLinkOpener.Open(url, text => errors.WriteLine($"warning: {text}")),
+            // The terminal gets the warnings and errors; the log file gets everything.
+            LogSink = (level, text) =>
+            {
+                if (level == LogLevel.Info)
+                {
+                    log.Line($"info: {text}");
+                }
+                GameSetup.WriteLog(level, text, errors);
+            },
+            LinkOpener = links.Open,
         });
 
         // A scene named on the command line is checked before the window opens; the build list's
@@ -92,6 +130,10 @@ internal static class GameLauncher
         }
         var scene = options.Scene ?? host.Content.BuildList[0];
         app.Overlays.Add(new AdOverlay(host));
+        if (!app.HasSound && !app.Options.Silent)
+        {
+            notices.Show(PlayerNotices.NoSound);
+        }
         if (options.Bot)
         {
             return WindowBot.Run(app, host, options, scene, signals, output, errors);
@@ -122,6 +164,7 @@ internal static class GameLauncher
                 app.CaptureNextFrame(options.ScreenshotFile);
             }
             scriptedKeys.InjectDue(app.FramesDrawn, app.Input);
+            links.Poll();
             try
             {
                 app.Step();

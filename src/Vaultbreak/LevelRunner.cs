@@ -46,6 +46,13 @@ internal static class LevelRunner
                 errors.WriteLine($"vaultbreak: there is no scene '{scene}'; scenes: {string.Join(", ", host.Content.BuildList)}");
                 return CommandLine.ExitUsage;
             }
+            if (options.Scene is null && !host.Scenes.CanLoad(LevelShortcut.GameScene))
+            {
+                // The content itself lacks what every campaign level is played in.
+                var scenes = host.Content.BuildList.Count == 0 ? "its build list names no scene" : "its scenes: " + string.Join(", ", host.Content.BuildList);
+                errors.WriteLine($"vaultbreak: the content in {GameSetup.ContentDirectory(options)} has no scene '{LevelShortcut.GameScene}' to play levels in; {scenes}");
+                return CommandLine.ExitFailed;
+            }
             try
             {
                 var bot = new LevelBot(host);

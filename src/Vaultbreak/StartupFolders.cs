@@ -1,3 +1,5 @@
+using Vaultbreak.Engine.Content;
+
 namespace Vaultbreak;
 
 /// <summary>The folders a run needs, checked before anything is loaded, each failure said in one line.</summary>
@@ -9,6 +11,12 @@ internal static class StartupFolders
         var folder = GameSetup.ContentDirectory(options);
         if (Directory.Exists(folder))
         {
+            // The checker reports a missing build list at its place; a run cannot start without one.
+            if (options.Command != "check-content" && !File.Exists(Path.Combine(folder, ContentLibrary.BuildListFile)))
+            {
+                errors.WriteLine($"vaultbreak: the content folder {folder} has no {ContentLibrary.BuildListFile}: it is not the game's content");
+                return false;
+            }
             return true;
         }
         errors.WriteLine(File.Exists(folder)

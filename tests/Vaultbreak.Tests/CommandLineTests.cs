@@ -63,15 +63,18 @@ public sealed class CommandLineTests
     [InlineData("play-level", "data", "is a file, not a folder")]
     [InlineData("window", "data", "is a file, not a folder")]
     [InlineData("play-level", "content", "does not exist")]
+    [InlineData("play-level", "empty content", "has no build.yaml: it is not the game's content")]
+    [InlineData("window", "empty content", "has no build.yaml: it is not the game's content")]
     [InlineData("check-content", "content", "does not exist")]
     public void A_folder_that_cannot_be_used_is_said_in_one_line_and_exits_1(string command, string folder, string message)
     {
         Skip.If(command == "window" && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "the window run needs a display");
         var blocker = Path.Combine(Path.GetTempPath(), "vaultbreak-blocker-" + Guid.NewGuid().ToString("N"));
         File.WriteAllText(blocker, "in the way");
+        var empty = Directory.CreateTempSubdirectory("vaultbreak-empty-").FullName;
         try
         {
-            var beneath = Path.Combine(blocker, "below");
+            var beneath = folder == "empty content" ? empty : Path.Combine(blocker, "below");
             string[] start = command switch
             {
                 "window" => ["--frames", "1"],
@@ -94,27 +97,114 @@ public sealed class CommandLineTests
         finally
         {
             File.Delete(blocker);
+            Directory.Delete(empty);
         }
     }
 
     [Theory]
-    [InlineData("--bogus")]
-    [InlineData("--size", "huge")]
-    [InlineData("--frames", "0")]
-    [InlineData("--screenshot", "a.png")]
-    [InlineData("--campaign", "moon")]
-    [InlineData("play-level", "--level", "3")]
-    public void A_bad_command_line_prints_the_usage_and_exits_2(params string[] args)
+    [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("unknown command 'frobnicate' (the commands are check-content, play-level)", "frobnicate")]
+    [InlineData("the command 'play-level' goes first, before the options", "--offline", "play-level")]
+    [InlineData("'extra' is neither an option nor the value of one", "--seed", "3", "extra")]
+    [InlineData("--size expects WIDTHxHEIGHT such as 1280x720, not 'huge'", "--size", "huge")]
+    [InlineData("--size 99999999999x720 is too big: the most is 7680x4320", "--size", "99999999999x720")]
+    [InlineData("--size 200x100 is too small: the least is 320x240", "--size=200x100")]
+    [InlineData("--frames expects a number of 1 or more, not '0'", "--frames", "0")]
+    [InlineData("--frames 1099511627776 is too big: the most is 2147483647", "--frames", "1099511627776")]
+    [InlineData("--seed -99999999999 is too small: the least is -2147483648", "--seed=-99999999999")]
+    [InlineData("--frames expects a whole number, not 'many'", "--frames=many")]
+    [InlineData("--screenshot needs --frames N", "--screenshot", "a.png")]
+    [InlineData("--campaign must be prison or bank, not 'moon'", "--campaign", "moon", "--level", "1")]
+    [InlineData("play-level needs --campaign prison|bank and --level N, or --scene NAME", "play-level", "--level", "3")]
+    [InlineData("--level needs --campaign prison|bank", "--scene", "GameScene", "--level", "3")]
+    [InlineData("--campaign needs --level N", "--scene", "GameScene", "--campaign", "bank")]
+    [InlineData("--bot needs a level to play: --campaign and --level, or --scene NAME", "--bot")]
+    [InlineData("--campaign and --level start a level with --scene GameScene (or --bot)", "--campaign", "bank", "--level", "2")]
+    [InlineData("--data-dir needs a value, not an empty one", "--data-dir", "")]
+    [InlineData("--content needs a value, not an empty one", "--content=")]
+    [InlineData("--data-dir needs a value, not an empty one", "play-level", "--scene", "Proving", "--data-dir", "")]
+    [InlineData("--seed needs a value", "--seed", "--offline")]
+    [InlineData("--offline takes no value, but was given 'yes'", "--offline=yes")]
+    public void A_bad_command_line_is_one_line_and_the_help_hint_and_exits_2(string message, params string[] args)
     {
-        var (exit, _, errors) = Run(args);
+        var (exit, output, errors) = Run(args);
         Assert.Equal(2, exit);
-        Assert.Contains("usage: vaultbreak", errors, StringComparison.Ordinal);
+        Assert.Equal([$"vaultbreak: {message}", CommandLine.HelpHint], errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.TrimEnd('\r')));
+        Assert.Empty(output);
+    }
+
+    [Fact]
+    public void Version_and_help_print_to_the_output_and_exit_0()
+    {
+        var (exit, output, errors) = Run("--version");
+        Assert.Equal((0, ""), (exit, errors));
+        Assert.Matches(@"^vaultbreak \d+\.\d+\.\d+\s*$", output);
+
+        (exit, output, _) = Run("--help");
+        Assert.Equal(0, exit);
+        Assert.Contains("--version", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_joined_value_reads_as_the_value_after_the_flag()
+    {
+        var options = CommandLine.Parse(["--size=800x600", "--scene=GameScene", "--campaign=prison", "--level=4", "--data-dir=a=b"]);
+        Assert.Equal(((800, 600), "GameScene", Campaign.Prison, 4, "a=b"),
+            (options.WindowSize!.Value, options.Scene, options.Campaign, options.Level!.Value, options.DataDirectory));
+    }
+
+    [SkippableTheory]
+    [InlineData("XDG_DATA_HOME", "/srv/xdg-data", "/srv/xdg-data/vaultbreak")]
+    [InlineData("XDG_DATA_HOME", "relative/data", "~/.local/share/vaultbreak")]
+    [InlineData("XDG_DATA_HOME", "", "~/.local/share/vaultbreak")]
+    [InlineData("XDG_STATE_HOME", "/srv/xdg-state", "/srv/xdg-state/vaultbreak")]
+    [InlineData("XDG_STATE_HOME", "./state", "~/.local/state/vaultbreak")]
+    public void An_xdg_folder_is_used_only_when_it_is_an_absolute_path(string variable, string value, string expected)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the XDG folders are the Linux desktop's");
+        var saved = Environment.GetEnvironmentVariable(variable);
+        Environment.SetEnvironmentVariable(variable, value);
+        try
+        {
+            var options = new LaunchOptions();
+            var folder = variable == "XDG_DATA_HOME" ? GameSetup.DataDirectory(options) : GameSetup.LogDirectory(options);
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            Assert.Equal(expected.Replace("~", home, StringComparison.Ordinal), folder);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(variable, saved);
+        }
+    }
+
+    [SkippableFact]
+    public void A_home_folder_not_made_yet_still_holds_the_data_and_the_logs()
+    {
+        // An empty answer for the home folder put the files below the working directory.
+        Skip.IfNot(OperatingSystem.IsLinux(), "the XDG folders are the Linux desktop's");
+        var saved = (Home: Environment.GetEnvironmentVariable("HOME"), Data: Environment.GetEnvironmentVariable("XDG_DATA_HOME"), State: Environment.GetEnvironmentVariable("XDG_STATE_HOME"));
+        var home = Path.Combine(Path.GetTempPath(), "vaultbreak-nohome-" + Guid.NewGuid().ToString("N"));
+        Environment.SetEnvironmentVariable("HOME", home);
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+        Environment.SetEnvironmentVariable("XDG_STATE_HOME", null);
+        try
+        {
+            var options = new LaunchOptions();
+            Assert.Equal((Path.Combine(home, ".local", "share", "vaultbreak"), Path.Combine(home, ".local", "state", "vaultbreak")),
+                (GameSetup.DataDirectory(options), GameSetup.LogDirectory(options)));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("HOME", saved.Home);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved.Data);
+            Environment.SetEnvironmentVariable("XDG_STATE_HOME", saved.State);
+        }
     }
 
     [Fact]
     public void Flags_parse_into_launch_options()
     {
-        var options = CommandLine.Parse(["--size", "1280x720", "--frames", "5", "--screenshot", "s.png", "--seed", "7", "--offline", "--campaign", "bank", "--level", "2", "--windowed"]);
+        var options = CommandLine.Parse(["--size", "1280x720", "--frames", "5", "--screenshot", "s.png", "--seed", "7", "--offline", "--campaign", "bank", "--level", "2", "--windowed", "--scene", "GameScene"]);
         Assert.Equal(((1280, 720), 5, "s.png", 7, true, Campaign.Bank, 2, false),
             (options.WindowSize!.Value, options.Frames!.Value, options.ScreenshotFile, options.Seed, options.Offline, options.Campaign, options.Level!.Value, options.Fullscreen!.Value));
     }

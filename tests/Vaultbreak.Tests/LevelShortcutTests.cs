@@ -1,3 +1,5 @@
+using Vaultbreak.Game.Game;
+
 namespace Vaultbreak.Tests;
 
 public sealed class LevelShortcutTests
@@ -16,13 +18,15 @@ public sealed class LevelShortcutTests
     }
 
     [Theory]
-    [InlineData("--campaign", "bank", "--level", "2")]
-    [InlineData("--scene", "GameScene", "--level", "2")]
-    [InlineData("--scene", "MainMenu", "--campaign", "bank", "--level", "2")]
-    public void Without_all_three_nothing_is_stored(params string[] args)
+    [InlineData(null, "bank", 2)]
+    [InlineData("GameScene", null, 2)]
+    [InlineData("MainMenu", "bank", 2)]
+    public void Without_all_three_nothing_is_stored(string? scene, string? campaign, int level)
     {
+        // The command line refuses these; the shortcut itself still stores nothing for them.
         using var host = new TestHost();
-        Assert.False(LevelShortcut.Apply(CommandLine.Parse(args)));
+        var options = new LaunchOptions { Scene = scene, Campaign = campaign is null ? null : Campaign.Named(campaign), Level = level };
+        Assert.False(LevelShortcut.Apply(options));
         Assert.False(Settings.HasKey("mode"));
     }
 }

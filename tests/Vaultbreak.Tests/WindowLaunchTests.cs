@@ -9,11 +9,12 @@ public sealed class WindowLaunchTests
         var saved = (Display: Environment.GetEnvironmentVariable("DISPLAY"), Wayland: Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         Environment.SetEnvironmentVariable("DISPLAY", null);
         Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", "");
+        var data = Path.Combine(Path.GetTempPath(), "vaultbreak-nodisplay-" + Guid.NewGuid().ToString("N"));
         try
         {
             var output = new StringWriter();
             var errors = new StringWriter();
-            var exit = CommandLine.Run(["--scene", "Showcase", "--content", TestHost.RepositoryContent], output, errors);
+            var exit = CommandLine.Run(["--scene", "Showcase", "--content", TestHost.RepositoryContent, "--data-dir", data], output, errors);
 
             Assert.Equal(CommandLine.ExitNoDisplay, exit);
             var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -22,11 +23,50 @@ public sealed class WindowLaunchTests
             Assert.Contains("xvfb-run", lines[0], StringComparison.Ordinal);
             Assert.Empty(output.ToString());
             Assert.DoesNotContain("libraylib", File.ReadAllText("/proc/self/maps"), StringComparison.Ordinal);
+
+            // A player who started the game from an icon finds the same line in the run's log.
+            var log = File.ReadAllText(Path.Combine(data, "logs", RunLog.FileName));
+            Assert.Contains(lines[0].TrimEnd('\r'), log, StringComparison.Ordinal);
+            Assert.Contains($"vaultbreak {CommandLine.Version}", log, StringComparison.Ordinal);
+            Assert.EndsWith("exit 3", log.TrimEnd(), StringComparison.Ordinal);
         }
         finally
         {
             Environment.SetEnvironmentVariable("DISPLAY", saved.Display);
             Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", saved.Wayland);
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    [SkippableFact]
+    public void A_display_no_server_answers_on_is_said_in_one_line_and_exits_3()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "only a Linux desktop names its display");
+        var unused = Enumerable.Range(900, 99).First(number => !File.Exists($"/tmp/.X11-unix/X{number}"));
+        var saved = Environment.GetEnvironmentVariable("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", $":{unused}");
+        var data = Path.Combine(Path.GetTempPath(), "vaultbreak-baddisplay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var output = new StringWriter();
+            var errors = new StringWriter();
+            var exit = CommandLine.Run(["--scene", "Showcase", "--content", TestHost.RepositoryContent, "--data-dir", data], output, errors);
+
+            Assert.Equal(CommandLine.ExitNoDisplay, exit);
+            var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains($"cannot open the display ':{unused}'", line, StringComparison.Ordinal);
+            Assert.Empty(output.ToString());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", saved);
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
         }
     }
 

@@ -1,4 +1,5 @@
-"""Prints a table of every WAV under content/resources/Audio: format, length, peak and
+"""Prints a table of every sound under content/resources/Audio (WAV, and Ogg Vorbis
+decoded by sox): format, length, peak and
 loudness, the first/last sample (one-shots should start and end silent) and,
 for loops, the jump across the seam compared with the largest step inside.
 
@@ -9,13 +10,16 @@ Exits with status 1 if any file clips or is not 16-bit mono PCM.
 import array
 import math
 import os
+import shutil
+import subprocess
 import sys
+import tempfile
 import wave
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", ".."))
 AUDIO = os.path.join(ROOT, "content", "resources", "Audio")
 
-LOOPS = {"sfx/laser_hum.wav", "sfx/alarm.wav", "music/menu.wav", "music/level.wav"}
+LOOPS = {"sfx/laser_hum.wav", "sfx/alarm.wav", "music/menu.ogg", "music/level.ogg"}
 
 
 def db(v):
@@ -23,6 +27,12 @@ def db(v):
 
 
 def read(path):
+    if path.endswith(".ogg"):
+        # The decoder the game's own does the same job as: sox, to 16-bit PCM.
+        with tempfile.TemporaryDirectory() as scratch:
+            decoded = os.path.join(scratch, "decoded.wav")
+            subprocess.run([shutil.which("sox") or "sox", path, "-b", "16", decoded], check=True)
+            return read(decoded)
     with wave.open(path, "rb") as w:
         ch, width, rate, n = w.getnchannels(), w.getsampwidth(), w.getframerate(), w.getnframes()
         data = w.readframes(n)
@@ -40,9 +50,9 @@ def main():
     for sub in ("Sfx", "Music"):
         folder = os.path.join(AUDIO, sub)
         for name in sorted(os.listdir(folder)):
-            if not name.endswith(".wav"):
+            if not name.endswith((".wav", ".ogg")):
                 continue
-            rel = f"{sub}/{name}"
+            rel = f"{sub.lower()}/{name}"
             path = os.path.join(folder, name)
             total += os.path.getsize(path)
             ch, width, rate, x = read(path)

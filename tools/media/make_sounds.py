@@ -2,15 +2,21 @@
 
 Run from anywhere:  python3 tools/media/make_sounds.py [name ...]
 With names, only those sounds are written (e.g. "coin menu").
-All files: 16-bit PCM mono WAV, 44100 Hz.  Randomness comes from fixed seeds,
-so every run writes the same bytes.
+Effects: 16-bit PCM mono WAV, 44100 Hz.  Music: Ogg Vorbis, mono, 44100 Hz,
+encoded by sox (Debian packages sox and libsox-fmt-base) from the same render,
+then decoded again and compared with it sample by sample.  Randomness comes
+from fixed seeds and sox runs with its repeatable random source, so every run
+writes the same bytes.
 """
 
 import array
 import math
 import os
 import random
+import shutil
+import subprocess
 import sys
+import tempfile
 import wave
 
 sys.dont_write_bytecode = True
@@ -1014,6 +1020,63 @@ def write_wav(path, samples, rate=SR):
         w.writeframes(ints.tobytes())
 
 
+# Vorbis quality (sox -C): 6 keeps every band of both loops within a fraction of a
+# dB of the render (see compare_decoded) at about an eighth of the WAV's size.
+OGG_QUALITY = 6
+
+
+def write_ogg(path, samples):
+    """Encodes the render as Ogg Vorbis, then decodes the file again and checks it
+    against the render: the same length (so the loop point stays), the error far
+    below the music and every octave band at the same level."""
+    sox = shutil.which("sox")
+    if sox is None:
+        sys.exit("make_sounds.py: the music needs sox with its Ogg Vorbis format (apt-get install sox libsox-fmt-base)")
+    with tempfile.TemporaryDirectory() as scratch:
+        render = os.path.join(scratch, "render.wav")
+        decoded = os.path.join(scratch, "decoded.wav")
+        write_wav(render, samples)
+        os.makedirs(os.path.dirname(path), exist_ok=True)
+        subprocess.run([sox, "-R", render, "-C", str(OGG_QUALITY), path], check=True)
+        subprocess.run([sox, path, "-b", "16", decoded], check=True)
+        with wave.open(render, "rb") as w:
+            original = array.array("h", w.readframes(w.getnframes()))
+        with wave.open(decoded, "rb") as w:
+            back = array.array("h", w.readframes(w.getnframes()))
+    if sys.byteorder == "big":
+        original.byteswap()
+        back.byteswap()
+    return compare_decoded(original, back)
+
+
+def octave_levels(x):
+    """The level (dB) of each octave band, by a bank of one-pole band splits."""
+    levels = []
+    rest = [v / 32768.0 for v in x]
+    for top in (16000, 8000, 4000, 2000, 1000, 500, 250, 125, 62):
+        k = math.exp(-TAU * top / 2.0 / SR)
+        low, state = [], 0.0
+        for v in rest:
+            state = (1.0 - k) * v + k * state
+            low.append(state)
+        band = [a - b for a, b in zip(rest, low)]
+        levels.append(10.0 * math.log10(sum(v * v for v in band) / len(band) + 1e-20))
+        rest = low
+    return levels
+
+
+def compare_decoded(original, back):
+    if len(original) != len(back):
+        sys.exit(f"make_sounds.py: the decoded music has {len(back)} samples, the render {len(original)}")
+    signal = sum(v * v for v in original)
+    error = sum((a - b) * (a - b) for a, b in zip(original, back))
+    snr = 10.0 * math.log10(signal / max(error, 1))
+    bands = max(abs(a - b) for a, b in zip(octave_levels(original), octave_levels(back)))
+    if bands > 1.0:
+        sys.exit(f"make_sounds.py: an octave band of the decoded music is {bands:.2f} dB off the render")
+    return f"decoded: same {len(back)} samples, SNR {snr:.1f} dB, octave bands within {bands:.2f} dB"
+
+
 # Effects meant to be played looped: no fades, the last sample runs into the first.
 LOOPED = {"laser_hum", "alarm"}
 
@@ -1032,8 +1095,9 @@ def main():
         if only and name not in only:
             continue
         x, db, bpm, bars = fn()
-        write_wav(os.path.join(AUDIO, "Music", name + ".wav"), normalize(x, db))
-        print(f"music/{name}.wav  {len(x) / SR:.3f} s  ({bpm} BPM, {bars} bars)")
+        path = os.path.join(AUDIO, "Music", name + ".ogg")
+        check = write_ogg(path, normalize(x, db))
+        print(f"music/{name}.ogg  {len(x) / SR:.3f} s  ({bpm} BPM, {bars} bars)  {os.path.getsize(path) / 1024:.0f} KiB, {check}")
 
 
 if __name__ == "__main__":

@@ -5,7 +5,8 @@ namespace Vaultbreak.Game.Frontend;
 
 /// <summary>
 /// The first scene: starts the analytics service and asks for consent until the player accepts
-/// once, then loads the scene with build number <see cref="nextSceneIndex"/>.
+/// once, then loads the scene with build number <see cref="nextSceneIndex"/>. The policy and the
+/// terms open as pages inside the game; each page's outside button opens its link.
 /// </summary>
 public sealed class ConsentScript : Behaviour
 {
@@ -13,6 +14,9 @@ public sealed class ConsentScript : Behaviour
     public string PrivacyPolicyLink = "";
     public string TermConditionsLink = "";
     public GameObject? dialog;
+    public PolicyPage? policyPage;
+    public PolicyText? privacyPolicy;
+    public PolicyText? termsOfUse;
 
     public override void Start()
     {
@@ -39,7 +43,19 @@ public sealed class ConsentScript : Behaviour
         SceneManager.LoadScene(nextSceneIndex);
     }
 
-    public void openPrivacyPolicy() => Application.OpenURL(PrivacyPolicyLink);
+    public void openPrivacyPolicy() => Open(privacyPolicy, PrivacyPolicyLink);
 
-    public void openTermPolicy() => Application.OpenURL(TermConditionsLink);
+    public void openTermPolicy() => Open(termsOfUse, TermConditionsLink);
+
+    private void Open(PolicyText? page, string link)
+    {
+        if (policyPage is not null && page is not null)
+        {
+            policyPage.Show(page, link);
+        }
+        else
+        {
+            Application.OpenURL(link);
+        }
+    }
 }

@@ -106,4 +106,23 @@ public sealed class AudioClipTests : IDisposable
         Assert.False(clip.GetData(back, 101));
         Assert.Equal(200, clip.LoadSamples().Length);
     }
+
+    [Theory]
+    [InlineData("menu", 881984)]
+    [InlineData("level", 882000)]
+    public void The_shipped_music_decodes_to_its_whole_loop_with_no_gap_at_the_seam(string name, int loopSamples)
+    {
+        // The music ships as Ogg Vorbis: an encoder that padded the end would put a gap in the loop.
+        var clip = AudioClip.FromFile(Path.Combine(TestHost.RepositoryContent, "resources", "Audio", "Music", name + ".ogg"));
+        var samples = clip.LoadSamples();
+
+        Assert.Equal((1, 44100, loopSamples), (clip.channels, clip.frequency, samples.Length));
+        var largestStep = 0f;
+        for (var i = 1; i < 64; i++)
+        {
+            largestStep = Math.Max(largestStep, Math.Max(Math.Abs(samples[i] - samples[i - 1]), Math.Abs(samples[^i] - samples[^(i + 1)])));
+        }
+        Assert.True(Math.Abs(samples[0] - samples[^1]) <= (1.5f * largestStep) + 0.001f, "a click at the loop seam");
+        Assert.True(samples[^2048..].ToArray().Max(Math.Abs) > 0.01f, "the loop ends in silence");
+    }
 }

@@ -47,13 +47,30 @@ public sealed class FirstScenesTests : IDisposable
     }
 
     [Fact]
-    public void The_privacy_and_terms_buttons_open_their_pages()
+    public void The_privacy_and_terms_buttons_open_their_pages_in_the_game_and_each_page_opens_its_link()
     {
         using var launch = Launch();
         launch.Host.StepSeconds(1f);
+        var opened = launch.Host.Engine.App.OpenedLinks;
+
         launch.Click("Canvas/Dialog/Panel/Privacy");
+        launch.Host.Step();
+        Assert.True(Shown("Canvas/Policy"));
+        Assert.Equal("PRIVACY POLICY", Get<Text>("Canvas/Policy/Panel/Title").text);
+        Assert.Contains("analytics.jsonl", Get<Text>("Canvas/Policy/Panel/Body/Viewport/Content").text, StringComparison.Ordinal);
+        Assert.Empty(opened);
+        launch.Click("Canvas/Policy/Panel/Online");
+        launch.Click("Canvas/Policy/Panel/Back");
+        launch.Host.Step();
+        Assert.False(Shown("Canvas/Policy"));
+
         launch.Click("Canvas/Dialog/Panel/Terms");
-        Assert.Equal(["https://vaultbreak.example/privacy", "https://vaultbreak.example/terms"], launch.Host.Engine.App.OpenedLinks);
+        launch.Host.Step();
+        Assert.Equal("TERMS OF USE", Get<Text>("Canvas/Policy/Panel/Title").text);
+        launch.Click("Canvas/Policy/Panel/Online");
+
+        Assert.Equal(["https://vaultbreak.example/privacy", "https://vaultbreak.example/terms"], opened);
+        Assert.True(Shown("Canvas/Dialog"));
         Assert.Equal("Consent", launch.ActiveScene);
     }
 
