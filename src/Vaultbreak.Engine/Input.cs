@@ -33,6 +33,26 @@ public static class Input
 
     public static bool anyKeyDown => State.anyKeyDown;
 
+    /// <summary>Degrees of camera turn per pixel of pointer motion.</summary>
+    public static float pointerAxisScale
+    {
+        get => State.PointerAxisScale;
+        set => State.PointerAxisScale = value;
+    }
+
+    /// <summary>What a full tilt of the right stick turns per frame.</summary>
+    public static float padLookScale
+    {
+        get => State.PadLookScale;
+        set => State.PadLookScale = value;
+    }
+
+    public static bool invertVertical
+    {
+        get => State.InvertVertical;
+        set => State.InvertVertical = value;
+    }
+
     public static bool pointerLocked
     {
         get => State.PointerLocked;

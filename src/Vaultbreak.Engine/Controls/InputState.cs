@@ -14,6 +14,12 @@ public sealed class InputState
     /// <summary>Degrees of camera turn per pixel of pointer motion, for the "Mouse X/Y" axes.</summary>
     public float PointerAxisScale { get; set; } = 0.1f;
 
+    /// <summary>What a full tilt of the right stick adds to the "Mouse X/Y" axes each frame.</summary>
+    public float PadLookScale { get; set; } = 2f;
+
+    /// <summary>Pushing the pointer or the stick up looks down, for players who fly that way.</summary>
+    public bool InvertVertical { get; set; }
+
     internal void Apply(InputSnapshot? next)
     {
         previous.CopyFrom(current);
@@ -68,8 +74,8 @@ public sealed class InputState
     {
         "Horizontal" => Math.Clamp(KeyAxis(Key.D, Key.Right, Key.A, Key.Left) + current.LeftStick.X, -1f, 1f),
         "Vertical" => Math.Clamp(KeyAxis(Key.W, Key.Up, Key.S, Key.Down) + current.LeftStick.Y, -1f, 1f),
-        "Mouse X" => (current.PointerDelta.X * PointerAxisScale) + (current.RightStick.X * 2f),
-        "Mouse Y" => (-current.PointerDelta.Y * PointerAxisScale) + (current.RightStick.Y * 2f),
+        "Mouse X" => (current.PointerDelta.X * PointerAxisScale) + (current.RightStick.X * PadLookScale),
+        "Mouse Y" => ((-current.PointerDelta.Y * PointerAxisScale) + (current.RightStick.Y * PadLookScale)) * (InvertVertical ? -1f : 1f),
         "Mouse ScrollWheel" => current.Scroll.Y,
         _ => 0f,
     };
