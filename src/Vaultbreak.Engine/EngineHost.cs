@@ -44,6 +44,7 @@ public sealed class EngineHost : IDisposable
         {
             WriteBackDelaySeconds = options.SettingsWriteBackSeconds,
         };
+        Input.Bindings = new InputBindings(Settings, Log.Warning);
         // Indexing the folder and scanning the content types takes a worker thread while the
         // caller goes on (a window opens meanwhile); the first use of Content waits for it.
         indexing = Task.Run(() => new ContentLibrary(options.ContentDirectory, TypeRegistry.From(options.ContentAssemblies), Log));

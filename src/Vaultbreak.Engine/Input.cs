@@ -29,9 +29,42 @@ public static class Input
 
     public static float GetAxis(string axis) => State.GetAxis(axis);
 
+    public static bool GetAction(InputAction action) => State.GetAction(action);
+
+    public static bool GetActionDown(InputAction action) => State.GetActionDown(action);
+
+    public static bool GetActionUp(InputAction action) => State.GetActionUp(action);
+
+    public static float GetActionValue(InputAction action) => State.GetActionValue(action);
+
+    public static InputBindings bindings => State.Bindings;
+
+    /// <summary>What a hint shows for the action: its pad button when the pad was used last, else its key.</summary>
+    public static string LabelOf(InputAction action) => State.Bindings.Shown(action, State.PadUsedLast).Label;
+
     public static float GetAxisRaw(string axis) => State.GetAxisRaw(axis);
 
     public static bool anyKeyDown => State.anyKeyDown;
+
+    /// <summary>Degrees of camera turn per pixel of pointer motion.</summary>
+    public static float pointerAxisScale
+    {
+        get => State.PointerAxisScale;
+        set => State.PointerAxisScale = value;
+    }
+
+    /// <summary>What a full tilt of the right stick turns per frame.</summary>
+    public static float padLookScale
+    {
+        get => State.PadLookScale;
+        set => State.PadLookScale = value;
+    }
+
+    public static bool invertVertical
+    {
+        get => State.InvertVertical;
+        set => State.InvertVertical = value;
+    }
 
     public static bool pointerLocked
     {

@@ -114,6 +114,7 @@ internal static class GameLauncher
         // The command line wins over what the settings panel stored.
         var size = options.WindowSize ?? PlayerSettings.WindowSize ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
         PlayerSettings.ApplyStoredSound();
+        LookSettings.Apply();
         using var app = new DesktopApp(host, new WindowOptions
         {
             Width = size.Width,

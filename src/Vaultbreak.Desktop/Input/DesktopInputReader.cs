@@ -37,6 +37,12 @@ public sealed class DesktopInputReader : IDisposable
         GamepadButton.LeftFaceRight,
         GamepadButton.MiddleRight,
         GamepadButton.MiddleLeft,
+        GamepadButton.LeftTrigger1,
+        GamepadButton.RightTrigger1,
+        GamepadButton.LeftTrigger2,
+        GamepadButton.RightTrigger2,
+        GamepadButton.LeftThumb,
+        GamepadButton.RightThumb,
     ];
 
     private readonly InputSnapshot snapshot = new();

@@ -8,11 +8,23 @@ public sealed class InputState
 
     public InputSnapshot Current => current;
 
+    /// <summary>What each action is bound to; the host gives it its settings store.</summary>
+    public InputBindings Bindings { get; internal set; } = new();
+
+    /// <summary>Whether the pad was the last thing touched, so hints can show its buttons.</summary>
+    public bool PadUsedLast { get; private set; }
+
     /// <summary>Pointer captured by play (hidden, relative motion); freed in menus and dialogs.</summary>
     public bool PointerLocked { get; set; }
 
     /// <summary>Degrees of camera turn per pixel of pointer motion, for the "Mouse X/Y" axes.</summary>
     public float PointerAxisScale { get; set; } = 0.1f;
+
+    /// <summary>What a full tilt of the right stick adds to the "Mouse X/Y" axes each frame.</summary>
+    public float PadLookScale { get; set; } = 2f;
+
+    /// <summary>Pushing the pointer or the stick up looks down, for players who fly that way.</summary>
+    public bool InvertVertical { get; set; }
 
     internal void Apply(InputSnapshot? next)
     {
@@ -28,6 +40,62 @@ public sealed class InputState
             return;
         }
         current.CopyFrom(next);
+        NoteDevice();
+    }
+
+    private void NoteDevice()
+    {
+        if (Array.IndexOf(current.PadPressed, true) >= 0 || current.LeftStick.LengthSquared() > 0.25f || current.RightStick.LengthSquared() > 0.25f)
+        {
+            PadUsedLast = true;
+        }
+        else if (Array.IndexOf(current.KeysPressed, true) >= 0 || Array.IndexOf(current.MousePressed, true) >= 0 || current.PointerDelta.LengthSquared() > 4f)
+        {
+            PadUsedLast = false;
+        }
+    }
+
+    /// <summary>How far the action is pressed, 0 to 1, by any of its bindings.</summary>
+    public float GetActionValue(InputAction action)
+    {
+        var value = MathF.Max(Bindings.KeyOf(action).Value(current), Bindings.PadOf(action).Value(current));
+        foreach (var alternate in action.FixedAlternates)
+        {
+            value = MathF.Max(value, alternate.Value(current));
+        }
+        return value;
+    }
+
+    public bool GetAction(InputAction action) => GetActionValue(action) >= InputBinding.StickPressThreshold;
+
+    public bool GetActionDown(InputAction action)
+    {
+        if (Bindings.KeyOf(action).Pressed(current, previous) || Bindings.PadOf(action).Pressed(current, previous))
+        {
+            return true;
+        }
+        foreach (var alternate in action.FixedAlternates)
+        {
+            if (alternate.Pressed(current, previous))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public bool GetActionUp(InputAction action)
+    {
+        if (GetAction(action))
+        {
+            return false;
+        }
+        var wasHeld = Bindings.KeyOf(action).Held(previous) || Bindings.PadOf(action).Held(previous);
+        foreach (var alternate in action.FixedAlternates)
+        {
+            wasHeld |= alternate.Held(previous);
+        }
+        return wasHeld;
     }
 
     public bool GetKey(Key key) => current.KeysHeld[(int)key];
@@ -66,10 +134,10 @@ public sealed class InputState
     /// <summary>Named axes: "Horizontal" and "Vertical" (keys and left stick), "Mouse X" and "Mouse Y".</summary>
     public float GetAxis(string axis) => axis switch
     {
-        "Horizontal" => Math.Clamp(KeyAxis(Key.D, Key.Right, Key.A, Key.Left) + current.LeftStick.X, -1f, 1f),
-        "Vertical" => Math.Clamp(KeyAxis(Key.W, Key.Up, Key.S, Key.Down) + current.LeftStick.Y, -1f, 1f),
-        "Mouse X" => (current.PointerDelta.X * PointerAxisScale) + (current.RightStick.X * 2f),
-        "Mouse Y" => (-current.PointerDelta.Y * PointerAxisScale) + (current.RightStick.Y * 2f),
+        "Horizontal" => Math.Clamp(GetActionValue(MoveActions.Right) - GetActionValue(MoveActions.Left), -1f, 1f),
+        "Vertical" => Math.Clamp(GetActionValue(MoveActions.Forward) - GetActionValue(MoveActions.Back), -1f, 1f),
+        "Mouse X" => (current.PointerDelta.X * PointerAxisScale) + (current.RightStick.X * PadLookScale),
+        "Mouse Y" => ((-current.PointerDelta.Y * PointerAxisScale) + (current.RightStick.Y * PadLookScale)) * (InvertVertical ? -1f : 1f),
         "Mouse ScrollWheel" => current.Scroll.Y,
         _ => 0f,
     };
@@ -80,19 +148,6 @@ public sealed class InputState
         return axis is "Horizontal" or "Vertical" ? MathF.Sign(value) * (MathF.Abs(value) > 0.1f ? 1f : 0f) : value;
     }
 
-    private float KeyAxis(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
-    {
-        var value = 0f;
-        if (GetKey(positive) || GetKey(positiveAlt))
-        {
-            value += 1f;
-        }
-        if (GetKey(negative) || GetKey(negativeAlt))
-        {
-            value -= 1f;
-        }
-        return value;
-    }
 
     public bool anyKeyDown
     {

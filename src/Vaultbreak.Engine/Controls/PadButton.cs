@@ -14,4 +14,10 @@ public enum PadButton
     DpadRight,
     Start,
     Select,
+    LeftShoulder,
+    RightShoulder,
+    LeftTrigger,
+    RightTrigger,
+    LeftStickPress,
+    RightStickPress,
 }
