@@ -39,6 +39,7 @@ public sealed partial class ContentFuzzTests : IDisposable
         var reported = 0;
         var mustReport = 0;
         var played = 0;
+        var tally = new SortedDictionary<string, (int Reported, int Clean)>(StringComparer.Ordinal);
         for (var i = 0; i < cases; i++)
         {
             // Most of the content is YAML; media files get a share of the damage too.
@@ -54,6 +55,8 @@ public sealed partial class ContentFuzzTests : IDisposable
                     .Where(line => !Located().IsMatch(line) && !Summary().IsMatch(line) && !line.StartsWith("warning: ", StringComparison.Ordinal))
                     .ToList();
                 reported += exit == 1 ? 1 : 0;
+                var (wasReported, wasClean) = tally.GetValueOrDefault(mutation.Kind);
+                tally[mutation.Kind] = exit == 1 ? (wasReported + 1, wasClean) : (wasReported, wasClean + 1);
                 mustReport += mutation.MustReport ? 1 : 0;
                 if ((exit == 0 && !output.Contains("content is clean", StringComparison.Ordinal)) || exit is not (0 or 1) || unlocated.Count > 0)
                 {
@@ -86,6 +89,7 @@ public sealed partial class ContentFuzzTests : IDisposable
         }
         log.WriteLine($"{cases} mutations (seed {Setting("VAULTBREAK_FUZZ_SEED", 11)}): {reported} reported, {mustReport} that must be, "
             + $"{played} clean levels played; {crashes.Count} crashes, {misses.Count} misses");
+        log.WriteLine("reported / clean by kind: " + string.Join(", ", tally.Select(t => $"{t.Key} {t.Value.Reported}/{t.Value.Clean}")));
         Assert.True(crashes.Count == 0, "crashes:\n" + string.Join("\n", crashes));
         Assert.True(misses.Count == 0, "misses:\n" + string.Join("\n", misses));
         Assert.True(reported > cases / 3, $"only {reported} of {cases} broken files were reported: the mutations miss the content");

@@ -11,7 +11,8 @@ namespace Vaultbreak.Tests;
 /// replaced by a folder; and the ways that passed the check before and broke the game: a number
 /// that is not finite or absurdly large, a font, image or sound cut short, and a level made
 /// unwinnable (a stage count of 0 or 10,000, a goal moved off the level, a radius, speed or time
-/// limit out of reason). Every choice comes from the given random source.
+/// limit out of reason); and a level number stretched to an extreme the check allows, which the
+/// game must survive. Every choice comes from the given random source.
 /// </summary>
 internal sealed partial class ContentMutator
 {
@@ -24,6 +25,9 @@ internal sealed partial class ContentMutator
 
     private static readonly string[] Huge = ["1e38", "99999999999999999999", "1e30", "-3e7"];
 
+    /// <summary>Numbers the check lets through that are still extreme for a level: the level must survive them.</summary>
+    private static readonly string[] Extreme = ["9000", "-9000", "0", "0.0001", "250", "-1"];
+
     private readonly System.Random random;
 
     public ContentMutator(System.Random random) => this.random = random;
@@ -35,8 +39,13 @@ internal sealed partial class ContentMutator
     public Mutation Break(string file)
     {
         var isYaml = file.EndsWith(".yaml", StringComparison.Ordinal);
-        var kinds = isYaml ? (IsLevel(file) ? [.. YamlKinds, "unwinnable", "unwinnable"] : YamlKinds) : MediaKinds;
+        var kinds = isYaml ? (IsLevel(file) ? [.. YamlKinds, "unwinnable", "unwinnable", "stretch", "stretch"] : YamlKinds) : MediaKinds;
         var kind = kinds[random.Next(kinds.Length)];
+        return Break(file, kind) with { Kind = kind };
+    }
+
+    private Mutation Break(string file, string kind)
+    {
         var bytes = File.ReadAllBytes(file);
         switch (kind)
         {
@@ -98,6 +107,7 @@ internal sealed partial class ContentMutator
         var mutation = kind switch
         {
             "non-finite" or "huge" => ReplaceNumber(root, kind == "huge" ? Huge : NonFinite),
+            "stretch" => ReplaceNumber(root, Extreme) is { } stretched ? stretched with { MustReport = false } : null,
             "unwinnable" => MakeUnwinnable(root),
             _ => ReplaceShape(root, kind),
         };
@@ -343,4 +353,7 @@ internal sealed partial class ContentMutator
 }
 
 /// <summary>How a file was broken, and whether the check must report it.</summary>
-internal sealed record Mutation(string How, bool MustReport = false);
+internal sealed record Mutation(string How, bool MustReport = false)
+{
+    public string Kind { get; init; } = "";
+}
