@@ -31,6 +31,7 @@ public sealed partial class ContentFuzzTests : IDisposable
         var files = Directory.EnumerateFiles(content, "*", SearchOption.AllDirectories)
             .Where(f => !f.EndsWith(".md", StringComparison.Ordinal) && !f.EndsWith(".txt", StringComparison.Ordinal))
             .Order(StringComparer.Ordinal).ToList();
+        var levels = files.Where(f => LevelOf(Path.GetRelativePath(root, f).Replace('\\', '/')) is not null).ToList();
         var random = new System.Random(Setting("VAULTBREAK_FUZZ_SEED", 11));
         var mutator = new ContentMutator(random);
         var cases = Setting("VAULTBREAK_FUZZ_CASES", DefaultCases);
@@ -42,8 +43,9 @@ public sealed partial class ContentFuzzTests : IDisposable
         var tally = new SortedDictionary<string, (int Reported, int Clean)>(StringComparer.Ordinal);
         for (var i = 0; i < cases; i++)
         {
-            // Most of the content is YAML; media files get a share of the damage too.
-            var file = files[random.Next(files.Count)];
+            // Most of the content is YAML; media files get a share of the damage too, and one
+            // case in four breaks a level, where a fault leaves the game stuck.
+            var file = random.Next(4) == 0 ? levels[random.Next(levels.Count)] : files[random.Next(files.Count)];
             var original = File.ReadAllBytes(file);
             var mutation = mutator.Break(file);
             var place = Path.GetRelativePath(root, file).Replace('\\', '/');
