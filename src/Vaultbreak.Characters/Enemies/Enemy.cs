@@ -32,12 +32,6 @@ public abstract class Enemy : Character
 
     public EnemyState currentState { get; protected set; } = EnemyState.Idle;
 
-    public override void Validate(ContentLibrary library, FieldError error)
-    {
-        base.Validate(library, error);
-        FieldRules.Positive(error, this, nameof(sightDistance), sightDistance);
-    }
-
     /// <summary>Seconds spent in the current state.</summary>
     protected float stateSeconds { get; set; }
 
@@ -48,6 +42,12 @@ public abstract class Enemy : Character
 
     /// <summary>Time the target was last in sight.</summary>
     protected float lastSeenTime { get; private set; } = float.NegativeInfinity;
+
+    public override void Validate(ContentLibrary library, FieldError error)
+    {
+        base.Validate(library, error);
+        FieldRules.Positive(error, this, nameof(sightDistance), sightDistance);
+    }
 
     public override void Awake()
     {

@@ -28,6 +28,13 @@ public sealed class PoliceShooter : Enemy
 
     public float loseTargetSeconds = 5f;
 
+    /// <summary>The arm that holds the gun; raised while the officer aims.</summary>
+    public Transform? aimArm;
+
+    private float nextShotTime;
+    private Quaternion armRest = Quaternion.Identity;
+    private float aimBlend;
+
     public override void Validate(ContentLibrary library, FieldError error)
     {
         base.Validate(library, error);
@@ -35,13 +42,6 @@ public sealed class PoliceShooter : Enemy
         FieldRules.Positive(error, this, nameof(returnSpeed), returnSpeed);
         FieldRules.Positive(error, this, nameof(shootDistance), shootDistance);
     }
-
-    /// <summary>The arm that holds the gun; raised while the officer aims.</summary>
-    public Transform? aimArm;
-
-    private float nextShotTime;
-    private Quaternion armRest = Quaternion.Identity;
-    private float aimBlend;
 
     public override void Awake()
     {

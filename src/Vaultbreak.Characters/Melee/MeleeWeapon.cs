@@ -26,6 +26,12 @@ public sealed class MeleeWeapon : Behaviour, IFieldValidation
     /// <summary>How far the arm sweeps, for the look of the swing.</summary>
     public float swingDegrees = 80f;
 
+    /// <summary>Played when the swing starts.</summary>
+    public AudioClip? swingSound;
+
+    /// <summary>Played when the swing lands on someone.</summary>
+    public AudioClip? hitSound;
+
     /// <summary>A swing of no reach, width or length lands nothing.</summary>
     public void Validate(ContentLibrary library, FieldError error)
     {
@@ -33,10 +39,4 @@ public sealed class MeleeWeapon : Behaviour, IFieldValidation
         FieldRules.Positive(error, this, nameof(hitRadius), hitRadius);
         FieldRules.Positive(error, this, nameof(attackSeconds), attackSeconds);
     }
-
-    /// <summary>Played when the swing starts.</summary>
-    public AudioClip? swingSound;
-
-    /// <summary>Played when the swing lands on someone.</summary>
-    public AudioClip? hitSound;
 }

@@ -15,13 +15,6 @@ public sealed class ShooterWeapon : Behaviour, IFieldValidation
     public float shotIntervalSeconds = 0.35f;
     public float range = 40f;
 
-    /// <summary>A gun that never fires again, or fires nowhere, wins no fight.</summary>
-    public void Validate(ContentLibrary library, FieldError error)
-    {
-        FieldRules.Positive(error, this, nameof(shotIntervalSeconds), shotIntervalSeconds);
-        FieldRules.Positive(error, this, nameof(range), range);
-    }
-
     /// <summary>Cone half-angle each ray may stray from the aim line.</summary>
     public float spreadDegrees;
 
@@ -79,6 +72,13 @@ public sealed class ShooterWeapon : Behaviour, IFieldValidation
     public Collider? lastHitCollider { get; private set; }
 
     public int shotsFired { get; private set; }
+
+    /// <summary>A gun that never fires again, or fires nowhere, wins no fight.</summary>
+    public void Validate(ContentLibrary library, FieldError error)
+    {
+        FieldRules.Positive(error, this, nameof(shotIntervalSeconds), shotIntervalSeconds);
+        FieldRules.Positive(error, this, nameof(range), range);
+    }
 
     public Vector3 muzzlePosition => (muzzle ?? transform).position;
 

@@ -289,6 +289,11 @@ public sealed class DesktopApp : IDisposable
             host.Log.Warning($"window icon '{iconFile}' is missing");
             return;
         }
+        if (Vaultbreak.Engine.Content.MediaCheck.Problem(iconFile) is { } damage)
+        {
+            host.Log.Warning($"window icon '{iconFile}' is damaged: {damage}");
+            return;
+        }
         var image = Raylib.LoadImage(iconFile);
         if (image.Width > 0)
         {

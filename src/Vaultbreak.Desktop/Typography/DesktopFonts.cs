@@ -28,6 +28,7 @@ public sealed class DesktopFonts : IDisposable
     private readonly Font?[,] atlases = new Font?[FaceCount, AtlasSizes.Length];
     private readonly float[]?[] advances = new float[]?[FaceCount];
     private readonly string?[] damage = new string?[FaceCount];
+    private readonly Task<(byte[]? Bytes, string? Damage)>[] reads = new Task<(byte[]?, string?)>[FaceCount];
     private readonly Action<string> warn;
     private bool usingFallback;
 
@@ -38,6 +39,12 @@ public sealed class DesktopFonts : IDisposable
         {
             files[(int)FontFace.Regular] = Path.Combine(contentDirectory, RegularFile);
             files[(int)FontFace.Bold] = Path.Combine(contentDirectory, BoldFile);
+        }
+        // Reading and checking a face takes some milliseconds: done on a worker while the window opens.
+        for (var face = 0; face < FaceCount; face++)
+        {
+            var file = files[face];
+            reads[face] = Task.Run(() => ReadChecked(file));
         }
     }
 
@@ -159,33 +166,36 @@ public sealed class DesktopFonts : IDisposable
         return Raylib.GetFontDefault();
     }
 
-    /// <summary>
-    /// The bytes of a face's file, read and checked once; null when there is no readable file or
-    /// the check finds it damaged, since the native rasteriser trusts every offset it reads.
-    /// </summary>
+    /// <summary>The bytes of a face's file, read and checked once; null when there is none or it is damaged.</summary>
     private byte[]? FileBytes(FontFace face)
     {
         if (fileBytes[(int)face] is { } known)
         {
             return known;
         }
-        if (damage[(int)face] is not null || files[(int)face] is not { } file || !File.Exists(file))
+        var (bytes, problem) = reads[(int)face].Result;
+        damage[(int)face] = problem;
+        return fileBytes[(int)face] = bytes;
+    }
+
+    /// <summary>
+    /// A face's file and why it cannot be used: the native rasteriser trusts every offset it reads,
+    /// so a file the check finds damaged is never handed to it.
+    /// </summary>
+    private static (byte[]? Bytes, string? Damage) ReadChecked(string? file)
+    {
+        if (file is null || !File.Exists(file))
         {
-            return null;
+            return (null, null);
         }
         try
         {
             var bytes = File.ReadAllBytes(file);
-            if (Vaultbreak.Engine.Rendering.TrueTypeCheck.Problem(bytes) is { } problem)
-            {
-                damage[(int)face] = problem;
-                return null;
-            }
-            return fileBytes[(int)face] = bytes;
+            return Vaultbreak.Engine.Rendering.TrueTypeCheck.Problem(bytes) is { } problem ? (null, problem) : (bytes, null);
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
-            return null;
+            return (null, null);
         }
     }
 

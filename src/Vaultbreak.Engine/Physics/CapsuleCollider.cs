@@ -18,6 +18,7 @@ public sealed class CapsuleCollider : Collider
 
     public override void Validate(ContentLibrary library, FieldError error)
     {
+        base.Validate(library, error);
         FieldRules.Positive(error, this, nameof(radius), radius);
         FieldRules.Positive(error, this, nameof(height), height);
     }

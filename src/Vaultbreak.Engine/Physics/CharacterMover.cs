@@ -23,6 +23,7 @@ public sealed class CharacterMover : Collider
 
     public override void Validate(ContentLibrary library, FieldError error)
     {
+        base.Validate(library, error);
         FieldRules.Positive(error, this, nameof(radius), radius);
         FieldRules.Positive(error, this, nameof(height), height);
     }

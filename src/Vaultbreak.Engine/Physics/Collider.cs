@@ -62,9 +62,16 @@ public abstract class Collider : Behaviour, IFieldValidation
 
     public override void OnDisable() => world?.RemoveCollider(this);
 
-    /// <summary>The shape's own sizes: a volume of no size is one nothing ever enters.</summary>
+    /// <summary>
+    /// The shape as its file places it fits the solver; kinds of shape add their own sizes (a
+    /// volume of no size is one nothing ever enters).
+    /// </summary>
     public virtual void Validate(ContentLibrary library, FieldError error)
     {
+        if (PhysicsLimits.Refusal(this) is { } refusal)
+        {
+            error(this, "", $"physics cannot hold '{PhysicsLimits.PathOf(gameObject)}': {refusal}");
+        }
     }
 
     /// <summary>Makes the solver primitive for the current fields at the given world scale.</summary>

@@ -8,7 +8,11 @@ public sealed class SphereCollider : Collider
 {
     public float radius = 0.5f;
 
-    public override void Validate(ContentLibrary library, FieldError error) => FieldRules.Positive(error, this, nameof(radius), radius);
+    public override void Validate(ContentLibrary library, FieldError error)
+    {
+        base.Validate(library, error);
+        FieldRules.Positive(error, this, nameof(radius), radius);
+    }
 
     private float ScaledRadius(Vector3 scale) =>
         MathF.Max(MathF.Abs(radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), MinimumExtent);

@@ -22,7 +22,7 @@ internal static class LevelPlaceChecks
 
     public static void Check(LevelStatistics level, FieldError error)
     {
-        if (FloorArea(level.gameObject) is not var (min, max))
+        if (FloorArea(level) is not var (min, max))
         {
             return;
         }
@@ -60,13 +60,16 @@ internal static class LevelPlaceChecks
     /// wide as a room); null for a level played on its environment's rooms (the proving ground),
     /// whose place the level file does not hold.
     /// </summary>
-    private static (Vector3 Min, Vector3 Max)? FloorArea(GameObject level)
+    private static (Vector3 Min, Vector3 Max)? FloorArea(LevelStatistics level)
     {
         (Vector3 Min, Vector3 Max)? area = null;
         var hasFloor = false;
         foreach (var solid in level.GetComponentsInChildren<Collider>(includeInactive: true))
         {
-            if (solid.isTrigger)
+            // Only the fixed place counts: not characters, bodies that move, or the pieces a
+            // stage's marker carries (they go where the marker goes).
+            if (solid.isTrigger || solid is CharacterMover || solid.GetComponentInParent<Rigidbody>(includeInactive: true) is not null
+                || StageReporters.StageOf(solid.transform, level.Checkpoints) >= 0)
             {
                 continue;
             }

@@ -53,7 +53,7 @@ internal static class StageReporters
     }
 
     /// <summary>The stage whose marker holds <paramref name="piece"/>, nearest first; -1 when none does.</summary>
-    private static int StageOf(Transform piece, GameObject[] markers)
+    public static int StageOf(Transform piece, GameObject[] markers)
     {
         for (var node = piece; node is not null; node = node.parent)
         {
