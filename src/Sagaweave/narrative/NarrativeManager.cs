@@ -85,6 +85,8 @@ public class NarrativeManager : Behaviour
     {
         _instance = this;
         NarrativeData.LoadLast();
+        // The record is written at quit and between scenes too, not only when a quest changes.
+        EngineHost.Current.System<NarrativeAutosave>();
     }
 
     public override void OnDestroy()
@@ -329,6 +331,7 @@ public class NarrativeManager : Behaviour
         data.StartQuest(quest.quest_id);
         onQuestStart.Invoke(quest);
         (quest as QuestAutoData)?.OnStart();
+        data.Save();
     }
 
     public void CompleteQuest(QuestData? quest)
@@ -338,6 +341,7 @@ public class NarrativeManager : Behaviour
             data.CompleteQuest(quest!.quest_id);
             onQuestComplete.Invoke(quest);
             (quest as QuestAutoData)?.OnComplete();
+            data.Save();
         }
     }
 
@@ -348,6 +352,7 @@ public class NarrativeManager : Behaviour
             data.FailQuest(quest!.quest_id);
             onQuestFail.Invoke(quest);
             (quest as QuestAutoData)?.OnFail();
+            data.Save();
         }
     }
 
@@ -358,6 +363,7 @@ public class NarrativeManager : Behaviour
             data.CancelQuest(quest!.quest_id);
             onQuestCancel.Invoke(quest);
             (quest as QuestAutoData)?.OnCancel();
+            data.Save();
         }
     }
 
