@@ -70,6 +70,8 @@ public class DialoguePanel : UIPanel
     [RuntimeOnly]
     public bool text_anim_completed = true;
 
+    private readonly List<DialogueChoice> offered = new();
+
     static DialoguePanel() => EngineHost.RegisterStaticReset(static () => _instance = null);
 
     /// <summary>The most recently loaded dialogue panel.</summary>
@@ -235,15 +237,22 @@ public class DialoguePanel : UIPanel
         {
             slot.HideButton();
         }
-        if (line.choices.Count > 0 && choices.Length > 0)
+        offered.Clear();
+        if (line.HasChoosableAnswer() && choices.Length > 0)
         {
+            offered.AddRange(line.OfferedChoices());
             text_skipable = false;
-            for (var i = 0; i < line.choices.Count && i < choices.Length; i++)
+            for (var i = 0; i < offered.Count && i < choices.Length; i++)
             {
-                choices[i].ShowButton(i, line.choices[i]);
+                var choice = offered[i];
+                choices[i].ShowButton(choice.choice_index, choice, choice.AreConditionsMet(line.parent.last_triggerer));
             }
+            selected_arrow = FirstChoosable(0, 1);
         }
     }
+
+    /// <summary>The answers on screen, slot by slot: hidden ones left out, greyed ones kept.</summary>
+    public IReadOnlyList<DialogueChoice> GetOfferedChoices() => offered;
 
     public void AnimateText() => text_anim = StartCoroutine(TypeText(current_text, type_fx_speed));
 
@@ -256,14 +265,14 @@ public class DialoguePanel : UIPanel
 
     public bool IsTextAnimCompleted() => text_anim_completed;
 
-    public bool HasChoices() => current_line is not null && current_line.choices.Count > 0;
+    public bool HasChoices() => current_line is not null && offered.Count > 0;
 
     /// <summary>Talk key: picks the selected answer once the whole text is on screen.</summary>
     public void OnClickChoice()
     {
-        if (visible && HasChoices() && text_anim_completed)
+        if (visible && HasChoices() && text_anim_completed && selected_arrow >= 0 && selected_arrow < offered.Count)
         {
-            NarrativeManager.Get()?.SelectChoice(selected_arrow);
+            NarrativeManager.Get()?.SelectChoice(offered[selected_arrow].choice_index);
         }
     }
 
@@ -317,7 +326,29 @@ public class DialoguePanel : UIPanel
         {
             selected -= 2;
         }
-        selected_arrow = Math.Clamp(selected, 0, current_line!.choices.Count - 1);
+        var step = selected >= selected_arrow ? 1 : -1;
+        selected = Math.Clamp(selected, 0, offered.Count - 1);
+        // A greyed answer is passed over; with none further that way the selection stays.
+        var next = FirstChoosable(selected, step);
+        if (next >= 0 && next < offered.Count && IsChoosable(next))
+        {
+            selected_arrow = next;
+        }
+    }
+
+    private bool IsChoosable(int slot) => current_line is { } line && offered[slot].AreConditionsMet(line.parent.last_triggerer);
+
+    /// <summary>The first slot from <paramref name="from"/> in the direction <paramref name="step"/> that can be chosen; else from.</summary>
+    private int FirstChoosable(int from, int step)
+    {
+        for (var slot = from; slot >= 0 && slot < offered.Count; slot += step)
+        {
+            if (IsChoosable(slot))
+            {
+                return slot;
+            }
+        }
+        return from;
     }
 
     public static bool HasParameter(Animator? animator, string name) =>
