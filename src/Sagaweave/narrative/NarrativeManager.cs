@@ -71,6 +71,10 @@ public class NarrativeManager : Behaviour
     [RuntimeOnly]
     public bool should_unpause;
 
+    /// <summary>Panels holding game play now (<see cref="HoldGameplay"/>).</summary>
+    [RuntimeOnly]
+    public int gameplay_holds;
+
     private readonly Stack<NarrativeEventLine> asked_questions = new();
     private DialogueMessage? stoppingMessage;
     private bool startingFromAnswer;
@@ -133,7 +137,7 @@ public class NarrativeManager : Behaviour
                 StartEvent(chosen);
             }
         }
-        if (should_unpause && event_timer > ResumeDelaySeconds)
+        if (should_unpause && event_timer > ResumeDelaySeconds && gameplay_holds == 0)
         {
             is_paused = false;
             should_unpause = false;
@@ -389,6 +393,33 @@ public class NarrativeManager : Behaviour
         {
             is_paused = true;
             onPauseGameplay.Invoke();
+        }
+    }
+
+    /// <summary>
+    /// A panel that reads like a conversation (the backlog) holds game play as a pausing event
+    /// does; play resumes once the last hold is released and no pausing event runs.
+    /// </summary>
+    public void HoldGameplay()
+    {
+        gameplay_holds++;
+        if (!is_paused && onPauseGameplay.Count > 0)
+        {
+            is_paused = true;
+            onPauseGameplay.Invoke();
+        }
+    }
+
+    public void ReleaseGameplay()
+    {
+        if (gameplay_holds == 0)
+        {
+            return;
+        }
+        gameplay_holds--;
+        if (gameplay_holds == 0 && is_paused && current_event is not { pause_gameplay: true })
+        {
+            should_unpause = true;
         }
     }
 

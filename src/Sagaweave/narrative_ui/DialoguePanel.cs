@@ -270,6 +270,10 @@ public class DialoguePanel : UIPanel
     /// <summary>Talk key: picks the selected answer once the whole text is on screen.</summary>
     public void OnClickChoice()
     {
+        if (BacklogPanel.TakesInput())
+        {
+            return;
+        }
         if (visible && HasChoices() && text_anim_completed && selected_arrow >= 0 && selected_arrow < offered.Count)
         {
             NarrativeManager.Get()?.SelectChoice(offered[selected_arrow].choice_index);
@@ -279,6 +283,10 @@ public class DialoguePanel : UIPanel
     /// <summary>Talk input: the first press completes the typing, the next one ends the message.</summary>
     public void OnClickSkip()
     {
+        if (BacklogPanel.TakesInput())
+        {
+            return;
+        }
         if (!visible || HasChoices() || !text_skipable)
         {
             return;
@@ -295,6 +303,10 @@ public class DialoguePanel : UIPanel
 
     public void OnPressCancel()
     {
+        if (BacklogPanel.TakesInput())
+        {
+            return;
+        }
         if (visible && event_skipable)
         {
             NarrativeManager.Get()?.StopEvent();
@@ -305,6 +317,10 @@ public class DialoguePanel : UIPanel
     /// <summary>Right and left step through the answers one by one, up and down by two.</summary>
     public void OnClickArrow(Vector2 arrow)
     {
+        if (BacklogPanel.TakesInput())
+        {
+            return;
+        }
         if (!visible || !HasChoices())
         {
             return;
