@@ -70,6 +70,14 @@ public class DialoguePanel : UIPanel
     [RuntimeOnly]
     public bool text_anim_completed = true;
 
+    /// <summary>The message on screen was shown before: a talk press ends it at once.</summary>
+    [RuntimeOnly]
+    public bool already_read;
+
+    /// <summary>Seconds the typed line has been up, for auto-advance.</summary>
+    [RuntimeOnly]
+    public float read_timer;
+
     private readonly List<DialogueChoice> offered = new();
 
     static DialoguePanel() => EngineHost.RegisterStaticReset(static () => _instance = null);
@@ -146,6 +154,7 @@ public class DialoguePanel : UIPanel
         {
             ShowKeyboardSelection();
         }
+        AutoAdvanceStep();
         if (portrait_animator is not null && portrait_animator.controller is not null && set_anim.Length > 0)
         {
             if (HasParameter(portrait_animator, set_anim))
@@ -224,7 +233,10 @@ public class DialoguePanel : UIPanel
         should_hide = false;
         selected_arrow = 0;
 
-        if (type_fx && type_fx_speed > 1f)
+        already_read = WasReadBefore(msg);
+        read_timer = 0f;
+        var typingSpeed = type_fx_speed * ReadingSettings.TextSpeed;
+        if (type_fx && typingSpeed > 1f)
         {
             ShowText("");
             gameObject.SetActive(true);
@@ -254,7 +266,7 @@ public class DialoguePanel : UIPanel
     /// <summary>The answers on screen, slot by slot: hidden ones left out, greyed ones kept.</summary>
     public IReadOnlyList<DialogueChoice> GetOfferedChoices() => offered;
 
-    public void AnimateText() => text_anim = StartCoroutine(TypeText(current_text, type_fx_speed));
+    public void AnimateText() => text_anim = StartCoroutine(TypeText(current_text, type_fx_speed * ReadingSettings.TextSpeed));
 
     public void SkipTextAnim()
     {
@@ -291,7 +303,8 @@ public class DialoguePanel : UIPanel
         {
             return;
         }
-        if (text_anim_completed)
+        // A line read before (in this run or an earlier one) ends at the first press.
+        if (text_anim_completed || already_read)
         {
             NarrativeManager.Get()?.StopDialogue();
         }
@@ -365,6 +378,41 @@ public class DialoguePanel : UIPanel
             }
         }
         return from;
+    }
+
+    /// <summary>With auto-advance on, a typed line without answers ends once it has been up long enough to read.</summary>
+    private void AutoAdvanceStep()
+    {
+        if (!ReadingSettings.AutoAdvance || !text_skipable || !text_anim_completed || should_hide || BacklogPanel.TakesInput())
+        {
+            return;
+        }
+        read_timer += Time.deltaTime;
+        if (read_timer >= ReadingSettings.AutoAdvanceSeconds(current_text.Length))
+        {
+            read_timer = 0f;
+            NarrativeManager.Get()?.StopDialogue();
+        }
+    }
+
+    /// <summary>Whether the history holds this speaker's same text before the entry the message just made.</summary>
+    private static bool WasReadBefore(DialogueMessage msg)
+    {
+        if (NarrativeData.Get() is not { } data)
+        {
+            return false;
+        }
+        var history = data.dialogue_history;
+        var text = msg.GetText();
+        var speaker = msg.actor?.actor_id ?? "";
+        for (var i = history.Count - 2; i >= 0; i--)
+        {
+            if (history[i].text == text && history[i].actor_id == speaker)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public static bool HasParameter(Animator? animator, string name) =>
