@@ -186,7 +186,7 @@ internal sealed partial class StoryScriptParser
             var arrow = text.LastIndexOf("->", StringComparison.Ordinal);
             if (arrow >= 0)
             {
-                var targetAt = Shift(at, 1 + arrow);
+                var targetAt = Shift(at, 1 + arrow + 2 + Leading(text[(arrow + 2)..]));
                 if (Jump(text[arrow..], targetAt) is { } target)
                 {
                     answer.Target = target;
