@@ -67,11 +67,11 @@ internal static partial class StoryScriptTerms
             {
                 condition.TargetType = NarrativeConditionTargetType.Target;
                 condition.OtherTargetId = valueText;
-                condition.Reads.Add((valueText, ParserShift(at, match.Groups[3].Index)));
+                condition.Reads.Add((valueText, ValueAt(at, match.Groups[3])));
                 condition.Type = TypeOf(known ?? (script.variables.TryGetValue(valueText, out var other) ? other : ScriptValueKind.Int));
                 return condition;
             }
-            if (Literal(valueText, ParserShift(at, match.Groups[3].Index), problem) is not { } literal)
+            if (Literal(valueText, ValueAt(at, match.Groups[3]), problem) is not { } literal)
             {
                 return null;
             }
@@ -95,11 +95,14 @@ internal static partial class StoryScriptTerms
         if ((match = SetVariable().Match(text)).Success)
         {
             var name = match.Groups[1].Value;
-            if (Literal(match.Groups[2].Value.Trim(), ParserShift(at, match.Groups[2].Index), problem) is not { } literal)
+            if (Literal(match.Groups[2].Value.Trim(), ValueAt(at, match.Groups[2]), problem) is not { } literal)
             {
                 return null;
             }
-            var kind = Known(script, name, literal.Kind, at, problem);
+            if (Known(script, name, literal.Kind, at, problem) is not { } kind)
+            {
+                return null;
+            }
             effect.Type = EffectTypeOf(kind);
             effect.Oper = NarrativeEffectOperator.Set;
             effect.TargetId = name;
@@ -109,7 +112,7 @@ internal static partial class StoryScriptTerms
         if ((match = AddVariable().Match(text)).Success)
         {
             var name = match.Groups[1].Value;
-            if (Literal(match.Groups[2].Value, ParserShift(at, match.Groups[2].Index), problem) is not { } literal)
+            if (Literal(match.Groups[2].Value, ValueAt(at, match.Groups[2]), problem) is not { } literal)
             {
                 return null;
             }
@@ -118,7 +121,10 @@ internal static partial class StoryScriptTerms
                 problem(at, "add takes a number; set a text with set NAME = \"text\"");
                 return null;
             }
-            var kind = Known(script, name, literal.Kind, at, problem);
+            if (Known(script, name, literal.Kind, at, problem) is not { } kind)
+            {
+                return null;
+            }
             effect.Type = EffectTypeOf(kind);
             effect.Oper = NarrativeEffectOperator.Add;
             effect.TargetId = name;
@@ -182,13 +188,14 @@ internal static partial class StoryScriptTerms
     }
 
     /// <summary>The kind a set variable has: its declaration's (which the value must fit), else the value's, remembered for later lines.</summary>
-    private static ScriptValueKind Known(StoryScript script, string name, ScriptValueKind valueKind, ScriptPlace at, Action<ScriptPlace, string> problem)
+    private static ScriptValueKind? Known(StoryScript script, string name, ScriptValueKind valueKind, ScriptPlace at, Action<ScriptPlace, string> problem)
     {
         if (script.variables.TryGetValue(name, out var kind))
         {
             if (kind != valueKind && !(kind == ScriptValueKind.Float && valueKind == ScriptValueKind.Int))
             {
                 problem(at, $"'{name}' is {Describe(kind)}, given {Describe(valueKind)}");
+                return null;
             }
             return kind;
         }
@@ -277,7 +284,9 @@ internal static partial class StoryScriptTerms
 
     private static bool IsNumber(string text) => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
 
-    private static ScriptPlace ParserShift(ScriptPlace at, int columns) => StoryScriptParser.Shift(at, columns);
+    /// <summary>Where a matched value starts, past the spaces before it.</summary>
+    private static ScriptPlace ValueAt(ScriptPlace at, Group value) =>
+        StoryScriptParser.Shift(at, value.Index + value.Value.Length - value.Value.TrimStart().Length);
 
     [GeneratedRegex(@"^quest\s+(\w+)\s+is\s+(not\s+)?(started|active|completed|failed)$")]
     private static partial Regex QuestState();
