@@ -85,7 +85,8 @@ public class NarrativeManager : Behaviour
 
     public static bool IsActive() => Get() is { enabled: true };
 
-    public static bool IsReady() => Get() is { enabled: true, current_event: null };
+    /// <summary>Enabled, no event running, and no panel holding game play (nothing new starts under the backlog).</summary>
+    public static bool IsReady() => Get() is { enabled: true, current_event: null, gameplay_holds: 0 };
 
     public override void Awake()
     {
@@ -130,7 +131,7 @@ public class NarrativeManager : Behaviour
             {
                 StopEvent();
             }
-            else if (current_event is null && trigger_list.Count > 0)
+            else if (current_event is null && trigger_list.Count > 0 && gameplay_holds == 0)
             {
                 var chosen = GetPriorityTriggerList();
                 trigger_list.Clear();

@@ -125,6 +125,23 @@ public sealed class BacklogTests : IDisposable
     }
 
     [Fact]
+    public void Nothing_starts_under_an_open_backlog_and_a_request_waits_until_it_closes()
+    {
+        var next = rig.Event("next", "Another thing.");
+        rig.Build(setup: p => p.type_fx = false, addToCanvas: AddBacklog);
+
+        Press(Key.L);
+        Assert.False(NarrativeManager.IsReady());
+        next.OnTriggerEvent();
+        next.Trigger();
+        host.Step(5);
+        Assert.Null(rig.Message);
+
+        Press(Key.L);
+        host.RunUntil(() => rig.Message == "Another thing.", 30, "the waiting request");
+    }
+
+    [Fact]
     public void An_empty_history_says_so()
     {
         rig.Build(addToCanvas: canvas =>
