@@ -2,16 +2,18 @@ using System.Text;
 
 namespace Vaultbreak;
 
-/// <summary>Writes to two writers at once: a kept transcript and what the terminal shows.</summary>
+/// <summary>Writes to two writers at once: a kept transcript and what the terminal shows (the lines it lets through).</summary>
 internal sealed class EchoWriter : TextWriter
 {
     private readonly TextWriter kept;
     private readonly TextWriter shown;
+    private readonly Func<string?, bool> showLine;
 
-    public EchoWriter(TextWriter kept, TextWriter shown)
+    public EchoWriter(TextWriter kept, TextWriter shown, Func<string?, bool>? showLine = null)
     {
         this.kept = kept;
         this.shown = shown;
+        this.showLine = showLine ?? (_ => true);
     }
 
     public override Encoding Encoding => Encoding.UTF8;
@@ -31,6 +33,9 @@ internal sealed class EchoWriter : TextWriter
     public override void WriteLine(string? value)
     {
         kept.WriteLine(value);
-        shown.WriteLine(value);
+        if (showLine(value))
+        {
+            shown.WriteLine(value);
+        }
     }
 }

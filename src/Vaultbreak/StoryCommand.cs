@@ -117,7 +117,9 @@ internal static class StoryCommand
                 ContentAssemblies = GameSetup.ContentAssemblies(),
                 LogSink = (level, text) => GameSetup.WriteLog(level, text, errors),
             });
-            var echo = new EchoWriter(transcript, expected is null ? output : TextWriter.Null);
+            // Typed at the keyboard, the choice is on the screen already: the transcript's "> 2" is not shown twice.
+            var echo = new EchoWriter(transcript, expected is null ? output : TextWriter.Null,
+                line => answers is not null || line is null || !line.StartsWith("> ", StringComparison.Ordinal));
             var runner = new StoryRunner(host, echo)
             {
                 Choose = _ => answers is null ? ReadChoice(output) : answers.Count > 0 ? answers.Dequeue() : OutOfAnswers(errors),
@@ -169,6 +171,11 @@ internal static class StoryCommand
         output.Write("> ");
         output.Flush();
         var typed = Console.In.ReadLine();
+        // Piped in, what was read is not on the screen: show it as if typed. At the end of the input, end the prompt's line.
+        if (Console.IsInputRedirected || typed is null)
+        {
+            output.WriteLine(typed ?? "");
+        }
         return typed is null ? null : int.TryParse(typed.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var picked) ? picked : 0;
     }
 
