@@ -127,10 +127,14 @@ internal static partial class StoryScriptLint
         }
     }
 
-    /// <summary>A jump, or a question whose every answer goes to another event unconditionally: nothing after it runs.</summary>
+    /// <summary>
+    /// A jump, or a question whose every answer goes to another event unconditionally: nothing
+    /// after it runs. A line with conditions of its own may be passed over, so it leaves nothing.
+    /// </summary>
     private static bool AlwaysLeaves(ScriptLine line) =>
-        (line.JumpTo.Length > 0 && line.Conditions.Count == 0)
-        || (line.Answers.Count > 0 && line.Answers.TrueForAll(a => a.Target.Length > 0 && a.Target != ScriptAnswer.BackTarget && a.Conditions.Count == 0));
+        line.Conditions.Count == 0
+        && (line.JumpTo.Length > 0
+            || (line.Answers.Count > 0 && line.Answers.TrueForAll(a => a.Target.Length > 0 && a.Target != ScriptAnswer.BackTarget && a.Conditions.Count == 0)));
 
     /// <summary>The events something starts: a trigger of their own, a jump, an answer, an 'after', a start effect.</summary>
     private static HashSet<string> ReachedEvents(StoryScript script)

@@ -70,6 +70,20 @@ public sealed class StoryScriptTests : IDisposable
         Assert.Contains(problems, p => p.Line == line + 1 && p.Column == column && p.Message.StartsWith(message, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("Guard: Go?\n  * Yes. -> B\n  * No. -> B\nGuard: Never said.", true)]
+    [InlineData("Guard: Go?\n  ? gold > 1\n  * Yes. -> B\nGuard: Said when the question is passed over.", false)]
+    [InlineData("Guard: Go?\n  * Yes. -> B\n    ? gold > 1\nGuard: Said when the answer is not offered.", false)]
+    [InlineData("Guard: Go?\n  * Yes. -> back\n  * On. -> B\nGuard: Said after the way back.", false)]
+    [InlineData("-> B\nGuard: Never said.", true)]
+    public void A_line_after_a_sure_exit_is_unreachable_and_one_after_a_possible_exit_is_not(string lines, bool unreachable)
+    {
+        var problems = new List<ContentError>();
+        StoryScript.FromText("speaker Guard = Actors/Warden\nvar int gold\n== A: start\n" + lines + "\n== B\nGuard: B.", "talk.saga", problems);
+
+        Assert.Equal(unreachable, problems.Exists(p => p.Message.StartsWith("unreachable line", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Comments_and_blank_lines_are_skipped_and_a_clean_script_has_no_problems()
     {
