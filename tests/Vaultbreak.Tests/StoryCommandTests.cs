@@ -35,7 +35,7 @@ public sealed class StoryCommandTests : IDisposable
         { "PrisonSilasSnub", "Prison/Silas.saga", ["--answers", "2"] },
         { "PrisonNurse", "Prison/Nurse.saga", [] },
         { "PrisonRafeFinale", "Prison/RafeFinale.saga", [] },
-        { "BankCrewLead", "Bank/CrewLead.saga", ["--answers", "1"] },
+        { "BankCrewLead", "Bank/CrewLead.saga", ["--answers", "1,1,2,1,3"] },
         { "BankFenceAgreed", "Bank/Fence.saga", ["--answers", "1"] },
         { "BankFenceHaggled", "Bank/Fence.saga", ["--answers", "2"] },
         { "BankInsideMan", "Bank/InsideMan.saga", ["--answers", "2"] },
