@@ -39,6 +39,7 @@ public sealed class StoryCommandTests : IDisposable
         { "BankFenceAgreed", "Bank/Fence.saga", ["--answers", "1"] },
         { "BankFenceHaggled", "Bank/Fence.saga", ["--answers", "2"] },
         { "BankInsideMan", "Bank/InsideMan.saga", ["--answers", "2"] },
+        { "BankInsideManAfterTheDeal", "Bank/InsideMan.saga", ["--answers", "3", "--set", "bank_fence_cut=30"] },
         { "BankCrewLeadFinale", "Bank/CrewLeadFinale.saga", ["--set", "bank_fence_cut=30"] },
         { "DemoTomOffer", "Demo/Yard.saga", ["--event", "TomOffer", "--answers", "1"] },
         { "DemoBrenFavour", "Demo/Yard.saga", ["--event", "BrenFavour", "--answers", "1"] },
