@@ -187,11 +187,12 @@ public sealed class EngineHost : IDisposable
         {
             return;
         }
-        Settings.Save();
+        // Systems first: what they write at the end (a save name, a last value) goes into the flush.
         foreach (var system in systems)
         {
             system.Shutdown();
         }
+        Settings.Save();
         IsShutDown = true;
         if (current == this)
         {

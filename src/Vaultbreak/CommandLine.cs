@@ -28,6 +28,8 @@ internal static class CommandLine
           play-level                 play one level headless with its solution script
                                      (--campaign prison|bank --level N, N from 1,
                                      or --scene NAME for a scene with a level of its own)
+          story FILE                 play a conversation script in the terminal
+                                     (--answers 1,2,1, --expect TRANSCRIPT; see story --help)
 
         options:
           --content DIR              read content from DIR (default: the folder beside the executable)
@@ -67,6 +69,10 @@ internal static class CommandLine
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
+        if (args is [StoryCommand.Name, ..])
+        {
+            return StoryCommand.Run(args[1..], output, errors);
+        }
         LaunchOptions options;
         try
         {

@@ -1,10 +1,26 @@
 namespace Sagaweave;
 
-/// <summary>An answer offered on a line; with go_to it starts another event at once.</summary>
+/// <summary>
+/// An answer offered on a line; with go_to it starts another event at once. An answer on a child
+/// object of its line carries conditions of its own: when they fail it is hidden, or shown greyed
+/// with <see cref="locked_reason"/> when <see cref="show_locked"/> is set.
+/// </summary>
 public class DialogueChoice : Behaviour
 {
     public string text = "";
     public NarrativeEvent? go_to;
+
+    /// <summary>
+    /// "Ask about something else": after this answer the conversation goes back to the question
+    /// it came from (the last line whose answer led here), so a question can be a hub of topics.
+    /// </summary>
+    public bool back_to_question;
+
+    /// <summary>Shown greyed, not hidden, while its conditions fail.</summary>
+    public bool show_locked;
+
+    /// <summary>What a greyed answer says about why it cannot be chosen ("needs 5 gold").</summary>
+    public string locked_reason = "";
 
     [RuntimeOnly]
     public int choice_index;
@@ -30,4 +46,7 @@ public class DialogueChoice : Behaviour
         }
         return true;
     }
+
+    /// <summary>Whether the player sees this answer at all: it can be chosen, or it is shown greyed.</summary>
+    public bool IsOffered(Actor? triggerer) => show_locked || AreConditionsMet(triggerer);
 }

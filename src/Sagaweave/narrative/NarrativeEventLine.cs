@@ -16,6 +16,11 @@ public sealed class NarrativeEventLine
         this.parent = parent;
         dialogue = game_obj.GetComponent<DialogueMessage>();
         choices = game_obj.GetComponents<DialogueChoice>();
+        // Answers with conditions of their own sit on child objects, after the line's own answers.
+        foreach (var child in game_obj.transform.Children)
+        {
+            choices.AddRange(child.gameObject.GetComponents<DialogueChoice>());
+        }
         conditions = game_obj.GetComponents<NarrativeCondition>();
         effects = game_obj.GetComponents<NarrativeEffect>();
         for (var i = 0; i < choices.Count; i++)
@@ -39,6 +44,33 @@ public sealed class NarrativeEventLine
     }
 
     public DialogueChoice? GetChoice(int index) => index >= 0 && index < choices.Count ? choices[index] : null;
+
+    /// <summary>The answers the player sees now, in order: those whose conditions hold and the greyed ones.</summary>
+    public List<DialogueChoice> OfferedChoices()
+    {
+        var offered = new List<DialogueChoice>();
+        foreach (var choice in choices)
+        {
+            if (choice.IsOffered(parent.last_triggerer))
+            {
+                offered.Add(choice);
+            }
+        }
+        return offered;
+    }
+
+    /// <summary>Whether some answer can be chosen now; a line whose answers are all hidden or greyed goes on like a plain line.</summary>
+    public bool HasChoosableAnswer()
+    {
+        foreach (var choice in choices)
+        {
+            if (choice.AreConditionsMet(parent.last_triggerer))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     public void TriggerLine() => NarrativeManager.Get()?.StartEventLine(this);
 

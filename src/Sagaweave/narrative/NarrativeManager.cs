@@ -71,7 +71,13 @@ public class NarrativeManager : Behaviour
     [RuntimeOnly]
     public bool should_unpause;
 
+    /// <summary>Panels holding game play now (<see cref="HoldGameplay"/>).</summary>
+    [RuntimeOnly]
+    public int gameplay_holds;
+
+    private readonly Stack<NarrativeEventLine> asked_questions = new();
     private DialogueMessage? stoppingMessage;
+    private bool startingFromAnswer;
 
     static NarrativeManager() => EngineHost.RegisterStaticReset(static () => _instance = null);
 
@@ -79,12 +85,15 @@ public class NarrativeManager : Behaviour
 
     public static bool IsActive() => Get() is { enabled: true };
 
-    public static bool IsReady() => Get() is { enabled: true, current_event: null };
+    /// <summary>Enabled, no event running, and no panel holding game play (nothing new starts under the backlog).</summary>
+    public static bool IsReady() => Get() is { enabled: true, current_event: null, gameplay_holds: 0 };
 
     public override void Awake()
     {
         _instance = this;
         NarrativeData.LoadLast();
+        // The record is written at quit and between scenes too, not only when a quest changes.
+        EngineHost.Current.System<NarrativeAutosave>();
     }
 
     public override void OnDestroy()
@@ -122,14 +131,14 @@ public class NarrativeManager : Behaviour
             {
                 StopEvent();
             }
-            else if (current_event is null && trigger_list.Count > 0)
+            else if (current_event is null && trigger_list.Count > 0 && gameplay_holds == 0)
             {
                 var chosen = GetPriorityTriggerList();
                 trigger_list.Clear();
                 StartEvent(chosen);
             }
         }
-        if (should_unpause && event_timer > ResumeDelaySeconds)
+        if (should_unpause && event_timer > ResumeDelaySeconds && gameplay_holds == 0)
         {
             is_paused = false;
             should_unpause = false;
@@ -172,6 +181,11 @@ public class NarrativeManager : Behaviour
             return;
         }
         StopEvent();
+        if (!startingFromAnswer)
+        {
+            // A new talk: the questions of the last one lead nowhere now.
+            asked_questions.Clear();
+        }
         current_event = narrativeEvent;
         current_message = null;
         event_timer = 0f;
@@ -190,11 +204,7 @@ public class NarrativeManager : Behaviour
         }
         onEventStart.Invoke(narrativeEvent);
         narrativeEvent.onStart.Invoke();
-        if (current_event == narrativeEvent && narrativeEvent.pause_gameplay && !is_paused && onPauseGameplay.Count > 0)
-        {
-            is_paused = true;
-            onPauseGameplay.Invoke();
-        }
+        PauseFor(narrativeEvent);
     }
 
     public void StopEvent()
@@ -295,18 +305,122 @@ public class NarrativeManager : Behaviour
         event_timer = 0f;
     }
 
+    /// <summary>
+    /// Answers the current line. An answer whose conditions fail cannot be chosen. An answer that
+    /// goes back to the question re-asks the last question that led here (its own line when none
+    /// did); one whose go_to is the running event starts that event's lines over, so a talk can
+    /// offer topics instead of ending.
+    /// </summary>
     public void SelectChoice(int choice_index)
     {
-        if (current_event_line?.GetChoice(choice_index) is not { } choice)
+        if (current_event_line is not { } line || line.GetChoice(choice_index) is not { } choice)
         {
             return;
         }
         var running = current_event;
+        var triggerer = running?.last_triggerer;
+        if (!choice.AreConditionsMet(triggerer))
+        {
+            return;
+        }
         StopDialogue();
         choice.onSelect.Invoke(choice.choice_index);
+        if (current_event_line != line)
+        {
+            // A listener of the answer moved the talk on itself.
+            return;
+        }
+        if (choice.back_to_question)
+        {
+            AskAgain(asked_questions.Count > 0 ? asked_questions.Pop() : line, triggerer);
+            return;
+        }
+        if (choice.go_to == running && running is not null)
+        {
+            AskAgain(running.event_lines[0], triggerer);
+            return;
+        }
         if (choice.go_to.IsLive())
         {
-            choice.go_to.TriggerImmediately(running?.last_triggerer);
+            asked_questions.Push(line);
+            startingFromAnswer = true;
+            try
+            {
+                choice.go_to.TriggerImmediately(triggerer);
+            }
+            finally
+            {
+                startingFromAnswer = false;
+            }
+        }
+    }
+
+    /// <summary>The questions a talk went through on its way to the running event, the latest on top.</summary>
+    public IReadOnlyCollection<NarrativeEventLine> GetAskedQuestions() => asked_questions;
+
+    /// <summary>Goes on at <paramref name="question"/>: its event's lines from there, without its effects or counts again.</summary>
+    private void AskAgain(NarrativeEventLine question, Actor? triggerer)
+    {
+        var hub = question.parent;
+        if (!hub.IsLive())
+        {
+            return;
+        }
+        if (current_event != hub)
+        {
+            StopEvent();
+            current_event = hub;
+            hub.last_triggerer = triggerer;
+            should_unpause = is_paused && !hub.pause_gameplay;
+            onEventStart.Invoke(hub);
+            hub.onStart.Invoke();
+            PauseFor(hub);
+        }
+        current_event_line = null;
+        current_message = null;
+        current_actor = null;
+        event_timer = 0f;
+        pause_duration = 0f;
+        event_line_queue.Clear();
+        for (var i = hub.event_lines.IndexOf(question); i >= 0 && i < hub.event_lines.Count; i++)
+        {
+            event_line_queue.Enqueue(hub.event_lines[i]);
+        }
+    }
+
+    private void PauseFor(NarrativeEvent narrativeEvent)
+    {
+        if (current_event == narrativeEvent && narrativeEvent.pause_gameplay && !is_paused && onPauseGameplay.Count > 0)
+        {
+            is_paused = true;
+            onPauseGameplay.Invoke();
+        }
+    }
+
+    /// <summary>
+    /// A panel that reads like a conversation (the backlog) holds game play as a pausing event
+    /// does; play resumes once the last hold is released and no pausing event runs.
+    /// </summary>
+    public void HoldGameplay()
+    {
+        gameplay_holds++;
+        if (!is_paused && onPauseGameplay.Count > 0)
+        {
+            is_paused = true;
+            onPauseGameplay.Invoke();
+        }
+    }
+
+    public void ReleaseGameplay()
+    {
+        if (gameplay_holds == 0)
+        {
+            return;
+        }
+        gameplay_holds--;
+        if (gameplay_holds == 0 && is_paused && current_event is not { pause_gameplay: true })
+        {
+            should_unpause = true;
         }
     }
 
@@ -329,6 +443,7 @@ public class NarrativeManager : Behaviour
         data.StartQuest(quest.quest_id);
         onQuestStart.Invoke(quest);
         (quest as QuestAutoData)?.OnStart();
+        data.Save();
     }
 
     public void CompleteQuest(QuestData? quest)
@@ -338,6 +453,7 @@ public class NarrativeManager : Behaviour
             data.CompleteQuest(quest!.quest_id);
             onQuestComplete.Invoke(quest);
             (quest as QuestAutoData)?.OnComplete();
+            data.Save();
         }
     }
 
@@ -348,6 +464,7 @@ public class NarrativeManager : Behaviour
             data.FailQuest(quest!.quest_id);
             onQuestFail.Invoke(quest);
             (quest as QuestAutoData)?.OnFail();
+            data.Save();
         }
     }
 
@@ -358,6 +475,7 @@ public class NarrativeManager : Behaviour
             data.CancelQuest(quest!.quest_id);
             onQuestCancel.Invoke(quest);
             (quest as QuestAutoData)?.OnCancel();
+            data.Save();
         }
     }
 

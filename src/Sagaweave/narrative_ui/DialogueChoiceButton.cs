@@ -18,13 +18,32 @@ public class DialogueChoiceButton : Behaviour
 
     public override void Awake() => rect = RectTransform.Of(gameObject);
 
-    /// <summary>Choice texts are shown as written: text codes are not replaced in answers.</summary>
-    public void ShowButton(int index, DialogueChoice choice)
+    /// <summary>The label colour of an answer whose conditions fail.</summary>
+    public static readonly Color LockedColor = new(0.55f, 0.58f, 0.62f, 1f);
+
+    [RuntimeOnly]
+    public bool choosable = true;
+
+    private Color? labelColor;
+
+    /// <summary>
+    /// Shows the answer of the line's choice number <paramref name="index"/>. Choice texts are shown
+    /// as written: text codes are not replaced in answers. A locked answer is greyed, says why and
+    /// does not answer a click.
+    /// </summary>
+    public void ShowButton(int index, DialogueChoice choice, bool choosable = true)
     {
         this.index = index;
+        this.choosable = choosable;
         if (text is not null)
         {
-            text.text = choice.text;
+            labelColor ??= text.color;
+            text.text = choosable || choice.locked_reason.Length == 0 ? choice.text : $"{choice.text} ({choice.locked_reason})";
+            text.color = choosable ? labelColor.Value : LockedColor;
+        }
+        if (GetComponent<Button>() is { } button)
+        {
+            button.interactable = choosable;
         }
         gameObject.SetActive(true);
         SetHighlight(false);
@@ -45,7 +64,13 @@ public class DialogueChoiceButton : Behaviour
     }
 
     /// <summary>Chooses at once, also while the text is still being typed.</summary>
-    public void OnClick() => NarrativeManager.Get()?.SelectChoice(index);
+    public void OnClick()
+    {
+        if (choosable)
+        {
+            NarrativeManager.Get()?.SelectChoice(index);
+        }
+    }
 
     public RectTransform GetRect() => rect ??= RectTransform.Of(gameObject);
 }

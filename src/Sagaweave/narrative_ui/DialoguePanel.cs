@@ -70,6 +70,16 @@ public class DialoguePanel : UIPanel
     [RuntimeOnly]
     public bool text_anim_completed = true;
 
+    /// <summary>The message on screen was shown before: a talk press ends it at once.</summary>
+    [RuntimeOnly]
+    public bool already_read;
+
+    /// <summary>Seconds the typed line has been up, for auto-advance.</summary>
+    [RuntimeOnly]
+    public float read_timer;
+
+    private readonly List<DialogueChoice> offered = new();
+
     static DialoguePanel() => EngineHost.RegisterStaticReset(static () => _instance = null);
 
     /// <summary>The most recently loaded dialogue panel.</summary>
@@ -144,6 +154,7 @@ public class DialoguePanel : UIPanel
         {
             ShowKeyboardSelection();
         }
+        AutoAdvanceStep();
         if (portrait_animator is not null && portrait_animator.controller is not null && set_anim.Length > 0)
         {
             if (HasParameter(portrait_animator, set_anim))
@@ -222,7 +233,10 @@ public class DialoguePanel : UIPanel
         should_hide = false;
         selected_arrow = 0;
 
-        if (type_fx && type_fx_speed > 1f)
+        already_read = WasReadBefore(msg);
+        read_timer = 0f;
+        var typingSpeed = type_fx_speed * ReadingSettings.TextSpeed;
+        if (type_fx && typingSpeed > 1f)
         {
             ShowText("");
             gameObject.SetActive(true);
@@ -235,17 +249,24 @@ public class DialoguePanel : UIPanel
         {
             slot.HideButton();
         }
-        if (line.choices.Count > 0 && choices.Length > 0)
+        offered.Clear();
+        if (line.HasChoosableAnswer() && choices.Length > 0)
         {
+            offered.AddRange(line.OfferedChoices());
             text_skipable = false;
-            for (var i = 0; i < line.choices.Count && i < choices.Length; i++)
+            for (var i = 0; i < offered.Count && i < choices.Length; i++)
             {
-                choices[i].ShowButton(i, line.choices[i]);
+                var choice = offered[i];
+                choices[i].ShowButton(choice.choice_index, choice, choice.AreConditionsMet(line.parent.last_triggerer));
             }
+            selected_arrow = FirstChoosable(0, 1);
         }
     }
 
-    public void AnimateText() => text_anim = StartCoroutine(TypeText(current_text, type_fx_speed));
+    /// <summary>The answers on screen, slot by slot: hidden ones left out, greyed ones kept.</summary>
+    public IReadOnlyList<DialogueChoice> GetOfferedChoices() => offered;
+
+    public void AnimateText() => text_anim = StartCoroutine(TypeText(current_text, type_fx_speed * ReadingSettings.TextSpeed));
 
     public void SkipTextAnim()
     {
@@ -256,25 +277,34 @@ public class DialoguePanel : UIPanel
 
     public bool IsTextAnimCompleted() => text_anim_completed;
 
-    public bool HasChoices() => current_line is not null && current_line.choices.Count > 0;
+    public bool HasChoices() => current_line is not null && offered.Count > 0;
 
     /// <summary>Talk key: picks the selected answer once the whole text is on screen.</summary>
     public void OnClickChoice()
     {
-        if (visible && HasChoices() && text_anim_completed)
+        if (BacklogPanel.TakesInput())
         {
-            NarrativeManager.Get()?.SelectChoice(selected_arrow);
+            return;
+        }
+        if (visible && HasChoices() && text_anim_completed && selected_arrow >= 0 && selected_arrow < offered.Count)
+        {
+            NarrativeManager.Get()?.SelectChoice(offered[selected_arrow].choice_index);
         }
     }
 
     /// <summary>Talk input: the first press completes the typing, the next one ends the message.</summary>
     public void OnClickSkip()
     {
+        if (BacklogPanel.TakesInput())
+        {
+            return;
+        }
         if (!visible || HasChoices() || !text_skipable)
         {
             return;
         }
-        if (text_anim_completed)
+        // A line read before (in this run or an earlier one) ends at the first press.
+        if (text_anim_completed || already_read)
         {
             NarrativeManager.Get()?.StopDialogue();
         }
@@ -286,6 +316,10 @@ public class DialoguePanel : UIPanel
 
     public void OnPressCancel()
     {
+        if (BacklogPanel.TakesInput())
+        {
+            return;
+        }
         if (visible && event_skipable)
         {
             NarrativeManager.Get()?.StopEvent();
@@ -296,6 +330,10 @@ public class DialoguePanel : UIPanel
     /// <summary>Right and left step through the answers one by one, up and down by two.</summary>
     public void OnClickArrow(Vector2 arrow)
     {
+        if (BacklogPanel.TakesInput())
+        {
+            return;
+        }
         if (!visible || !HasChoices())
         {
             return;
@@ -317,7 +355,64 @@ public class DialoguePanel : UIPanel
         {
             selected -= 2;
         }
-        selected_arrow = Math.Clamp(selected, 0, current_line!.choices.Count - 1);
+        var step = selected >= selected_arrow ? 1 : -1;
+        selected = Math.Clamp(selected, 0, offered.Count - 1);
+        // A greyed answer is passed over; with none further that way the selection stays.
+        var next = FirstChoosable(selected, step);
+        if (next >= 0 && next < offered.Count && IsChoosable(next))
+        {
+            selected_arrow = next;
+        }
+    }
+
+    private bool IsChoosable(int slot) => current_line is { } line && offered[slot].AreConditionsMet(line.parent.last_triggerer);
+
+    /// <summary>The first slot from <paramref name="from"/> in the direction <paramref name="step"/> that can be chosen; else from.</summary>
+    private int FirstChoosable(int from, int step)
+    {
+        for (var slot = from; slot >= 0 && slot < offered.Count; slot += step)
+        {
+            if (IsChoosable(slot))
+            {
+                return slot;
+            }
+        }
+        return from;
+    }
+
+    /// <summary>With auto-advance on, a typed line without answers ends once it has been up long enough to read.</summary>
+    private void AutoAdvanceStep()
+    {
+        if (!ReadingSettings.AutoAdvance || !text_skipable || !text_anim_completed || should_hide || BacklogPanel.TakesInput())
+        {
+            return;
+        }
+        read_timer += Time.deltaTime;
+        if (read_timer >= ReadingSettings.AutoAdvanceSeconds(current_text.Length))
+        {
+            read_timer = 0f;
+            NarrativeManager.Get()?.StopDialogue();
+        }
+    }
+
+    /// <summary>Whether the history holds this speaker's same text before the entry the message just made.</summary>
+    private static bool WasReadBefore(DialogueMessage msg)
+    {
+        if (NarrativeData.Get() is not { } data)
+        {
+            return false;
+        }
+        var history = data.dialogue_history;
+        var text = msg.GetText();
+        var speaker = msg.actor?.actor_id ?? "";
+        for (var i = history.Count - 2; i >= 0; i--)
+        {
+            if (history[i].text == text && history[i].actor_id == speaker)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public static bool HasParameter(Animator? animator, string name) =>

@@ -4,7 +4,7 @@ namespace Sagaweave;
 
 /// <summary>
 /// The one input relay of the narrative engine: once a frame it reads the keys, the mouse
-/// buttons and a linked gamepad, and raises talk, journal, cancel, talk-by-mouse,
+/// buttons and a linked gamepad, and raises talk, journal, backlog, cancel, talk-by-mouse,
 /// cancel-by-mouse and arrow events. Panels and actors listen to these and read no device.
 /// </summary>
 public class NarrativeControls : Behaviour, INarrativeTalkControls
@@ -17,6 +17,9 @@ public class NarrativeControls : Behaviour, INarrativeTalkControls
     public Key talk_key = Key.Space;
     public Key journal_key = Key.J;
     public Key cancel_key = Key.Backspace;
+
+    /// <summary>Opens and closes the backlog of what was said.</summary>
+    public Key backlog_key = Key.L;
     public bool mouse_controls = true;
 
     /// <summary>Reads the keys, arrows and gamepad; also turns on the dialogue panel's keyboard selection display.</summary>
@@ -25,6 +28,7 @@ public class NarrativeControls : Behaviour, INarrativeTalkControls
     public readonly CallbackList onPressTalk = new();
     public readonly CallbackList onPressJournal = new();
     public readonly CallbackList onPressCancel = new();
+    public readonly CallbackList onPressBacklog = new();
     public readonly CallbackList onPressTalkMouse = new();
     public readonly CallbackList onPressCancelMouse = new();
     public readonly CallbackList<Vector2> onPressArrow = new();
@@ -72,6 +76,10 @@ public class NarrativeControls : Behaviour, INarrativeTalkControls
         if (keyboard_controls && KeyWentDown(cancel_key))
         {
             onPressCancel.Invoke();
+        }
+        if (keyboard_controls && KeyWentDown(backlog_key))
+        {
+            onPressBacklog.Invoke();
         }
 
         if (mouse_controls && Input.GetMouseButtonDown(0))
@@ -142,6 +150,8 @@ public class NarrativeControls : Behaviour, INarrativeTalkControls
     }
 
     public void OnPressJournal() => onPressJournal.Invoke();
+
+    public void OnPressBacklog() => onPressBacklog.Invoke();
 
     /// <summary>For on-screen buttons: no threshold, and the held-arrow state is left alone.</summary>
     public void OnPressArrow(Vector2 arrow) => onPressArrow.Invoke(arrow);

@@ -29,6 +29,7 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, Asset> assets = new(StringComparer.Ordinal);
     private readonly ReadAhead readAhead;
     private readonly Dictionary<string, string> assetFailures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<ContentError>> assetProblems = new(StringComparer.Ordinal);
     private readonly List<string> buildList = new();
     private readonly List<ContentError> indexErrors = new();
 
@@ -373,6 +374,14 @@ public sealed class ContentLibrary
             media.name = Path.GetFileNameWithoutExtension(file);
             return media;
         }
+        catch (ContentException problems)
+        {
+            // A file of its own format says where each problem is; the folder shows the file as everywhere else.
+            var located = problems.Errors.Select(e => e.File == file ? e with { File = Display(file) } : e).ToList();
+            assetProblems[key] = located;
+            reason = string.Join("; ", located);
+            return null;
+        }
         catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             reason = $"{Display(file)}: {error.Message}";
@@ -432,7 +441,14 @@ public sealed class ContentLibrary
             }
             else if (TryLoadAsset(key, typeof(Asset), out var reason) is null)
             {
-                errors.Add(new ContentError(Display(file), 0, 0, reason));
+                if (assetProblems.TryGetValue(key, out var located))
+                {
+                    errors.AddRange(located);
+                }
+                else
+                {
+                    errors.Add(new ContentError(Display(file), 0, 0, reason));
+                }
             }
             else if (MediaCheck.Problem(file) is { } damage)
             {

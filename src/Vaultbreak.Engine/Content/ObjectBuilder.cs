@@ -310,7 +310,29 @@ internal sealed class ObjectBuilder
             }
             pending.Assign(component);
         }
+        Expand();
         RunChecks(session);
+    }
+
+    /// <summary>Lets each expanding component build its objects; what they carry is checked like what the file wrote.</summary>
+    private void Expand()
+    {
+        var written = new HashSet<object>(session.Written.Select(w => w.Owner), ReferenceEqualityComparer.Instance);
+        foreach (var (owner, at) in session.Written.ToArray())
+        {
+            if (owner is not (IContentExpansion expanding and Component { gameObject: var host }))
+            {
+                continue;
+            }
+            expanding.Expand(new ContentExpansion(session, at, path => ResolvePath(path, host)));
+            foreach (var component in host.GetComponentsInChildren<Component>(true))
+            {
+                if (written.Add(component))
+                {
+                    session.Written.Add((component, at));
+                }
+            }
+        }
     }
 
     /// <summary>Required fields, then each written object's own checks.</summary>

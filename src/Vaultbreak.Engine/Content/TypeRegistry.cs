@@ -35,8 +35,25 @@ public sealed class TypeRegistry
             else if (typeof(Asset).IsAssignableFrom(type))
             {
                 Add(assets, type);
+                RegisterFileFormat(type);
             }
         }
+    }
+
+    /// <summary>An asset type with a file format of its own loads the files of its extension.</summary>
+    private static void RegisterFileFormat(Type type)
+    {
+        if (type.GetCustomAttributes(typeof(ContentFileAttribute), false) is not [ContentFileAttribute format]
+            || !typeof(IContentFile).IsAssignableFrom(type))
+        {
+            return;
+        }
+        MediaLoaders.Register(format.Extension, path =>
+        {
+            var asset = (Asset)Activator.CreateInstance(type)!;
+            ((IContentFile)asset).Read(path);
+            return asset;
+        });
     }
 
     private static void Add(Dictionary<string, Type> into, Type type)

@@ -1,12 +1,14 @@
 using System.Globalization;
+using Sagaweave;
 using Vaultbreak.Engine.UI;
 using Vaultbreak.Game.Game;
 
 namespace Vaultbreak.Game.Frontend;
 
 /// <summary>
-/// The settings panel of the title: sound volume, full screen, window size, the controls page and
-/// the accessibility page with the player's assists.
+/// The settings panel of the title: sound volume, the reading choices of conversations (text
+/// speed, auto-advance), full screen, window size, the controls page and the accessibility page
+/// with the player's assists.
 /// The music slider next to them is the pause dialog's setting (menuSettingManagerScript).
 /// </summary>
 public sealed class MenuSettings : Behaviour
@@ -14,12 +16,15 @@ public sealed class MenuSettings : Behaviour
     public Slider? soundSlider;
     public Toggle? fullScreenToggle;
     public Text? windowSizeText;
+    public Text? textSpeedText;
+    public Toggle? autoAdvanceToggle;
     public GameObject? controlsPage;
     public GameObject? accessibilityPage;
     public Toggle? reduceFlashingToggle;
     public Toggle? relaxedTimerToggle;
 
     private int sizeIndex;
+    private int textSpeedIndex = 1;
 
     public int SizeIndex => sizeIndex;
 
@@ -29,6 +34,9 @@ public sealed class MenuSettings : Behaviour
         fullScreenToggle?.SetIsOnWithoutNotify(Screen.fullScreen);
         sizeIndex = NearestSize(Screen.fullScreen ? PlayerSettings.WindowSize ?? (Screen.width, Screen.height) : (Screen.width, Screen.height));
         ShowSize();
+        textSpeedIndex = ReadingSettings.TextSpeedIndex();
+        ShowTextSpeed();
+        autoAdvanceToggle?.SetIsOnWithoutNotify(ReadingSettings.AutoAdvance);
         reduceFlashingToggle?.SetIsOnWithoutNotify(AssistSettings.ReduceFlashing);
         relaxedTimerToggle?.SetIsOnWithoutNotify(AssistSettings.RelaxedTimer);
     }
@@ -48,6 +56,19 @@ public sealed class MenuSettings : Behaviour
             PlayerSettings.FullScreen = fullScreenToggle.isOn;
         }
     }
+
+    public void SetAutoAdvance()
+    {
+        if (autoAdvanceToggle is not null)
+        {
+            ReadingSettings.AutoAdvance = autoAdvanceToggle.isOn;
+        }
+    }
+
+    /// <summary>Slow, Normal, Fast, Instant and round again, as the window sizes go.</summary>
+    public void NextTextSpeed() => StepTextSpeed(1);
+
+    public void PreviousTextSpeed() => StepTextSpeed(-1);
 
     public void NextWindowSize() => StepSize(1);
 
@@ -85,6 +106,22 @@ public sealed class MenuSettings : Behaviour
         PlayerSettings.SetWindowSize(width, height);
         fullScreenToggle?.SetIsOnWithoutNotify(false);
         ShowSize();
+    }
+
+    private void StepTextSpeed(int step)
+    {
+        var speeds = ReadingSettings.TextSpeeds;
+        textSpeedIndex = (textSpeedIndex + step + speeds.Length) % speeds.Length;
+        ReadingSettings.TextSpeed = speeds[textSpeedIndex].Factor;
+        ShowTextSpeed();
+    }
+
+    private void ShowTextSpeed()
+    {
+        if (textSpeedText is not null)
+        {
+            textSpeedText.text = ReadingSettings.TextSpeeds[textSpeedIndex].Name;
+        }
     }
 
     private void ShowSize()

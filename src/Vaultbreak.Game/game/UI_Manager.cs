@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sagaweave;
 using Vaultbreak.Characters.Cameras;
 using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.Rendering;
@@ -173,6 +174,8 @@ public sealed class UI_Manager : Behaviour
             return;
         }
         Outcome = result ? LevelOutcome.Won : LevelOutcome.Lost;
+        // The story of the level (quests, variables, what was said) is kept whatever comes next.
+        NarrativeAutosave.SaveCurrent();
         if (!result && loseReason == LoseReason.None)
         {
             loseReason = LoseReason.Defeated;

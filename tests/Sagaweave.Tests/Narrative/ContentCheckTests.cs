@@ -32,6 +32,17 @@ public sealed class ContentCheckTests : IDisposable
         { "scenes/TriggerWithoutTarget.yaml", 10, 13, "the trigger mode NearActor names 'Decor' (trigger_target), which carries no Actor" },
         { "scenes/TriggerWithoutTarget.yaml", 13, 13, "the trigger mode EnterRegion names 'Decor' (trigger_target), which carries no Region" },
         { "scenes/TriggerWithoutTarget.yaml", 16, 13, "the trigger mode AfterEvent needs a trigger_target with a NarrativeEvent" },
+        { "resources/Conversations/Muddled.saga", 6, 25, "the text code [i:debt] reads the unknown variable 'debt' (declare it with var, or set it)" },
+        { "resources/Conversations/Muddled.saga", 7, 1, "unknown speaker 'Warden' (declare it: speaker Warden = Actors/...)" },
+        { "resources/Conversations/Muddled.saga", 8, 5, "condition on the unknown variable 'coins' (declare it with var, or set it in this script)" },
+        { "resources/Conversations/Muddled.saga", 11, 15, "jump to nowhere: the answer \"Never.\" leads to 'Jail', and there is no such event" },
+        { "resources/Conversations/Muddled.saga", 12, 5, "unknown quest 'Escape' (declare it: quest Escape = Quests/...)" },
+        { "resources/Conversations/Muddled.saga", 13, 1, "unreachable line: the conversation always leaves this event at line 9" },
+        { "resources/Conversations/Muddled.saga", 17, 1, "jump to nowhere: there is no event 'Gone'" },
+        { "resources/Conversations/Muddled.saga", 18, 1, "unreachable line: the conversation always leaves this event at line 17" },
+        { "resources/Conversations/Muddled.saga", 21, 1, "unreachable line: the event 'Orphan' has no trigger and no jump or answer leads to it" },
+        { "resources/Conversations/Misnamed.saga", 2, 17, "'Guard' names Actors/Warden: no such asset (the path rule: 'Actors/Warden' would be content/resources/Actors/Warden.*)" },
+        { "scenes/ScriptedTalk.yaml", 4, 9, "a dialogue message needs a speaker (actor)" },
     };
 
     [Theory]

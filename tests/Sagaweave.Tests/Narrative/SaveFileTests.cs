@@ -100,6 +100,27 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void A_quest_change_is_on_disk_at_once_and_the_rest_of_the_record_follows_at_the_scene_change_and_at_quit()
+    {
+        var quest = new QuestData { quest_id = "escape", title = "Escape" };
+        var manager = Support.Stage.Scene(host, () => { });
+        manager.StartQuest(quest);
+        // Read from the disk while the run goes on: a crash now would lose nothing.
+        NarrativeData.Unload();
+        Assert.Equal(NarrativeData.QuestActive, NarrativeData.LoadLast().GetQuestStatus("escape"));
+        NarrativeData.Get()!.SetCustomInt("gold", 7);
+
+        host.BuildScene("Next", () => { });
+        NarrativeData.Unload();
+        Assert.Equal(7, NarrativeData.LoadLast().GetCustomInt("gold"));
+
+        NarrativeData.Get()!.SetCustomString("name", "Ana");
+        Restart();
+        var next = NarrativeData.LoadLast();
+        Assert.Equal(("Ana", 7, NarrativeData.QuestActive), (next.GetCustomString("name"), next.GetCustomInt("gold"), next.GetQuestStatus("escape")));
+    }
+
+    [Fact]
     public void Without_a_save_or_a_last_save_name_a_new_game_named_player_starts()
     {
         var loaded = NarrativeData.LoadLast();

@@ -39,10 +39,13 @@ public sealed class StoryTranscriptTests : IDisposable
 
     private void AwaitIdle() => host.RunUntil(NarrativeManager.IsReady, 600, "the end of the event");
 
-    [Fact]
-    public void The_hero_wakes_talks_the_warden_round_twice_and_walks_out_to_the_yard()
+    /// <summary>The story as a YAML tree, and the same story written as a script.</summary>
+    [Theory]
+    [InlineData("Story")]
+    [InlineData("StoryScripted")]
+    public void The_hero_wakes_talks_the_warden_round_twice_and_walks_out_to_the_yard(string scene)
     {
-        host.LoadScene("Story");
+        host.LoadScene(scene);
         controls = GameObject.Create("Controls", typeof(FakeTalkControls)).GetComponent<FakeTalkControls>()!;
         manager = NarrativeManager.Get()!;
         var log = new ManagerLog(host, manager);

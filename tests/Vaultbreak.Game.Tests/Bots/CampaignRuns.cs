@@ -15,10 +15,11 @@ internal static class CampaignRuns
         return levels;
     }
 
-    public static TestHost Host(int seed) => new(new TestHostOptions
+    public static TestHost Host(int seed, string? dataFolder = null) => new(new TestHostOptions
     {
         UseContent = true,
         Seed = seed,
+        DataDirectory = dataFolder,
         ContentAssemblies = TestHostOptions.GameContent,
     });
 }

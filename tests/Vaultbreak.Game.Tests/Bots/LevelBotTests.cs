@@ -101,12 +101,12 @@ public sealed class LevelBotTests
 
     [Theory]
     [InlineData(new int[0], "the conversation asks for answer 1, but the step gives 0")]
-    [InlineData(new[] { 0, 1 }, "the conversation ended after 1 of the step's 2 answers")]
+    [InlineData(new[] { 2, 1 }, "the conversation ended after 1 of the step's 2 answers")]
     public void A_talk_step_whose_answers_do_not_fit_the_conversation_says_so(int[] answers, string why)
     {
         using var host = new TestHost(new TestHostOptions { UseContent = true, ContentAssemblies = TestHostOptions.GameContent });
         var bot = new LevelBot(host.Engine);
-        // Bank level 1's crew lead asks one question; the step is changed as the walk to her starts.
+        // Bank level 1's crew lead asks her question until the third answer ends the talk; the step is changed as the walk to her starts.
         bot.Trace = line =>
         {
             if (line.Contains("go to CrewLead", StringComparison.Ordinal))

@@ -49,6 +49,36 @@ public sealed class PrisonCampaignTests
     }
 
     [Fact]
+    public void A_way_out_started_in_level_1_survives_a_restart_and_level_20_completes_it()
+    {
+        var dataFolder = Path.Combine(Path.GetTempPath(), "vaultbreak-restart-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = CampaignRuns.Host(seed: 5, dataFolder))
+            {
+                Assert.True(new LevelBot(first.Engine).Play(Campaign.Prison, 0).Won);
+                Assert.Equal(NarrativeData.QuestActive, QuestStatus());
+                Settings.SetInt(Campaign.Prison.UnlockKey, Campaign.Prison.LevelCount - 1);
+            }
+
+            using var second = CampaignRuns.Host(seed: 6, dataFolder);
+            // What the new run reads from the save file, before any level talks.
+            var record = NarrativeData.LoadLast();
+            Assert.Equal(NarrativeData.QuestActive, record.GetQuestStatus(AWayOut));
+            Assert.Contains(record.dialogue_history, line => line.actor_id == "prison_rafe");
+
+            var run = new LevelBot(second.Engine).Play(Campaign.Prison, Campaign.Prison.LevelCount - 1);
+
+            Assert.True(run.Won, run.ToString());
+            Assert.Equal(NarrativeData.QuestCompleted, QuestStatus());
+        }
+        finally
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Nurse_ada_counts_the_three_supplies_and_the_office_door_completes_her_quest()
     {
         using var host = Host(seed: 5);

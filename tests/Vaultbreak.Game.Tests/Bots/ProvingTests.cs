@@ -44,4 +44,24 @@ public sealed class ProvingTests
             Sagaweave.NarrativeData.Get()!.dialogue_history.Select(m => m.text));
         Assert.Equal("Rival robber", Vaultbreak.Game.Mission.StageDescription.instance!.enemyname!.text);
     }
+
+    [Fact]
+    public void A_second_run_on_the_same_save_talks_again_and_wins()
+    {
+        // The narrative record, with its trigger counts, outlives the run.
+        var dataFolder = Path.Combine(Path.GetTempPath(), "vaultbreak-proving-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            for (var run = 1; run <= 2; run++)
+            {
+                using var host = new TestHost(new TestHostOptions { UseContent = true, ContentAssemblies = TestHostOptions.GameContent, DataDirectory = dataFolder });
+                var played = new LevelBot(host.Engine).PlayScene("Proving");
+                Assert.True(played.Won, $"run {run}: {played}");
+            }
+        }
+        finally
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using Sagaweave;
 using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.UI;
 using Vaultbreak.Game.Frontend;
@@ -56,6 +57,29 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal((1600, 900), PlayerSettings.WindowSize);
         Assert.False(PlayerSettings.FullScreen);
         Assert.False(Get<Toggle>("Canvas/Settings/Panel/FullScreen/Box").isOn);
+    }
+
+    [Fact]
+    public void Text_speed_steps_round_its_choices_and_auto_advance_is_a_box_both_stored_for_the_dialogue_panel()
+    {
+        OpenSettings();
+        Assert.Equal("Normal", Get<Text>("Canvas/Settings/Panel/TextSpeed/Value").text);
+
+        menu.Click("Canvas/Settings/Panel/TextSpeed/Faster");
+        Assert.Equal(("Fast", 2f), (Get<Text>("Canvas/Settings/Panel/TextSpeed/Value").text, ReadingSettings.TextSpeed));
+        menu.Click("Canvas/Settings/Panel/TextSpeed/Faster");
+        menu.Click("Canvas/Settings/Panel/TextSpeed/Faster");
+        Assert.Equal(("Slow", 0.5f), (Get<Text>("Canvas/Settings/Panel/TextSpeed/Value").text, ReadingSettings.TextSpeed));
+
+        menu.Click("Canvas/Settings/Panel/AutoAdvance/Box");
+        Assert.True(ReadingSettings.AutoAdvance);
+
+        // The next visit shows what was stored.
+        menu.Load("MainMenu");
+        menu.Click("Canvas/Title/SettingsButton");
+        menu.Host.Step();
+        Assert.Equal("Slow", Get<Text>("Canvas/Settings/Panel/TextSpeed/Value").text);
+        Assert.True(Get<Toggle>("Canvas/Settings/Panel/AutoAdvance/Box").isOn);
     }
 
     [Fact]

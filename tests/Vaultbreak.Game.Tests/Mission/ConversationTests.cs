@@ -64,7 +64,10 @@ public sealed class ConversationTests : IDisposable
         Assert.Equal(1, Stages.CurrentStage);
         Assert.False(Player.GetComponent<ThirdPersonInput>()!.enabled);
         var heldAt = TimerUI.instance!.myTime;
-        TalkThrough(answers: [0]);
+        // Her question is a hub: a topic and back to it, then done asking; the stage waits for the whole talk.
+        var shown = TalkThrough(answers: [0, 0, 2]);
+        Assert.Equal(2, shown.Count(line => line == "Today we only look. Any questions?"));
+        Assert.Equal(1, stageWhileTalking);
         Assert.Equal(heldAt, TimerUI.instance.myTime);
         host.Step();
         Assert.Equal(2, Stages.CurrentStage);
@@ -75,7 +78,7 @@ public sealed class ConversationTests : IDisposable
         // Talking again is possible, but the stage has had its one report.
         host.Input.Press(Key.Space);
         host.RunUntil(() => Narrative.IsRunning(), maxFrames: 30, what: "the second talk");
-        TalkThrough(answers: [1]);
+        TalkThrough(answers: [2]);
         host.Step(5);
         Assert.Equal(2, Stages.CurrentStage);
     }

@@ -1,0 +1,30 @@
+using Vaultbreak.Engine.Content;
+
+namespace Sagaweave;
+
+/// <summary>
+/// Builds the narrative events of a story script below its own object when the content file that
+/// places it is built: one object per event (named as in the script) with its conditions and
+/// effects, one child per line with its message, conditions, effects and answers. The result is
+/// the tree a YAML file would write, so the engine runs it unchanged. Trigger paths are found
+/// below this object first, then from the file's roots.
+/// </summary>
+public class ConversationScript : Behaviour, IContentExpansion
+{
+    [Required]
+    public StoryScript? script;
+
+    /// <summary>The event objects built, in script order; a copy of the template keeps its own.</summary>
+    [RuntimeOnly]
+    public List<GameObject> built = new();
+
+    public void Expand(ContentExpansion expansion)
+    {
+        if (script is null || built.Count > 0)
+        {
+            return;
+        }
+        var builder = new ConversationBuilder(script, gameObject, expansion.Library, expansion.Find, expansion.ErrorAt);
+        built.AddRange(builder.Build());
+    }
+}

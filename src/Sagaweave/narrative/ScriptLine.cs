@@ -1,0 +1,27 @@
+namespace Sagaweave;
+
+/// <summary>One line of an event in a story script: a speaker's message, a jump, or effects alone.</summary>
+public sealed class ScriptLine
+{
+    public ScriptPlace At;
+
+    /// <summary>The speaker's label; empty for a jump or a line of effects.</summary>
+    public string Speaker = "";
+
+    public string Text = "";
+
+    /// <summary>Where the text starts, for problems inside it.</summary>
+    public ScriptPlace TextAt;
+
+    /// <summary>The event a "-> Name" line starts; empty otherwise.</summary>
+    public string JumpTo = "";
+
+    public List<ScriptCondition> Conditions = new();
+    public List<ScriptEffect> Effects = new();
+    public List<ScriptAnswer> Answers = new();
+    public string? Anim;
+    public float? Duration;
+    public float? Pause;
+
+    public bool IsMessage => Speaker.Length > 0;
+}

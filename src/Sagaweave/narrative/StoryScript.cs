@@ -1,0 +1,55 @@
+using Vaultbreak.Engine.Content;
+
+namespace Sagaweave;
+
+/// <summary>
+/// A conversation written as plain text (a ".saga" file below resources/): speakers and quests
+/// declared by label, events with their lines, answers, conditions, effects, jumps and hubs.
+/// <see cref="ConversationScript"/> builds from it the same events, lines and choices a YAML
+/// tree writes. A file with a problem does not load: every problem is reported at its line and
+/// column (the grammar is in docs/design.md).
+/// </summary>
+[ContentFile(Extension)]
+public sealed class StoryScript : Asset, IContentFile
+{
+    public const string Extension = ".saga";
+
+    /// <summary>The file's full path, for problems found when the script is built.</summary>
+    public string filePath = "";
+
+    public List<ScriptDeclaration> speakers = new();
+    public List<ScriptDeclaration> quests = new();
+
+    /// <summary>Variables declared with "var" (set elsewhere) and those the script's effects set.</summary>
+    public Dictionary<string, ScriptValueKind> variables = new(StringComparer.Ordinal);
+
+    /// <summary>The portrait animation of lines shown in the dialogue panel that name none.</summary>
+    public string default_anim = "";
+
+    public List<ScriptEvent> events = new();
+
+    public void Read(string path)
+    {
+        filePath = path;
+        var problems = new List<ContentError>();
+        StoryScriptParser.Parse(this, File.ReadAllText(path), (at, message) => problems.Add(new ContentError(path, at.Line, at.Column, message)));
+        if (problems.Count > 0)
+        {
+            throw new ContentException(problems);
+        }
+    }
+
+    /// <summary>Reads a script from text, for tools and tests; the problems come back in order.</summary>
+    public static StoryScript FromText(string text, string path, List<ContentError> problems)
+    {
+        var script = new StoryScript { filePath = path, name = Path.GetFileNameWithoutExtension(path) };
+        StoryScriptParser.Parse(script, text, (at, message) => problems.Add(new ContentError(path, at.Line, at.Column, message)));
+        return script;
+    }
+
+    public ScriptEvent? EventNamed(string eventName) => events.Find(e => e.Name == eventName);
+
+    public ScriptDeclaration? Speaker(string label) => speakers.Find(s => s.Label == label);
+
+    public ScriptDeclaration? Quest(string label) => quests.Find(q => q.Label == label);
+}
