@@ -46,7 +46,7 @@ public sealed class LadderAction : Behaviour
         }
         if (currentLadder is null)
         {
-            if (ladderInReach.IsLive() && Input.GetKeyDown(Key.E) && !controller.lockMovement && !controller.isDead && !controller.isFrozen)
+            if (ladderInReach.IsLive() && Input.GetActionDown(KitActions.Use) && !controller.lockMovement && !controller.isDead && !controller.isFrozen)
             {
                 Grab(ladderInReach);
             }
@@ -57,7 +57,7 @@ public sealed class LadderAction : Behaviour
             LetGo();
             return;
         }
-        if (Input.GetKeyDown(Key.E))
+        if (Input.GetActionDown(KitActions.Use))
         {
             LetGo();
             return;

@@ -53,13 +53,13 @@ public sealed class ZiplineAction : Behaviour
         }
         if (currentZipline is null)
         {
-            if (ziplineInReach.IsLive() && Input.GetKeyDown(Key.E) && !controller.lockMovement && !controller.isDead && !controller.isFrozen)
+            if (ziplineInReach.IsLive() && Input.GetActionDown(KitActions.Use) && !controller.lockMovement && !controller.isDead && !controller.isFrozen)
             {
                 EnterZipline(ziplineInReach);
             }
             return;
         }
-        if (!currentZipline.IsLive() || controller.isDead || Input.GetKeyDown(Key.E))
+        if (!currentZipline.IsLive() || controller.isDead || Input.GetActionDown(KitActions.Use))
         {
             ExitZipline();
             return;

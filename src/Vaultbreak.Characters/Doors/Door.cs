@@ -67,7 +67,7 @@ public sealed class Door : Behaviour
 
     public override void Update()
     {
-        if (playerInRange && openWithKey && !isOpen && Input.GetKeyDown(Key.E))
+        if (playerInRange && openWithKey && !isOpen && Input.GetActionDown(KitActions.Use))
         {
             Open();
         }

@@ -39,7 +39,7 @@ public sealed class MeleeCombatInput : Behaviour
 
     public override void Update()
     {
-        if (melee is null || !PointerGate.WorldClickDown(0))
+        if (melee is null || !PointerGate.WorldActionDown(KitActions.Attack))
         {
             return;
         }

@@ -47,9 +47,9 @@ public sealed class ThirdPersonInput : Behaviour
             controller.SetCameraForward(lens.transform.forward);
         }
         var move = new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
-        var run = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        var run = Input.GetAction(KitActions.Run);
         controller.SetMoveInput(move, run);
-        if (Input.GetKeyDown(Key.C) && !controller.lockMovement)
+        if (Input.GetActionDown(KitActions.Crouch) && !controller.lockMovement)
         {
             controller.isCrouching = !controller.isCrouching;
         }

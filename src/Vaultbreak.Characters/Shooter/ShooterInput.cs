@@ -37,15 +37,15 @@ public sealed class ShooterInput : Behaviour
         {
             return;
         }
-        shooter.SetAimInput(Input.GetMouseButton(1));
+        shooter.SetAimInput(PointerGate.WorldActionHeld(KitActions.Aim));
         if (!shooter.hasUsableGun)
         {
             triggerPressedByButton = false;
             return;
         }
         var automatic = shooter.rightHandGun!.automatic;
-        var pulled = PointerGate.WorldClickDown(0) || triggerPressedByButton
-            || (automatic && (PointerGate.WorldClickHeld(0) || triggerHeldByButton));
+        var pulled = PointerGate.WorldActionDown(KitActions.Attack) || triggerPressedByButton
+            || (automatic && (PointerGate.WorldActionHeld(KitActions.Attack) || triggerHeldByButton));
         triggerPressedByButton = false;
         if (pulled)
         {

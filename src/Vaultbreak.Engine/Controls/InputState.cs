@@ -68,6 +68,9 @@ public sealed class InputState
 
     public bool GetAction(InputAction action) => GetActionValue(action) >= InputBinding.StickPressThreshold;
 
+    /// <summary>One binding pressed this frame, whichever action it serves.</summary>
+    public bool BindingDown(InputBinding binding) => binding.Pressed(current, previous);
+
     public bool GetActionDown(InputAction action)
     {
         if (Bindings.KeyOf(action).Pressed(current, previous) || Bindings.PadOf(action).Pressed(current, previous))
