@@ -65,7 +65,7 @@ public sealed class EarnMoneyEffectPage : Behaviour
         closing = null;
     }
 
-    /// <summary>A world point in this page's canvas units from the screen centre; none when it is behind the camera.</summary>
+    /// <summary>A world point in this page's canvas units from the canvas centre; none when it is behind the camera.</summary>
     private Vector3? ScreenPlace(Vector3 worldPoint)
     {
         var camera = Camera.main;
@@ -80,6 +80,8 @@ public sealed class EarnMoneyEffectPage : Behaviour
             return null;
         }
         var scale = canvas.ScaleFactor <= 0f ? 1f : canvas.ScaleFactor;
-        return new Vector3((screen.X - (Screen.width * 0.5f)) / scale, ((Screen.height * 0.5f) - screen.Y) / scale, 0f);
+        // The canvas lies in the safe area (below a banner), so its centre is the safe area's.
+        var centre = Screen.safeArea.center;
+        return new Vector3((screen.X - centre.X) / scale, (centre.Y - screen.Y) / scale, 0f);
     }
 }
