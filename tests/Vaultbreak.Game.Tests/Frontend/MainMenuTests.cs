@@ -24,8 +24,10 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(!open, Find("Canvas/Campaign/Bank/Lock").activeSelf);
     }
 
-    [Fact]
-    public void The_title_boxes_button_opens_the_box_page_over_the_menu_and_its_close_shuts_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_title_boxes_button_opens_the_box_page_and_its_close_or_escape_shuts_it_alone(bool byEscape)
     {
         menu.Load("MainMenu");
         menu.Settle();
@@ -33,11 +35,20 @@ public sealed class MainMenuTests : IDisposable
         menu.Click("Canvas/Title/Boxes");
         menu.Settle();
         var opened = Shown("Canvas/BoxPage");
-        menu.Click("Canvas/BoxPage/Close");
+        if (byEscape)
+        {
+            menu.Press(Engine.Controls.Key.Escape);
+        }
+        else
+        {
+            menu.Click("Canvas/BoxPage/Close");
+        }
+        menu.Host.Step();
 
         Assert.True(opened);
         Assert.False(Shown("Canvas/BoxPage"));
         Assert.True(Shown("Canvas/Title"));
+        Assert.False(Shown("Canvas/Exit"));
     }
 
     [Fact]
@@ -69,16 +80,20 @@ public sealed class MainMenuTests : IDisposable
         }
     }
 
-    [Fact]
-    public void The_weapon_store_way_back_from_a_bank_level_opens_the_prison_loadout_and_stores_mode_0()
+    [Theory]
+    [InlineData(0, "BareHands", "Pistol")]
+    [InlineData(1, "Pistol", "BareHands")]
+    public void The_weapon_store_way_back_from_a_level_opens_the_loadout_of_the_campaign_being_played(int mode, string shownCard, string hiddenCard)
     {
-        Settings.SetInt(StoredKeys.Mode, Campaign.Bank.Mode);
+        Settings.SetInt(StoredKeys.Mode, mode);
         Settings.SetInt(StoredKeys.Armor, 1);
         menu.Load("MainMenu");
 
         Assert.True(Shown("Canvas/Loadout") && Shown("PlayerLive"));
         Assert.False(Shown("Canvas/Title"));
-        Assert.Equal((0, 0), (Settings.GetInt(StoredKeys.Mode), Settings.GetInt(StoredKeys.Armor)));
+        Assert.True(Shown("Canvas/Loadout/ShopSlot/Shop/Cards/" + shownCard));
+        Assert.False(Shown("Canvas/Loadout/ShopSlot/Shop/Cards/" + hiddenCard));
+        Assert.Equal((mode, 0), (Settings.GetInt(StoredKeys.Mode), Settings.GetInt(StoredKeys.Armor)));
     }
 
     [Fact]
