@@ -53,7 +53,7 @@ public sealed class MenuFocus : Behaviour
         {
             // A panel shown by the last press is laid out by now: its first control takes the
             // focus; so does a first control that has just appeared (Next once a choice is made).
-            Focused = firstUsable ? scope.first : FirstCandidate();
+            Focused = Usable(scope.preferred) && Focused is null ? scope.preferred : firstUsable ? scope.first : FirstCandidate();
         }
         firstWasUsable = firstUsable;
         if (input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.East))
@@ -70,7 +70,7 @@ public sealed class MenuFocus : Behaviour
         showing = true;
         if (Focused is null || !Usable(Focused) || !Focused.transform.IsChildOf(scope.transform))
         {
-            Focused = Usable(scope.first) ? scope.first : FirstCandidate();
+            Focused = Usable(scope.preferred) ? scope.preferred : Usable(scope.first) ? scope.first : FirstCandidate();
             return;
         }
         if (press)

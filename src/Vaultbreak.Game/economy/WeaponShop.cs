@@ -165,6 +165,27 @@ public abstract class WeaponShop : Behaviour
         PlayClick();
         SetAll(allWeapons, false);
         SetAll(cards, true);
+        AfterFilter();
+    }
+
+    /// <summary>Runs after a filter has changed which cards show.</summary>
+    protected virtual void AfterFilter()
+    {
+    }
+
+    /// <summary>
+    /// The select button of the stored weapon when the player owns it and its card is on show:
+    /// a choice made in an earlier visit that the panel can lead on with.
+    /// </summary>
+    protected Button? StoredChoice()
+    {
+        weapon = Settings.GetInt(StoredKeys.Weapon);
+        if (!IsOwned(weapon) || weapon < 0 || weapon >= weaponLocked.Length)
+        {
+            return null;
+        }
+        var card = weapon < allWeapons.Length ? allWeapons[weapon] : weaponLocked[weapon].gameObject;
+        return card.activeSelf ? weaponLocked[weapon].GetComponent<Button>() : null;
     }
 
     private void PlayClick()

@@ -73,6 +73,19 @@ public sealed class MenuFocusTests : IDisposable
     }
 
     [Fact]
+    public void A_preferred_control_takes_the_first_focus_ahead_of_the_first_and_the_top_left()
+    {
+        BuildMenu();
+        menu.first = menu.GetComponentsInChildren<Button>().First(b => b.name == "Right");
+        menu.preferred = menu.GetComponentsInChildren<Button>().First(b => b.name == "Below");
+
+        Press(Key.Down);
+        Assert.Equal("Below", focus.Focused?.name);
+        Press(Key.Enter);
+        Assert.Equal(["Below"], pressed);
+    }
+
+    [Fact]
     public void Enter_and_the_pad_press_the_focused_button_escape_and_the_pad_go_back_and_a_focused_slider_moves()
     {
         BuildMenu();

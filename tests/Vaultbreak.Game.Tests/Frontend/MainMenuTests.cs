@@ -1,4 +1,5 @@
 using Vaultbreak.Engine.UI;
+using Vaultbreak.Game.Economy;
 using Vaultbreak.Game.Frontend;
 using Vaultbreak.Game.Game;
 using Vaultbreak.Services.Analytics;
@@ -117,10 +118,10 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(Shown("Canvas/Loadout") && Shown("PlayerLive"));
         Assert.Equal(0, Settings.GetInt(StoredKeys.Mode));
 
-        // The shop shows the prison's hand attacks and leads on once a weapon is chosen.
+        // The shop shows the prison's hand attacks and leads on with the stored bare hands.
         menu.Host.Step();
         Assert.False(Shown("Canvas/Loadout/ShopSlot/Shop/Cards/Pistol"));
-        Assert.False(Shown("Canvas/Loadout/Next"));
+        Assert.True(Shown("Canvas/Loadout/Next"));
         menu.Click("Canvas/Loadout/ShopSlot/Shop/Cards/BareHands/Plate");
         Assert.True(Shown("Canvas/Loadout/Next"));
         menu.Host.Step();
@@ -128,6 +129,53 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(Shown("Canvas/Levels"));
         Assert.False(Shown("Canvas/Loadout") || Shown("PlayerLive"));
     }
+
+    [Theory]
+    [InlineData(0, 0, null, true)]
+    [InlineData(0, 2, 2, true)]
+    [InlineData(0, 2, null, false)]
+    [InlineData(1, 0, null, false)]
+    [InlineData(1, 5, 5, true)]
+    public void The_loadout_leads_on_at_once_when_the_stored_weapon_is_owned_and_shown_and_the_keys_start_on_its_card(int mode, int stored, int? owned, bool leads)
+    {
+        Settings.SetInt(StoredKeys.Weapon, stored);
+        if (owned is { } index)
+        {
+            Settings.SetInt(WeaponShop.OwnedKey(index), WeaponShop.Owned);
+        }
+        menu.Load("MainMenu");
+        menu.Host.Step();
+        MianmenuUimanager.instance!.prop(mode);
+        menu.Host.Step();
+
+        Assert.Equal(leads, Shown("Canvas/Loadout/Next"));
+        menu.Press(Engine.Controls.Key.Down);
+        var focused = EngineObject.FindFirstObjectByType<MenuFocus>()!.Focused;
+        var card = Get<Image>($"Canvas/Loadout/ShopSlot/Shop/Cards/{ShopCards[stored]}/Plate");
+        Assert.Equal(leads, focused == card.GetComponent<Button>());
+    }
+
+    [Theory]
+    [InlineData(1000, "Confirm")]
+    [InlineData(0, "NotEnough")]
+    public void The_buy_dialogs_sit_in_the_middle_of_the_screen(int coins, string dialog)
+    {
+        Settings.SetInt("totalCoins", coins);
+        menu.Load("MainMenu");
+        menu.Host.Step();
+        MianmenuUimanager.instance!.prop(0);
+        menu.Host.Step();
+        menu.Click("Canvas/Loadout/ShopSlot/Shop/Cards/Knife/Buy");
+        menu.Settle();
+        menu.Settle();
+
+        var panel = Get<RectTransform>($"Canvas/Loadout/ShopSlot/Shop/{dialog}/Panel").ScreenRect;
+        var screen = new Vector2(menu.Host.Engine.App.ScreenWidth, menu.Host.Engine.App.ScreenHeight);
+        Assert.True(Vector2.Distance(panel.center, screen / 2f) < 1f, $"{dialog} centred at {panel.center}");
+        Assert.Equal((820f, 480f), (MathF.Round(panel.width / Get<Canvas>("Canvas").ScaleFactor), MathF.Round(panel.height / Get<Canvas>("Canvas").ScaleFactor)));
+    }
+
+    private static readonly string[] ShopCards = ["BareHands", "Knife", "Bat", "Machete", "Axe", "Pistol", "Shotgun", "Rifle"];
 
     [Fact]
     public void The_links_open_their_pages_and_the_exit_question_quits_only_on_yes()
