@@ -175,6 +175,21 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal((820f, 480f), (MathF.Round(panel.width / Get<Canvas>("Canvas").ScaleFactor), MathF.Round(panel.height / Get<Canvas>("Canvas").ScaleFactor)));
     }
 
+    [Fact]
+    public void The_daily_reward_opens_with_the_keys_on_claim_so_enter_claims()
+    {
+        menu.Load("MainMenu");
+        menu.Settle();
+        MianmenuUimanager.instance!.Daily_Rewards();
+        menu.Settle();
+
+        menu.Press(Engine.Controls.Key.Down);
+        Assert.Equal(Get<Button>("Canvas/Daily/Panel/Claim"), EngineObject.FindFirstObjectByType<MenuFocus>()!.Focused);
+        menu.Press(Engine.Controls.Key.Enter);
+        menu.Host.Step();
+        Assert.True(Shown("Canvas/Daily/Given"));
+    }
+
     private static readonly string[] ShopCards = ["BareHands", "Knife", "Bat", "Machete", "Axe", "Pistol", "Shotgun", "Rifle"];
 
     [Fact]
