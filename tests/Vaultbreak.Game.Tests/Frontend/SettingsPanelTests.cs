@@ -58,6 +58,20 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void Only_window_sizes_that_fit_the_display_are_offered()
+    {
+        ((HeadlessWindow)menu.Host.Engine.App.Window).DisplaySize = (1280, 720);
+        menu.Host.Engine.App.Window.Resize(1280, 720);
+        OpenSettings();
+
+        Assert.Equal([(800, 600), (1280, 720)], Get<MenuSettings>("Canvas/Settings").OfferedSizes);
+        Assert.Equal("1280 x 720", Get<Text>("Canvas/Settings/Panel/WindowSize/Value").text);
+        menu.Click("Canvas/Settings/Panel/WindowSize/Larger");
+        Assert.Equal("800 x 600", Get<Text>("Canvas/Settings/Panel/WindowSize/Value").text);
+        Assert.Equal((800, 600), (Screen.width, Screen.height));
+    }
+
+    [Fact]
     public void The_controls_page_opens_from_the_panel_and_escape_closes_the_page_then_the_panel()
     {
         OpenSettings();
