@@ -209,7 +209,13 @@ public class DialoguePanel : UIPanel
         }
         if (portrait is not null)
         {
-            portrait.enabled = hasActor;
+            // A speaker without a picture (the player, say) shows none rather than an empty frame.
+            var pictured = hasActor && actor!.portrait is not null;
+            portrait.enabled = pictured;
+            for (var i = 0; i < portrait.transform.childCount; i++)
+            {
+                portrait.transform.GetChild(i).gameObject.SetActive(pictured);
+            }
         }
         if (title is not null)
         {
