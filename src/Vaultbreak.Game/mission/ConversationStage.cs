@@ -23,16 +23,40 @@ public sealed class ConversationStage : Behaviour, IContentValidation
     private readonly List<NarrativeEvent> listened = new();
     private readonly Action onTalkEnded;
     private bool ended;
+    private Actor? character;
 
     public ConversationStage() => onTalkEnded = () => ended = true;
 
     public override void Start()
     {
+        KeepCharacterInPlace();
         talk.AddRange(GetComponentsInChildren<NarrativeEvent>(true));
         listened.AddRange(finish_events.Count > 0 ? finish_events : talk);
         foreach (var narrativeEvent in listened)
         {
             narrativeEvent.onEnd.AddListener(onTalkEnded);
+        }
+    }
+
+    /// <summary>
+    /// The stage object is the stage's marker, which the level hides once the stage is done; the
+    /// character stands beside it in the level instead, so it stays where the level put it.
+    /// </summary>
+    private void KeepCharacterInPlace()
+    {
+        character = GetComponentInChildren<Actor>(true);
+        if (character is not null && transform.parent is not null && character.transform.IsChildOf(transform))
+        {
+            character.transform.SetParent(transform.parent, worldPositionStays: true);
+        }
+    }
+
+    /// <summary>The stage is over and its marker hidden: the character stays, but its talk is done.</summary>
+    public override void OnDisable()
+    {
+        if (reported && character.IsLive())
+        {
+            character!.auto_interact_enabled = false;
         }
     }
 
