@@ -78,6 +78,8 @@ public sealed class SettingsPanelTests : IDisposable
         menu.Click("Canvas/Settings/Panel/ControlsButton");
         Assert.True(Shown("Canvas/Settings/Controls"));
         Assert.Contains("crouch", Get<Text>("Canvas/Settings/Controls/Panel/Actions").text, StringComparison.Ordinal);
+        Assert.Contains("talk", Get<Text>("Canvas/Settings/Controls/Panel/Actions").text, StringComparison.Ordinal);
+        Assert.Contains("Space", Get<Text>("Canvas/Settings/Controls/Panel/Keys").text, StringComparison.Ordinal);
 
         menu.Press(Engine.Controls.Key.Escape);
         Assert.False(Shown("Canvas/Settings/Controls"));
