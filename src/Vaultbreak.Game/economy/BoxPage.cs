@@ -212,7 +212,7 @@ public sealed class BoxPage : Behaviour
         Tween.LocalPosition(box, Vector3.Zero, FlySeconds);
         yield return new WaitForSeconds(FlySeconds);
         BoxAni[num].Play("Open");
-        PlaySound(OpenSound);
+        GetComponent<AudioSource>()?.PlayOneShot(OpenSound);
         if (BoxParticle.Length > 0)
         {
             BoxParticle[0].SetActive(false);
@@ -251,7 +251,7 @@ public sealed class BoxPage : Behaviour
     public void CardPaid(CARD card)
     {
         won += card.coins;
-        PlaySound(RewardSound);
+        GetComponent<AudioSource>()?.PlayOneShot(RewardSound);
         if (Layer is null)
         {
             return;
@@ -285,14 +285,6 @@ public sealed class BoxPage : Behaviour
         var low = box < CardCoinsMin.Length ? CardCoinsMin[box] : 5;
         var high = Math.Max(low, box < CardCoinsMax.Length ? CardCoinsMax[box] : low);
         return Random.Range(low / 5, (high / 5) + 1) * 5;
-    }
-
-    private void PlaySound(AudioClip? clip)
-    {
-        if (clip is not null)
-        {
-            GetComponent<AudioSource>()?.PlayOneShot(clip);
-        }
     }
 
     /// <summary>

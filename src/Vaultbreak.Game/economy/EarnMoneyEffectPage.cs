@@ -1,3 +1,4 @@
+using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.Rendering;
 using Vaultbreak.Engine.UI;
 
@@ -18,10 +19,16 @@ public sealed class EarnMoneyEffectPage : Behaviour
     /// <summary>Optional: the coins' parent, moved to the pickup's screen point before a burst.</summary>
     public Transform? burst;
 
+    /// <summary>The clink of coins reaching the counter: once per burst, with the first coin home.</summary>
+    public AudioSource? arriveSource;
+    public AudioClip? arriveSound;
+
     private Coroutine? closing;
+    private bool clinked;
 
     public void StartGoldCount()
     {
+        clinked = false;
         foreach (var coin in GoldEffect)
         {
             coin.Target = GoldTarget;
@@ -33,6 +40,16 @@ public sealed class EarnMoneyEffectPage : Behaviour
             StopCoroutine(closing);
         }
         closing = StartCoroutine(AutoClose());
+    }
+
+    /// <summary>A coin has reached the counter.</summary>
+    public void CoinArrived()
+    {
+        if (!clinked)
+        {
+            clinked = true;
+            arriveSource?.PlayOneShot(arriveSound);
+        }
     }
 
     /// <summary>Plays the effect from where a world point shows on screen.</summary>

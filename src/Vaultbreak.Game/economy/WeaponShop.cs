@@ -34,6 +34,9 @@ public abstract class WeaponShop : Behaviour
     public GameObject[] onlyGuns = [];
     public AudioClip? ClickSound;
 
+    /// <summary>Heard in place of the click when a gun is chosen: the gun is loaded and ready.</summary>
+    public AudioClip? gunChosenSound;
+
     /// <summary>Optional: the confirm dialog's line naming the weapon and its price.</summary>
     public Text? confirmText;
     public string[] weaponNames = [];
@@ -126,7 +129,14 @@ public abstract class WeaponShop : Behaviour
 
     public void SelectWeapon(int weapon)
     {
-        PlayClick();
+        if (weapon >= LoadoutPreview.FirstGun && gunChosenSound is not null)
+        {
+            GetComponent<AudioSource>()?.PlayOneShot(gunChosenSound);
+        }
+        else
+        {
+            PlayClick();
+        }
         Settings.SetInt(StoredKeys.Weapon, weapon);
         this.weapon = weapon;
         SetAll(selectedweapon, false);
