@@ -40,6 +40,21 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_title_says_music_is_off_on_a_fresh_install_and_leads_to_the_slider_that_turns_it_on()
+    {
+        menu.Load("MainMenu");
+        menu.Host.Step();
+        Assert.True(Shown("Canvas/Title/MusicOff"));
+
+        menu.Click("Canvas/Title/MusicOff");
+        menu.Settle();
+        Assert.True(Shown("Canvas/Settings"));
+        Get<Slider>("Canvas/Settings/Panel/Music/Slider").value = 0.5f;
+        menu.Host.Step();
+        Assert.False(Shown("Canvas/Title/MusicOff"));
+    }
+
+    [Fact]
     public void Full_screen_and_the_window_size_change_the_window_and_are_stored()
     {
         OpenSettings();
