@@ -104,10 +104,12 @@ public sealed class MenuFocus : Behaviour
         var canvas = frame.GetComponentInParent<Canvas>();
         var scale = canvas?.ScaleFactor ?? 1f;
         var target = RectTransform.Of(Focused!.gameObject).ScreenRect;
+        // The frame's canvas starts at the top of the safe area (below a banner), not of the screen.
+        var top = Screen.safeArea.y;
         frame.anchorMin = new Vector2(0f, 1f);
         frame.anchorMax = new Vector2(0f, 1f);
         frame.pivot = new Vector2(0f, 1f);
-        frame.anchoredPosition = new Vector2((target.x / scale) - framePadding, (-target.y / scale) + framePadding);
+        frame.anchoredPosition = new Vector2((target.x / scale) - framePadding, (-(target.y - top) / scale) + framePadding);
         frame.sizeDelta = new Vector2((target.width / scale) + (2f * framePadding), (target.height / scale) + (2f * framePadding));
     }
 

@@ -52,9 +52,9 @@ public sealed class ConversationStage : Behaviour, IContentValidation
     }
 
     /// <summary>
-    /// The stage is over and its marker hidden: the character stays, but its talk is done, and it
-    /// no longer stands in the way. The player stood at the marker, right by the character, and
-    /// the level's route on leads past where the character is.
+    /// The stage is over and its marker hidden: the character stays (and can be talked to again),
+    /// but no longer stands in the way. The player stood at the marker, right by the character,
+    /// and the level's route on leads past where the character is.
     /// </summary>
     public override void OnDisable()
     {
@@ -62,7 +62,6 @@ public sealed class ConversationStage : Behaviour, IContentValidation
         {
             return;
         }
-        character!.auto_interact_enabled = false;
         foreach (var body in character.GetComponentsInChildren<Collider>(true))
         {
             body.enabled = false;

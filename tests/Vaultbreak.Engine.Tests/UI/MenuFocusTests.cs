@@ -73,6 +73,19 @@ public sealed class MenuFocusTests : IDisposable
     }
 
     [Fact]
+    public void The_focus_frame_surrounds_its_control_below_a_top_cover()
+    {
+        BuildMenu();
+        Ui.TopCover = 90f;
+        Press(Key.Down);
+        host.Step(2);
+
+        var target = RectTransform.Of(focus.Focused!.gameObject).ScreenRect;
+        var frame = focus.frame!.ScreenRect;
+        Assert.True(frame.xMin < target.xMin && frame.xMax > target.xMax && frame.yMin < target.yMin && frame.yMax > target.yMax, $"the frame {frame} does not surround {target}");
+    }
+
+    [Fact]
     public void A_preferred_control_takes_the_first_focus_ahead_of_the_first_and_the_top_left()
     {
         BuildMenu();

@@ -11,7 +11,7 @@ public sealed class ConversationStageTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void The_character_stays_where_the_level_put_it_when_the_stage_marker_hides_its_talk_done_and_out_of_the_way()
+    public void The_character_stays_where_the_level_put_it_when_the_stage_marker_hides_and_is_out_of_the_way()
     {
         GameObject level = null!, stage = null!;
         Actor character = null!;
@@ -41,7 +41,7 @@ public sealed class ConversationStageTests : IDisposable
 
         Assert.True(character.gameObject.activeInHierarchy);
         Assert.Equal(new Vector3(5, 0, 2), character.transform.position);
-        Assert.False(character.auto_interact_enabled);
+        Assert.True(character.auto_interact_enabled);
         Assert.False(character.GetComponent<Vaultbreak.Engine.Physics.CapsuleCollider>()!.enabled);
     }
 }
