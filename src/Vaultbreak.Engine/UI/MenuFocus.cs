@@ -49,11 +49,24 @@ public sealed class MenuFocus : Behaviour
             return;
         }
         var firstUsable = Usable(scope.first);
-        if (showing && (Focused is null || (firstUsable && !firstWasUsable)))
+        if (showing)
         {
-            // A panel shown by the last press is laid out by now: its first control takes the
-            // focus; so does a first control that has just appeared (Next once a choice is made).
-            Focused = Usable(scope.preferred) && Focused is null ? scope.preferred : firstUsable ? scope.first : FirstCandidate();
+            // A panel shown by the last press is laid out by now: its preferred or first control
+            // takes the focus; so does a first control that has just appeared (Next once a choice
+            // is made), and the preferred one takes over from a focused control that went away
+            // (a card turned over).
+            if (firstUsable && !firstWasUsable)
+            {
+                Focused = scope.first;
+            }
+            else if ((Focused is null || !Usable(Focused)) && Usable(scope.preferred))
+            {
+                Focused = scope.preferred;
+            }
+            else if (Focused is null)
+            {
+                Focused = firstUsable ? scope.first : FirstCandidate();
+            }
         }
         firstWasUsable = firstUsable;
         if (input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.East))

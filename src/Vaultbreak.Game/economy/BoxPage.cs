@@ -68,10 +68,12 @@ public sealed class BoxPage : Behaviour
     [RuntimeOnly] public int won;
 
     private BoxRest[] rests = [];
+    private Selectable? rowFirst;
     private Color restingBackground = Color.white;
 
     public override void Awake()
     {
+        rowFirst = GetComponent<FocusScope>()?.first;
         restingBackground = CurrentBg?.color ?? Color.white;
         rests = new BoxRest[BoxTreasure.Length];
         for (var i = 0; i < BoxTreasure.Length; i++)
@@ -134,6 +136,36 @@ public sealed class BoxPage : Behaviour
         ContinueGo?.SetActive(false);
         won = 0;
         RefreshBoxButtons();
+        LeadKeysTo(null);
+        if (GetComponent<FocusScope>() is { } scope && rowFirst is not null)
+        {
+            scope.first = rowFirst;
+        }
+    }
+
+    /// <summary>Where the keys go next on this page: the next card to turn, then Continue.</summary>
+    private void LeadKeysTo(GameObject? target)
+    {
+        if (GetComponent<FocusScope>() is { } scope)
+        {
+            scope.preferred = target?.GetComponent<Button>();
+        }
+    }
+
+    /// <summary>A card has begun to turn: the keys move on to the next one.</summary>
+    public void CardTurning() => LeadKeysToNextCard();
+
+    private void LeadKeysToNextCard()
+    {
+        for (var i = 0; Layer is not null && i < Layer.childCount; i++)
+        {
+            if (Layer.GetChild(i).GetComponent<CARD>() is { turned: false, Model: { } model } && model.GetComponent<Button>() is { interactable: true })
+            {
+                LeadKeysTo(model);
+                return;
+            }
+        }
+        LeadKeysTo(ContinueGo is { activeSelf: true } ? ContinueGo : null);
     }
 
     private void RefreshBoxButtons()
@@ -245,6 +277,12 @@ public sealed class BoxPage : Behaviour
         NoGo?.SetActive(false);
         TitleGo02?.SetActive(true);
         ContinueGo?.SetActive(false);
+        LeadKeysToNextCard();
+        // Continue takes the focus the moment it appears, once the last card has paid.
+        if (GetComponent<FocusScope>() is { } scope && ContinueGo?.GetComponent<Button>() is { } next)
+        {
+            scope.first = next;
+        }
     }
 
     /// <summary>A turned card has paid: the last one of the hand offers Continue.</summary>
@@ -260,6 +298,7 @@ public sealed class BoxPage : Behaviour
         {
             if (Layer.GetChild(i).GetComponent<CARD>() is { turned: false })
             {
+                LeadKeysToNextCard();
                 return;
             }
         }
@@ -271,6 +310,7 @@ public sealed class BoxPage : Behaviour
             HaveOpenTxt.text = "You won " + won.ToString(CultureInfo.InvariantCulture) + " coins";
         }
         ContinueGo?.SetActive(true);
+        LeadKeysTo(ContinueGo);
     }
 
     /// <summary>Back to the row of boxes, the opened one resting in its place again.</summary>

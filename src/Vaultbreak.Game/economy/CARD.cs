@@ -51,6 +51,10 @@ public sealed class CARD : Behaviour
         {
             button.interactable = false;
         }
+        if (page.IsLive())
+        {
+            page!.CardTurning();
+        }
         var model = Model.transform;
         Tween.Scale(model, new Vector3(1.2f, 1.2f, 1.2f), PopSeconds)
             .OnComplete(() => Tween.Scale(model, Vector3.One, SettleSeconds));

@@ -86,7 +86,7 @@ public sealed class MenuFocusTests : IDisposable
     }
 
     [Fact]
-    public void A_preferred_control_takes_the_first_focus_ahead_of_the_first_and_the_top_left()
+    public void A_preferred_control_takes_the_first_focus_and_takes_over_from_a_focused_control_that_went_away()
     {
         BuildMenu();
         menu.first = menu.GetComponentsInChildren<Button>().First(b => b.name == "Right");
@@ -96,6 +96,15 @@ public sealed class MenuFocusTests : IDisposable
         Assert.Equal("Below", focus.Focused?.name);
         Press(Key.Enter);
         Assert.Equal(["Below"], pressed);
+
+        // The focused control goes away (a card turned over): the preferred one takes over at once.
+        var below = (Button)focus.Focused!;
+        menu.preferred = menu.GetComponentsInChildren<Button>().First(b => b.name == "Left");
+        below.interactable = false;
+        host.Step();
+        Assert.Equal("Left", focus.Focused?.name);
+        Press(Key.Enter);
+        Assert.Equal(["Below", "Left"], pressed);
     }
 
     [Fact]

@@ -55,6 +55,9 @@ public sealed class BoxPageTests : IDisposable
         Assert.Equal(Vector3.Zero, page.BoxTreasure[2].transform.localScale);
         Assert.False(page.ContinueGo!.activeSelf);
 
+        // The keys lead from card to card and then to Continue.
+        var scope = page.GetComponent<FocusScope>()!;
+        Assert.Same(Cards()[0].Model!.GetComponent<Button>(), scope.preferred);
         var dealt = Cards().Sum(card => card.coins);
         Assert.All(Cards(), card => Assert.InRange(card.coins, 10, 40));
         Assert.All(Cards(), card => Assert.Equal($"+{card.coins} COINS", card.CardInfo!.GetComponent<Text>()!.text));
@@ -62,6 +65,7 @@ public sealed class BoxPageTests : IDisposable
 
         Assert.Equal(650 + dealt, Settings.GetInt("totalCoins"));
         Assert.True(page.ContinueGo.activeSelf);
+        Assert.Same(page.ContinueGo.GetComponent<Button>(), scope.first);
         Assert.Equal($"You won {dealt} coins", page.HaveOpenTxt!.text);
         page.ContinueGo.GetComponent<Button>()!.onClick.Invoke();
         host.Step();
