@@ -173,6 +173,14 @@ public sealed class MainMenuTests : IDisposable
         var screen = new Vector2(menu.Host.Engine.App.ScreenWidth, menu.Host.Engine.App.ScreenHeight);
         Assert.True(Vector2.Distance(panel.center, screen / 2f) < 1f, $"{dialog} centred at {panel.center}");
         Assert.Equal((820f, 480f), (MathF.Round(panel.width / Get<Canvas>("Canvas").ScaleFactor), MathF.Round(panel.height / Get<Canvas>("Canvas").ScaleFactor)));
+
+        // The keys answer the dialog, not the loadout behind it: Esc says no.
+        menu.Press(Engine.Controls.Key.Down);
+        var focused = EngineObject.FindFirstObjectByType<MenuFocus>()!.Focused!;
+        Assert.True(focused.transform.IsChildOf(Find($"Canvas/Loadout/ShopSlot/Shop/{dialog}").transform), focused.name);
+        menu.Press(Engine.Controls.Key.Escape);
+        Assert.False(Shown($"Canvas/Loadout/ShopSlot/Shop/{dialog}"));
+        Assert.True(Shown("Canvas/Loadout"));
     }
 
     [Fact]
