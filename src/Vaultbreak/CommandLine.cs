@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vaultbreak.Game.Bots;
 using Vaultbreak.Game.Game;
 
 namespace Vaultbreak;
@@ -36,6 +37,8 @@ internal static class CommandLine
           --level N                  the level to start or play, counted from 1
           --bot                      in the window: the level bot plays the level (--scene NAME,
                                      or --campaign and --level); exit 0 on a win
+          --newcomer                 with play-level or --bot: the bot plays as a newcomer does
+                                     (reads, reacts, turns and aims at a person's pace)
           --help                     show this text
         """;
 
@@ -137,6 +140,9 @@ internal static class CommandLine
                     break;
                 case "--bot":
                     options.Bot = true;
+                    break;
+                case "--newcomer":
+                    options.BotStyle = BotStyle.Newcomer;
                     break;
                 default:
                     throw new UsageException($"unknown option '{arg}'");

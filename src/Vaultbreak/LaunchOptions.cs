@@ -1,3 +1,5 @@
+using Vaultbreak.Game.Bots;
+
 namespace Vaultbreak;
 
 /// <summary>What the command line asked for.</summary>
@@ -33,4 +35,7 @@ internal sealed class LaunchOptions
 
     /// <summary>The level bot plays the started level in the window.</summary>
     public bool Bot { get; set; }
+
+    /// <summary>How the bot plays: the direct way, or as a newcomer.</summary>
+    public BotStyle BotStyle { get; set; }
 }

@@ -43,12 +43,12 @@ internal static class LevelRunner
                 LevelRun run;
                 if (options.Scene is { } named)
                 {
-                    run = new LevelBot(host).PlayScene(named);
+                    run = new LevelBot(host, style: options.BotStyle).PlayScene(named);
                 }
                 else
                 {
                     var campaign = options.Campaign!;
-                    var bot = new LevelBot(host) { Weapon = LevelBot.WeaponFor(campaign) };
+                    var bot = new LevelBot(host, style: options.BotStyle) { Weapon = LevelBot.WeaponFor(campaign) };
                     run = bot.Play(campaign, options.Level!.Value - 1);
                 }
                 output.WriteLine(run.ToString());

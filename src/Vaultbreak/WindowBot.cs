@@ -18,7 +18,7 @@ internal static class WindowBot
     public static int Run(DesktopApp app, EngineHost host, LaunchOptions options, string scene, TextWriter output, TextWriter errors)
     {
         var stoppedByFrames = false;
-        var bot = new LevelBot(host, FrameSeconds)
+        var bot = new LevelBot(host, FrameSeconds, options.BotStyle)
         {
             Trace = step => output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {app.FramesDrawn}: {step}")),
         };
