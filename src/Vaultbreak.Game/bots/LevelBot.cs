@@ -2,7 +2,9 @@ using Vaultbreak.Characters.Enemies;
 using Vaultbreak.Engine.Controls;
 using Vaultbreak.Engine.Rendering;
 using Vaultbreak.Engine.UI;
+using Vaultbreak.Engine.Physics;
 using Vaultbreak.Game.Game;
+using Vaultbreak.Game.Mission;
 
 namespace Vaultbreak.Game.Bots;
 
@@ -288,8 +290,9 @@ public sealed partial class LevelBot
             yield return $"there is no '{step.target}' in level '{level.name}'";
             yield break;
         }
-        // A marker that hides itself has reported: the walk is done.
-        while (target.activeInHierarchy)
+        // A marker that hides itself has reported: the walk is done. A lock on screen holds the
+        // player where it is: the walk is done too.
+        while (target.activeInHierarchy && !LockShown)
         {
             if (!CanSteer)
             {
@@ -298,11 +301,23 @@ public sealed partial class LevelBot
             }
             if (!Steer(target.transform.position, step.radius))
             {
+                break;
+            }
+            yield return null;
+        }
+        // A pickup or a volume is only taken by walking into it: near is not enough.
+        var collider = target.GetComponent<Collider>();
+        for (var waited = 0f; collider is not null && target.activeInHierarchy && !LockShown && waited < 2f; waited += FrameSeconds)
+        {
+            if (!CanSteer || !Steer(target.transform.position, 0.1f))
+            {
                 yield break;
             }
             yield return null;
         }
     }
+
+    private static bool LockShown => EngineObject.FindObjectsByType<LockControl>().Count > 0;
 
     /// <summary>
     /// Fights the nearest live enemy until it falls: punches it at close quarters, or shoots it

@@ -8,7 +8,7 @@ namespace Vaultbreak.Game.Bots;
 public sealed class NewcomerPace
 {
     /// <summary>Fastest turn of the view, in degrees per second: a mouse swept by a calm hand.</summary>
-    public const float TurnDegreesPerSecond = 160f;
+    public const float TurnDegreesPerSecond = 120f;
 
     /// <summary>Beyond this much turn still wanted a newcomer stops walking and looks round first.</summary>
     public const float WalkWithinDegrees = 35f;
@@ -41,16 +41,16 @@ public sealed class NewcomerPace
     private float Between(float low, float high) => low + ((high - low) * (float)random.NextDouble());
 
     /// <summary>Reading a new objective line and finding its place.</summary>
-    public float ReadObjectiveSeconds() => Between(1.4f, 2.4f);
+    public float ReadObjectiveSeconds() => Between(1.8f, 3f);
 
     /// <summary>A human reaction: to a new enemy, a shown button, the start of a step.</summary>
-    public float ReactSeconds() => Between(0.35f, 0.65f);
+    public float ReactSeconds() => Between(0.4f, 0.8f);
 
     /// <summary>Looking round a corner or through a door before going on.</summary>
-    public float LookSeconds() => Between(0.4f, 0.9f);
+    public float LookSeconds() => Between(0.5f, 1.1f);
 
     /// <summary>Walking time before the newcomer stops to look around again.</summary>
-    public float WalkBetweenLooksSeconds() => Between(7f, 12f);
+    public float WalkBetweenLooksSeconds() => Between(6f, 10f);
 
     /// <summary>Time between two clicks of a fight, swing or shot.</summary>
     public float ClickSeconds() => Between(0.3f, 0.5f);
