@@ -15,6 +15,9 @@ public sealed class ThirdPersonCamera : Behaviour
     public const string AimingState = "Aiming";
     public const string CrouchState = "Crouch";
 
+    /// <summary>Frames after the pointer is captured in which its motion does not turn the view.</summary>
+    public const int SettleFrames = 3;
+
     /// <summary>The followed body; the object tagged "Player" when not set.</summary>
     public Transform? target;
 
@@ -106,8 +109,9 @@ public sealed class ThirdPersonCamera : Behaviour
             && targetCharacter.On(target) is not { isDead: true };
         Input.pointerLocked = playing;
         framesCaptured = captured ? framesCaptured + 1 : 0;
-        // Capturing the pointer moves the cursor to the window's centre; that jump is not a turn.
-        if (playing && framesCaptured > 1)
+        // Capturing the pointer moves the cursor to the window's centre; that jump is not a turn,
+        // nor is whatever motion the backend still reports in the frames it takes to settle.
+        if (playing && framesCaptured > SettleFrames)
         {
             var state = currentState;
             yawDegrees = MathEx.WrapAngle(yawDegrees - (Input.GetAxis("Mouse X") * xMouseSensitivity));

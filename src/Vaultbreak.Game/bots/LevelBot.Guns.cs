@@ -94,19 +94,20 @@ public sealed partial class LevelBot
         input.KeysHeld[(int)Key.S] = false;
     }
 
-    private Vector3? aimScatter;
+    private Vector2? aimScatter;
 
-    /// <summary>The newcomer's current aim error, across the line of sight; none for the direct way.</summary>
+    /// <summary>The newcomer's current aim error, across the line of sight and up; none for the direct way.</summary>
     private Vector3 AimScatter(Vector3 sight)
     {
         if (pace is null)
         {
             return Vector3.Zero;
         }
-        aimScatter ??= pace.AimOffset();
+        aimScatter ??= pace.AimOffsetDegrees();
+        var metresPerDegree = sight.Length() * MathEx.Deg2Rad;
         var across = Vector3.Cross(Vector3.Normalize(sight), Vector3.UnitY);
         across = across.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(across);
-        return (across * aimScatter.Value.X) + (Vector3.UnitY * aimScatter.Value.Y);
+        return ((across * aimScatter.Value.X) + (Vector3.UnitY * aimScatter.Value.Y)) * metresPerDegree;
     }
 
     /// <summary>Downward tilt of a direction in degrees: positive below the horizon, as the camera's pitch grows.</summary>

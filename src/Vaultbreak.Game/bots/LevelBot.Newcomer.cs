@@ -121,6 +121,10 @@ public sealed partial class LevelBot
             input.PointerDelta = Vector2.Zero;
             return true;
         }
+        if (SideStepping(player.transform.position))
+        {
+            return true;
+        }
         var sway = distance > 3f ? newcomer.WanderAt(simulatedSeconds) : 0f;
         var turn = MathEx.DeltaAngle(Yaw(camera.transform.forward), Yaw(toTarget) + sway);
         input.PointerDelta = TurnPointer(turn, 0f);
@@ -158,6 +162,55 @@ public sealed partial class LevelBot
             Hold(newcomer.LookSeconds());
         }
         return true;
+    }
+
+    private Vector3 progressFrom;
+    private float progressSeconds;
+    private float sideStepUntilSeconds;
+    private int sideStepCount;
+
+    /// <summary>
+    /// A person walking into a crate or a corner backs off and steps aside: true while doing so,
+    /// after a second of walking without getting anywhere.
+    /// </summary>
+    private bool SideStepping(Vector3 position)
+    {
+        if (simulatedSeconds < sideStepUntilSeconds)
+        {
+            var left = sideStepCount % 2 == 0;
+            input.KeysHeld[(int)Key.W] = false;
+            input.KeysHeld[(int)Key.S] = true;
+            input.KeysHeld[(int)Key.A] = left;
+            input.KeysHeld[(int)Key.D] = !left;
+            input.PointerDelta = Vector2.Zero;
+            return true;
+        }
+        if (input.KeysHeld[(int)Key.S] || input.KeysHeld[(int)Key.A] || input.KeysHeld[(int)Key.D])
+        {
+            input.KeysHeld[(int)Key.S] = input.KeysHeld[(int)Key.A] = input.KeysHeld[(int)Key.D] = false;
+            progressFrom = position;
+            progressSeconds = 0f;
+        }
+        if (!input.KeysHeld[(int)Key.W])
+        {
+            progressFrom = position;
+            progressSeconds = 0f;
+            return false;
+        }
+        progressSeconds += FrameSeconds;
+        if (progressSeconds < 1f)
+        {
+            return false;
+        }
+        var stuck = Vector3.Distance(progressFrom, position) < 0.3f;
+        progressFrom = position;
+        progressSeconds = 0f;
+        if (stuck)
+        {
+            sideStepCount++;
+            sideStepUntilSeconds = simulatedSeconds + 0.7f;
+        }
+        return stuck;
     }
 
     /// <summary>A door within a few steps that the newcomer has not yet stopped at.</summary>

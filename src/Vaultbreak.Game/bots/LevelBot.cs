@@ -2,7 +2,7 @@ using Vaultbreak.Characters.Enemies;
 using Vaultbreak.Engine.Controls;
 using Vaultbreak.Engine.Rendering;
 using Vaultbreak.Engine.UI;
-using Vaultbreak.Engine.Physics;
+using Vaultbreak.Game.Economy;
 using Vaultbreak.Game.Game;
 using Vaultbreak.Game.Mission;
 
@@ -305,9 +305,9 @@ public sealed partial class LevelBot
             }
             yield return null;
         }
-        // A pickup or a volume is only taken by walking into it: near is not enough.
-        var collider = target.GetComponent<Collider>();
-        for (var waited = 0f; collider is not null && target.activeInHierarchy && !LockShown && waited < 2f; waited += FrameSeconds)
+        // A pickup or a marker is only taken by walking into it: near is not enough.
+        var takenOnContact = target.GetComponent<CashPickup>() is not null || target.GetComponent<checkpoint>() is not null;
+        for (var waited = 0f; takenOnContact && target.activeInHierarchy && !LockShown && waited < 2f; waited += FrameSeconds)
         {
             if (!CanSteer || !Steer(target.transform.position, 0.1f))
             {

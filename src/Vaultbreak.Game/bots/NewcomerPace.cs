@@ -25,8 +25,8 @@ public sealed class NewcomerPace
     /// <summary>Largest sway of the walking heading, in degrees, while the goal is far.</summary>
     public const float WanderDegrees = 9f;
 
-    /// <summary>How far off the chest a newcomer's aim can sit when the trigger is pulled, in metres.</summary>
-    public const float AimScatterMetres = 0.32f;
+    /// <summary>How far off the chest a newcomer's aim can sit when the trigger is pulled, in degrees: far shots miss more.</summary>
+    public const float AimScatterDegrees = 1.5f;
 
     private readonly System.Random random;
 
@@ -70,6 +70,6 @@ public sealed class NewcomerPace
     /// <summary>The sway of the walking heading at a time, in degrees.</summary>
     public float WanderAt(float seconds) => WanderDegrees * MathF.Sin((seconds * 0.9f) + wanderPhase);
 
-    /// <summary>Where the aim sits off the chest for the next shot: a new draw after every shot.</summary>
-    public Vector3 AimOffset() => new(Between(-1f, 1f) * AimScatterMetres, Between(-1f, 1f) * AimScatterMetres, 0f);
+    /// <summary>Where the aim sits off the chest for the next shot, across and up, in degrees: a new draw after every shot.</summary>
+    public Vector2 AimOffsetDegrees() => new(Between(-1f, 1f) * AimScatterDegrees, Between(-1f, 1f) * AimScatterDegrees);
 }
