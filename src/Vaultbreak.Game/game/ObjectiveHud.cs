@@ -133,7 +133,9 @@ public sealed class ObjectiveHud : Behaviour
 
     private void UpdateArrow(LevelStatistics? level)
     {
-        trackedPoint = level is { AllStagesComplete: false } ? MarkerPoint(level) : null;
+        var marker = level is { AllStagesComplete: false } ? MarkerPoint(level) : null;
+        var metres = 0f;
+        trackedPoint = marker is { } goal ? AlongTheWay(goal, out metres) : null;
         var lens = Camera.main;
         var shown = false;
         if (trackedPoint is { } point && lens is not null && arrow is not null && canvas is not null)
@@ -148,7 +150,7 @@ public sealed class ObjectiveHud : Behaviour
                 shown = true;
                 arrow.anchoredPosition = position;
                 TurnArrow(angle);
-                PlaceDistance(position, PlayerDistance(point));
+                PlaceDistance(position, metres);
             }
         }
         arrow?.gameObject.SetActive(shown);
@@ -200,6 +202,71 @@ public sealed class ObjectiveHud : Behaviour
     {
         var flat = point - PlayerOrCamera(point);
         return new Vector2(flat.X, flat.Z).Length();
+    }
+
+    /// <summary>Grid cells probed per frame while a level's walk grid is built.</summary>
+    public const int GridCellsPerFrame = 3000;
+
+    /// <summary>How often the way to the marker is searched again while the player moves.</summary>
+    public const float RouteEverySeconds = 0.25f;
+
+    /// <summary>A marker this much higher or lower than the player (a roof, a catwalk) is pointed at straight.</summary>
+    public const float SameFloorMetres = 1.5f;
+
+    private WalkGrid? grid;
+    private GameObject? gridLevel;
+    private float routedAt = float.NegativeInfinity;
+    private Vector3 routedGoal;
+    private Vector3 routedHeadFor;
+    private float routedMetres;
+    private bool routed;
+
+    /// <summary>The way's length to the marker, as the distance beside the arrow says it; for tests.</summary>
+    public float wayMetres { get; private set; }
+
+    /// <summary>
+    /// The point the arrow points at for a marker: the next bend of the walkable way to it (round
+    /// walls, back through a door), found on the level's walk grid; the marker itself until the
+    /// grid is built, off another floor, or with no way found. <paramref name="metres"/> is the way's length.
+    /// </summary>
+    private Vector3 AlongTheWay(Vector3 goal, out float metres)
+    {
+        metres = PlayerDistance(goal);
+        wayMetres = metres;
+        var game = GameManager.instance.IsLive() ? GameManager.instance : null;
+        if (game?.activeLevel is not { } level || game.activePlayer is not { } player)
+        {
+            return goal;
+        }
+        if (gridLevel != level || grid is null)
+        {
+            gridLevel = level;
+            grid = WalkGrid.Over(level, player.transform.position, LayerMask.GetMask("Default", "Wall"));
+            routed = false;
+        }
+        if (!grid.isReady)
+        {
+            grid.BuildSome(GridCellsPerFrame);
+            return goal;
+        }
+        var from = player.transform.position;
+        if (MathF.Abs(goal.Y - markerHeight - from.Y) > SameFloorMetres)
+        {
+            return goal;
+        }
+        if (Time.unscaledTime - routedAt >= RouteEverySeconds || Vector3.DistanceSquared(goal, routedGoal) > 0.25f)
+        {
+            routedAt = Time.unscaledTime;
+            routedGoal = goal;
+            routed = grid.TryRoute(from, goal, out routedHeadFor, out routedMetres);
+        }
+        if (!routed)
+        {
+            return goal;
+        }
+        metres = routedMetres;
+        wayMetres = metres;
+        return routedHeadFor with { Y = from.Y + markerHeight };
     }
 
     /// <summary>
