@@ -43,13 +43,16 @@ public sealed class CameraRoomTests : IDisposable
     public void In_a_crawl_space_the_lens_stays_under_the_roof_and_back_from_the_crouching_player()
     {
         // A roof 1.35 m over the floor between two walls, running along Z like the prison 3 crawl space.
-        var (_, camera) = Start(new Vector3(0, 0, 1), 0f, () =>
+        var (player, camera) = Start(new Vector3(0, 0, 1), 0f, () =>
         {
             KitScene.Wall(new Vector3(0, 1.5f, 0), new Vector3(2.8f, 0.3f, 8f));
             KitScene.Wall(new Vector3(-1.6f, 1.1f, 0), new Vector3(0.4f, 2.2f, 8f));
             KitScene.Wall(new Vector3(1.6f, 1.1f, 0), new Vector3(0.4f, 2.2f, 8f));
         }, crouching: true);
         camera.ChangeState(ThirdPersonCamera.CrouchState);
+        host.StepSeconds(0.5f);
+        var head = player.transform.Find("Body/Head")!.GetComponent<MeshRenderer>()!;
+        Assert.True(head.bounds.max.Y < 1.35f, $"the crouching player's head reaches {head.bounds.max.Y} m, into the roof");
         for (var pitch = -20f; pitch <= 40f; pitch += 20f)
         {
             camera.SetAngles(0f, pitch);

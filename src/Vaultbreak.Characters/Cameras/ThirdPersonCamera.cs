@@ -189,7 +189,7 @@ public sealed class ThirdPersonCamera : Behaviour
     private const float ChestHeight = 0.9f;
 
     /// <summary>Closer than this to its pivot the lens would look through the body: the body fades.</summary>
-    public const float FadeBodyWithinMetres = 1.1f;
+    public const float FadeBodyWithinMetres = 1.5f;
 
     private readonly OccluderFade fade = new();
 
