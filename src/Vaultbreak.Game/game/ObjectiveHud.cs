@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vaultbreak.Characters;
+using Vaultbreak.Characters.Cameras;
 using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.Rendering;
 using Vaultbreak.Engine.UI;
@@ -138,7 +139,8 @@ public sealed class ObjectiveHud : Behaviour
         trackedPoint = marker is { } goal ? AlongTheWay(goal, out metres) : null;
         var lens = Camera.main;
         var shown = false;
-        if (trackedPoint is { } point && lens is not null && arrow is not null && canvas is not null)
+        // The arrow is for the player's own view: a lock's close-up shows its goal already.
+        if (trackedPoint is { } point && lens is not null && lens.GetComponent<ThirdPersonCamera>() is not null && arrow is not null && canvas is not null)
         {
             var view = lens.transform;
             var offset = point - view.position;
