@@ -136,6 +136,7 @@ public sealed class ObjectiveHud : Behaviour
     {
         var marker = level is { AllStagesComplete: false } ? MarkerPoint(level) : null;
         var metres = 0f;
+        atBend = false;
         trackedPoint = marker is { } goal ? AlongTheWay(goal, out metres) : null;
         var lens = Camera.main;
         var shown = false;
@@ -147,11 +148,13 @@ public sealed class ObjectiveHud : Behaviour
             var cameraSpace = new Vector3(Vector3.Dot(offset, view.right), Vector3.Dot(offset, view.up), Vector3.Dot(offset, view.forward));
             var tanHalf = MathF.Tan(lens.fieldOfView * MathEx.Deg2Rad * 0.5f);
             var halfSize = canvas.Size / 2f;
-            if (EdgeArrowPlacement.TryPlace(cameraSpace, tanHalf, lens.aspect, halfSize, edgeInsetUnits, topInsetUnits, bottomInsetUnits, out var position, out var angle))
+            var offScreen = EdgeArrowPlacement.TryPlace(cameraSpace, tanHalf, lens.aspect, halfSize, edgeInsetUnits, topInsetUnits, bottomInsetUnits, out var position, out var angle);
+            // A bend of the way in view has nothing on it to see: the arrow stands on it, pointing on.
+            if (offScreen || atBend)
             {
                 shown = true;
                 arrow.anchoredPosition = position;
-                TurnArrow(angle);
+                TurnArrow(offScreen ? angle : MathF.PI / 2f);
                 PlaceDistance(position, metres);
             }
         }
@@ -223,6 +226,9 @@ public sealed class ObjectiveHud : Behaviour
     private float routedMetres;
     private bool routed;
 
+    /// <summary>The arrow leads to a bend of the way this frame, not to the marker itself.</summary>
+    private bool atBend;
+
     /// <summary>The way's length to the marker, as the distance beside the arrow says it; for tests.</summary>
     public float wayMetres { get; private set; }
 
@@ -233,6 +239,7 @@ public sealed class ObjectiveHud : Behaviour
     /// </summary>
     private Vector3 AlongTheWay(Vector3 goal, out float metres)
     {
+        atBend = false;
         metres = PlayerDistance(goal);
         wayMetres = metres;
         var game = GameManager.instance.IsLive() ? GameManager.instance : null;
@@ -266,6 +273,7 @@ public sealed class ObjectiveHud : Behaviour
         {
             return goal;
         }
+        atBend = Vector2.DistanceSquared(new Vector2(routedHeadFor.X, routedHeadFor.Z), new Vector2(goal.X, goal.Z)) > 0.01f;
         metres = routedMetres;
         wayMetres = metres;
         return routedHeadFor with { Y = from.Y + markerHeight };

@@ -38,6 +38,7 @@ public sealed class ObjectiveWayTests : IDisposable
         Assert.True(towards.Z > player.transform.position.Z + 2f, $"the arrow leads to {towards}, not north to the door");
         Assert.InRange(towards.X, -8.5f, -4.5f);
         Assert.True(hud.wayMetres > straight + 8f, $"the way is {hud.wayMetres} m, the straight line {straight} m");
+        Assert.True(hud.arrow!.gameObject.activeSelf, "the arrow shows the way, in view or not");
 
         // Out of the door, the way turns for the corridor.
         player.transform.position = new Vector3(-6f, 0.05f, -7.5f);
