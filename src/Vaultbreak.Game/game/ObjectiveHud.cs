@@ -154,12 +154,21 @@ public sealed class ObjectiveHud : Behaviour
             {
                 shown = true;
                 arrow.anchoredPosition = position;
-                TurnArrow(offScreen ? angle : MathF.PI / 2f);
+                TurnArrow(offScreen ? angle : WalkingAngle(view, point));
                 PlaceDistance(position, metres);
             }
         }
         arrow?.gameObject.SetActive(shown);
         distance?.gameObject.SetActive(shown);
+    }
+
+    /// <summary>The way from the player to a point as the view sees the ground: ahead is up, left is left.</summary>
+    private static float WalkingAngle(Transform view, Vector3 point)
+    {
+        var way = point - PlayerOrCamera(point);
+        var ahead = view.forward with { Y = 0f };
+        var side = view.right with { Y = 0f };
+        return MathF.Atan2(Vector3.Dot(way, ahead), Vector3.Dot(way, side));
     }
 
     private void TurnArrow(float angleRadians)
