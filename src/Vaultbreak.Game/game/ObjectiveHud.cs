@@ -218,8 +218,11 @@ public sealed class ObjectiveHud : Behaviour
         return new Vector2(flat.X, flat.Z).Length();
     }
 
-    /// <summary>Grid cells probed per frame while a level's walk grid is built.</summary>
-    public const int GridCellsPerFrame = 3000;
+    /// <summary>
+    /// Grid cells probed per frame while a level's walk grid is built: about a millisecond's work,
+    /// so the largest level's grid takes half a second and no frame stalls.
+    /// </summary>
+    public const int GridCellsPerFrame = 600;
 
     /// <summary>How often the way to the marker is searched again while the player moves.</summary>
     public const float RouteEverySeconds = 0.25f;
