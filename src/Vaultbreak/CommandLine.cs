@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using Vaultbreak.Game.Bots;
 using Vaultbreak.Game.Game;
 
 namespace Vaultbreak;
@@ -48,6 +49,8 @@ internal static class CommandLine
                                      or --campaign and --level); exit 0 on a win
           --audio-out FILE           mix the game's sound into the WAV file FILE instead of a
                                      sound device (the window and play-level)
+          --newcomer                 with play-level or --bot: the bot plays as a newcomer does
+                                     (reads, reacts, turns and aims at a person's pace)
           --help                     show this text
           --version                  print the version
 
@@ -192,6 +195,8 @@ internal static class CommandLine
                     break;
                 case "--audio-out":
                     options.AudioOutFile = Value();
+                case "--newcomer":
+                    options.BotStyle = BotStyle.Newcomer;
                     break;
                 default:
                     throw new UsageException(NotUnderstood(arg, i));

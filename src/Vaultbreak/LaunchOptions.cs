@@ -1,3 +1,5 @@
+using Vaultbreak.Game.Bots;
+
 namespace Vaultbreak;
 
 /// <summary>What the command line asked for.</summary>
@@ -36,4 +38,7 @@ internal sealed class LaunchOptions
 
     /// <summary>A WAV file the game's sound is mixed into instead of a sound device.</summary>
     public string? AudioOutFile { get; set; }
+
+    /// <summary>How the bot plays: the direct way, or as a newcomer.</summary>
+    public BotStyle BotStyle { get; set; }
 }

@@ -55,7 +55,7 @@ internal static class LevelRunner
             }
             try
             {
-                var bot = new LevelBot(host);
+                var bot = new LevelBot(host, style: options.BotStyle);
                 // A signal stops the run between two frames; the result is then the signal's.
                 bot.FrameDriver = input =>
                 {

@@ -20,7 +20,7 @@ internal static class WindowBot
         var stoppedByFrames = false;
         // The frame-rate benchmarks measure a level being played: the bot's frames, timed alike.
         var timing = Environment.GetEnvironmentVariable(GameLauncher.FrameTimingVariable) == "1" ? new FrameTiming() : null;
-        var bot = new LevelBot(host, FrameSeconds)
+        var bot = new LevelBot(host, FrameSeconds, options.BotStyle)
         {
             Trace = step => output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {app.FramesDrawn}: {step}")),
         };

@@ -39,7 +39,7 @@ public sealed class CameraTests : IDisposable
             camera.cullingLayers = LayerMask.GetMask("Default", "Ground", "Wall");
             EngineHost.Current.World.AddRoot(rig);
         });
-        host.Step(3);
+        host.Step(ThirdPersonCamera.SettleFrames + 2);
         return (player!, camera!);
     }
 

@@ -15,6 +15,9 @@ public sealed class ThirdPersonCamera : Behaviour
     public const string AimingState = "Aiming";
     public const string CrouchState = "Crouch";
 
+    /// <summary>Frames after the pointer is captured in which its motion does not turn the view.</summary>
+    public const int SettleFrames = 3;
+
     /// <summary>The followed body; the object tagged "Player" when not set.</summary>
     public Transform? target;
 
@@ -83,6 +86,7 @@ public sealed class ThirdPersonCamera : Behaviour
     public override void OnDisable()
     {
         Input.pointerLocked = false;
+        fade.Clear();
     }
 
     public void ChangeState(string stateName)
@@ -106,8 +110,9 @@ public sealed class ThirdPersonCamera : Behaviour
             && targetCharacter.On(target) is not { isDead: true };
         Input.pointerLocked = playing;
         framesCaptured = captured ? framesCaptured + 1 : 0;
-        // Capturing the pointer moves the cursor to the window's centre; that jump is not a turn.
-        if (playing && framesCaptured > 1)
+        // Capturing the pointer moves the cursor to the window's centre; that jump is not a turn,
+        // nor is whatever motion the backend still reports in the frames it takes to settle.
+        if (playing && framesCaptured > SettleFrames)
         {
             var state = currentState;
             yawDegrees = MathEx.WrapAngle(yawDegrees - (Input.GetAxis("Mouse X") * xMouseSensitivity));
@@ -153,21 +158,73 @@ public sealed class ThirdPersonCamera : Behaviour
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathEx.Deg2Rad)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -pitchDegrees * MathEx.Deg2Rad);
         var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathEx.Deg2Rad);
-        var pivot = target!.position + (Vector3.UnitY * framing.height) + Vector3.Transform(Vector3.UnitX * framing.right, heading);
+        var chest = target!.position + (Vector3.UnitY * Math.Min(ChestHeight, framing.height));
+        var pivot = FreePivot(chest, target.position + (Vector3.UnitY * framing.height) + Vector3.Transform(Vector3.UnitX * framing.right, heading));
         var back = -Vector3.Transform(MathEx.Forward, rotation);
-        var distance = framing.distance;
-        if (Physics.SphereCast(pivot, clipRadius, back, out var hit, distance, cullingLayers))
+        var distance = FreeDistance(pivot, back, framing.distance);
+        // Under a low roof the pitched-down view climbs into it: go straight back instead, and
+        // keep the view's tilt, so a tunnel still shows the way ahead.
+        if (distance < framing.distance * 0.6f && back.Y > 0.05f)
         {
-            distance = Math.Max(minimumDistance, hit.distance);
+            var level = Vector3.Normalize(back with { Y = 0f });
+            var levelDistance = FreeDistance(pivot, level, framing.distance);
+            if (levelDistance > distance + 0.3f)
+            {
+                back = level;
+                distance = levelDistance;
+            }
         }
         // Pull in at once, ease back out, so a wall never shows between target and lens.
         currentDistance = distance < currentDistance ? distance : MathEx.Lerp(currentDistance, distance, 1f - MathF.Exp(-6f * Time.unscaledDeltaTime));
-        transform.SetPositionAndRotation(pivot + (back * currentDistance), rotation);
+        var lensPosition = pivot + (back * currentDistance);
+        transform.SetPositionAndRotation(lensPosition, rotation);
         if (lens is not null)
         {
             lens.fieldOfView = framing.fieldOfView;
         }
+        fade.Update(lensPosition, chest, target, currentDistance < FadeBodyWithinMetres);
     }
+
+    /// <summary>Height over the feet from which the camera looks for room: inside the body, under any roof it walks under.</summary>
+    private const float ChestHeight = 0.9f;
+
+    /// <summary>Closer than this to its pivot the lens would look through the body: the body fades.</summary>
+    public const float FadeBodyWithinMetres = 1.5f;
+
+    private readonly OccluderFade fade = new();
+
+    /// <summary>What the camera fades this frame, for tests.</summary>
+    public OccluderFade occluders => fade;
+
+    /// <summary>The framing's pivot, brought down or in to where a lens-sized sphere is free of walls and roofs.</summary>
+    private Vector3 FreePivot(Vector3 chest, Vector3 wanted)
+    {
+        var toPivot = wanted - chest;
+        var length = toPivot.Length();
+        if (length < 1e-4f)
+        {
+            return wanted;
+        }
+        var direction = toPivot / length;
+        // A little short of the touch: a cast that starts touching a wall would not see it.
+        return Physics.SphereCast(chest, clipRadius, direction, out var hit, length, cullingLayers)
+            ? chest + (direction * Math.Max(0f, hit.distance - SkinMetres))
+            : wanted;
+    }
+
+    private const float SkinMetres = 0.05f;
+
+    /// <summary>How far back from the pivot the lens fits before a wall.</summary>
+    private float FreeDistance(Vector3 pivot, Vector3 back, float wanted)
+    {
+        // Squeezed already (a crawl space, a corner): a thin probe still finds the walls.
+        var radius = Physics.CheckSphere(pivot, clipRadius, cullingLayers) ? SkinMetres : clipRadius;
+        return Physics.SphereCast(pivot, radius, back, out var hit, wanted, cullingLayers)
+            ? Math.Max(SkinMetres, hit.distance - SkinMetres)
+            : wanted;
+    }
+
+    public override void OnDestroy() => fade.Clear();
 
     private static CameraState Copy(CameraState state) => new()
     {

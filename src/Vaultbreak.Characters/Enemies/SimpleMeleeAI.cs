@@ -33,9 +33,22 @@ public sealed class SimpleMeleeAI : Enemy
     /// <summary>Out of sight this long, the guard gives up and walks home.</summary>
     public float loseTargetSeconds = 4f;
 
+    /// <summary>The tell: how long the baton is drawn back before each swing. A blow meanwhile breaks the swing off.</summary>
+    public float windUpSeconds = 0.5f;
+
+    /// <summary>Where a guard waits for its turn, this far from the target, in the target's view.</summary>
+    public float waitDistance = 3.4f;
+
+    /// <summary>A guard this far off the target's view (degrees from its camera heading) walks round into it before it swings.</summary>
+    public float outOfViewDegrees = 110f;
+
+    /// <summary>How fast a guard walks round the target into its view, in degrees per second.</summary>
+    public float circleDegreesPerSecond = 100f;
+
     private MeleeManager? melee;
     private float nextAttackTime;
     private bool provoked;
+    private Player.ThirdPersonController? targetController;
 
     /// <summary>A guard that cannot move or strike leaves its stage unwinnable or its fight endless.</summary>
     public override void Validate(ContentLibrary library, FieldError error)
@@ -101,6 +114,16 @@ public sealed class SimpleMeleeAI : Enemy
                 {
                     ChangeState(EnemyState.Idle);
                 }
+                else if (!MeleeEngagement.TryEngage(this, target!))
+                {
+                    // Two are at the target already: keep back, in its view, until a place frees.
+                    WalkTowards(StandingPoint(waitDistance), chaseSpeed * 0.6f, 0.3f);
+                    FaceTowards(target!.position);
+                }
+                else if (!InTargetView)
+                {
+                    WalkTowards(StandingPoint(attackDistance * 0.9f), chaseSpeed, 0.2f);
+                }
                 else if (WalkTowards(target!.position, chaseSpeed, attackDistance * 0.9f))
                 {
                     ChangeState(EnemyState.Attack);
@@ -113,19 +136,73 @@ public sealed class SimpleMeleeAI : Enemy
                     break;
                 }
                 HoldFacingTarget();
-                if (DistanceToTarget > attackDistance * 1.25f)
+                if (DistanceToTarget > attackDistance * 1.25f || !InTargetView)
                 {
                     if (melee is not { isAttacking: true })
                     {
                         ChangeState(EnemyState.Chase);
                     }
                 }
-                else if (Time.time >= nextAttackTime && melee is not null && melee.Attack())
+                else if (Time.time >= nextAttackTime && melee is not null && melee.Attack(null, windUpSeconds))
                 {
-                    nextAttackTime = Time.time + attackIntervalSeconds;
+                    nextAttackTime = Time.time + windUpSeconds + attackIntervalSeconds;
                 }
                 break;
         }
+    }
+
+    /// <summary>Whether the target's view takes this guard in: a swing from behind gives no chance to react.</summary>
+    private bool InTargetView
+    {
+        get
+        {
+            if (ViewHeading() is not { } view)
+            {
+                return true;
+            }
+            var fromTarget = transform.position - target!.position;
+            fromTarget.Y = 0f;
+            return fromTarget.LengthSquared() < 1e-4f || MathEx.Angle(view, fromTarget) <= outOfViewDegrees;
+        }
+    }
+
+    /// <summary>The target's camera heading on the ground, when the target is a player with a camera.</summary>
+    private Vector3? ViewHeading()
+    {
+        if (targetController is null || targetController.transform != target)
+        {
+            targetController = target?.GetComponent<Player.ThirdPersonController>();
+        }
+        var view = targetController?.cameraHeading ?? Vector3.Zero;
+        view.Y = 0f;
+        return view.LengthSquared() < 1e-4f ? null : Vector3.Normalize(view);
+    }
+
+    /// <summary>
+    /// A spot at <paramref name="distance"/> from the target on this guard's side of it, swung
+    /// round toward the target's view when the guard stands behind it.
+    /// </summary>
+    private Vector3 StandingPoint(float distance)
+    {
+        var fromTarget = transform.position - target!.position;
+        fromTarget.Y = 0f;
+        fromTarget = fromTarget.LengthSquared() < 1e-4f ? -transform.forward : Vector3.Normalize(fromTarget);
+        if (ViewHeading() is { } view && MathEx.Angle(view, fromTarget) > outOfViewDegrees - 20f)
+        {
+            // Step round the nearer way, a little each frame.
+            var side = Vector3.Cross(view, fromTarget).Y >= 0f ? -1f : 1f;
+            var swing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * MathF.Min(60f, circleDegreesPerSecond * 0.6f) * MathEx.Deg2Rad);
+            fromTarget = Vector3.Transform(fromTarget, swing);
+        }
+        return target.position + (fromTarget * distance);
+    }
+
+    public override void OnDisable() => MeleeEngagement.Release(this);
+
+    protected override void OnDied()
+    {
+        base.OnDied();
+        MeleeEngagement.Release(this);
     }
 
     /// <summary>Wakes the guard as if it had been hurt: hostile, and turning to look at once.</summary>
@@ -145,6 +222,8 @@ public sealed class SimpleMeleeAI : Enemy
             target = sender.root;
         }
         Provoke();
+        // A blow in the wind-up staggers the guard: the swing is lost.
+        melee?.Interrupt();
         if (hitStunSeconds > 0f && !isDead)
         {
             nextAttackTime = Math.Max(nextAttackTime, Time.time + hitStunSeconds);
@@ -154,6 +233,10 @@ public sealed class SimpleMeleeAI : Enemy
     protected override void ChangeState(EnemyState next)
     {
         base.ChangeState(next);
+        if (next == EnemyState.Idle)
+        {
+            MeleeEngagement.Release(this);
+        }
         if (next == EnemyState.Attack)
         {
             // The first swing follows the approach at once.

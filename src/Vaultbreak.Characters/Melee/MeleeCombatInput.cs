@@ -11,7 +11,7 @@ namespace Vaultbreak.Characters.Melee;
 public sealed class MeleeCombatInput : Behaviour
 {
     /// <summary>Full width of the cone in which an attack bends toward a character ahead.</summary>
-    public float softAimDegrees = 40f;
+    public float softAimDegrees = 60f;
 
     /// <summary>How far away a character may stand to draw the attack.</summary>
     public float softAimRange = 2.6f;
@@ -60,13 +60,14 @@ public sealed class MeleeCombatInput : Behaviour
         {
             return;
         }
+        Character? aimed = null;
         if (controller is not null)
         {
             var heading = SoftAim.Heading(transform, controller.cameraHeading, softAimRange, softAimDegrees,
-                closeAimRange, closeAimDegrees, softAimLayers, nearby);
+                closeAimRange, closeAimDegrees, softAimLayers, nearby, out aimed);
             controller.HoldFacing(heading, melee.currentWeapon?.attackSeconds ?? 0.4f);
         }
-        melee.Attack();
+        melee.Attack(aimed, 0f);
     }
 
     /// <summary>For an on-screen attack button.</summary>

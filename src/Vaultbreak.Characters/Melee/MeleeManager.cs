@@ -25,6 +25,15 @@ public sealed class MeleeManager : Behaviour
     /// <summary>Height of the struck zone's centre over the feet.</summary>
     public float hitHeight = 1.1f;
 
+    /// <summary>
+    /// How much further than the struck zone a blow still finds the character it was aimed at:
+    /// arm's length is forgiving, as the attacker lunges into the swing.
+    /// </summary>
+    public float lungeMetres = 0.6f;
+
+    /// <summary>Widest angle off the attacker's facing at which the aimed character is still found.</summary>
+    public float lungeConeDegrees = 70f;
+
     private readonly List<IDamageReceiver> struck = new();
 
     // One record for every hit: receivers copy what they keep.
@@ -38,8 +47,16 @@ public sealed class MeleeManager : Behaviour
     private Quaternion pivotRest = Quaternion.Identity;
     private int comboIndex;
     private float lastAttackEndTime = float.NegativeInfinity;
+    private float windUpSeconds;
+    private Character? aimedAt;
 
     public bool isAttacking { get; private set; }
+
+    /// <summary>True while the weapon is drawn back before a swing: the tell a defender reacts to.</summary>
+    public bool isWindingUp => isAttacking && swingSeconds < 0f;
+
+    /// <summary>Swings broken off in the wind-up by a blow, for tests.</summary>
+    public int interruptedCount { get; private set; }
 
     /// <summary>Attacks started so far, for combos and tests.</summary>
     public int attackCount { get; private set; }
@@ -69,20 +86,44 @@ public sealed class MeleeManager : Behaviour
     }
 
     /// <summary>Starts an attack unless one is under way or the owner is dead. Returns whether it started.</summary>
-    public bool Attack()
+    public bool Attack() => Attack(null, 0f);
+
+    /// <summary>
+    /// Starts an attack aimed at <paramref name="target"/> (found at arm's length even a little
+    /// beyond the struck zone), after drawing the weapon back for <paramref name="windUp"/> seconds.
+    /// </summary>
+    public bool Attack(Character? target, float windUp)
     {
         if (isAttacking || !isActiveAndEnabled || owner is { isDead: true })
         {
             return false;
         }
+        aimedAt = target;
+        windUpSeconds = Math.Max(0f, windUp);
         // Attacks in quick succession alternate the swing, like a combo.
         comboIndex = Time.time - lastAttackEndTime < 0.5f ? comboIndex + 1 : 0;
         attackCount++;
         swingWeapon = currentWeapon;
-        swingSeconds = 0f;
+        // The wind-up runs below zero; the swing itself from zero.
+        swingSeconds = -windUpSeconds;
         landed = false;
         isAttacking = true;
-        Play(swingWeapon?.swingSound);
+        if (windUpSeconds <= 0f)
+        {
+            Play(swingWeapon?.swingSound);
+        }
+        return true;
+    }
+
+    /// <summary>Breaks off a swing still in its wind-up (a blow staggers the attacker); false once it is under way.</summary>
+    public bool Interrupt()
+    {
+        if (!isWindingUp)
+        {
+            return false;
+        }
+        interruptedCount++;
+        EndSwing();
         return true;
     }
 
@@ -94,7 +135,17 @@ public sealed class MeleeManager : Behaviour
         }
         var attackSeconds = swingWeapon?.attackSeconds ?? 0.4f;
         var hitDelaySeconds = Math.Min(swingWeapon?.hitDelaySeconds ?? 0.15f, attackSeconds);
+        var wasWindingUp = swingSeconds < 0f;
         swingSeconds += Time.deltaTime;
+        if (wasWindingUp)
+        {
+            if (swingSeconds < 0f)
+            {
+                DrawBack(1f - (-swingSeconds / Math.Max(windUpSeconds, 1e-3f)));
+                return;
+            }
+            Play(swingWeapon?.swingSound);
+        }
         if (!landed && swingSeconds >= hitDelaySeconds)
         {
             landed = true;
@@ -115,6 +166,16 @@ public sealed class MeleeManager : Behaviour
             var phase = MathF.Sin(MathF.PI * MathEx.Clamp01(swingSeconds / attackSeconds));
             swingPivot.localRotation = pivotRest * Quaternion.CreateFromYawPitchRoll(
                 sweepDegrees * phase * MathEx.Deg2Rad * 0.5f, MathF.Abs(sweepDegrees) * phase * MathEx.Deg2Rad, 0f);
+        }
+    }
+
+    /// <summary>The tell: the arm rises back over the shoulder as the wind-up runs (0 to 1).</summary>
+    private void DrawBack(float amount)
+    {
+        if (swingPivot is not null)
+        {
+            var eased = MathEx.SmoothStep(MathEx.Clamp01(amount));
+            swingPivot.localRotation = pivotRest * Quaternion.CreateFromYawPitchRoll(0f, -110f * MathEx.Deg2Rad * eased, 0f);
         }
     }
 
@@ -150,18 +211,36 @@ public sealed class MeleeManager : Behaviour
                 struck.Add(receiver);
             }
         }
+        Array.Clear(touching, 0, count);
+        // The character the blow was aimed at, just beyond the zone but ahead: the lunge finds him.
+        if (aimedAt.IsLive() && !aimedAt.isDead && aimedAt.gameObject.activeInHierarchy && !struck.Contains(aimedAt) && InLunge(aimedAt.transform, reach + radius))
+        {
+            struck.Add(aimedAt);
+        }
         lastHitCount = struck.Count;
         if (lastHitCount > 0)
         {
             Play(weapon?.hitSound);
         }
-        Array.Clear(touching, 0, count);
         // A receiver's death handlers may start another attack, so hand out the hits by index.
         for (var i = 0; i < lastHitCount && i < struck.Count; i++)
         {
             struck[i].TakeDamage(hitRecord.Set(damage, transform, centre, "melee"));
         }
         struck.Clear();
+    }
+
+    /// <summary>Whether a body stands within the lunge: near enough, and ahead of the attacker's facing.</summary>
+    private bool InLunge(Transform other, float zoneReach)
+    {
+        var offset = other.position - transform.position;
+        offset.Y = 0f;
+        var distance = offset.Length();
+        if (distance > zoneReach + lungeMetres)
+        {
+            return false;
+        }
+        return distance < 1e-3f || MathEx.Angle(transform.forward, offset) <= lungeConeDegrees / 2f;
     }
 
     private void Play(AudioClip? clip)

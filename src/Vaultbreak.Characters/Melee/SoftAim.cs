@@ -15,8 +15,14 @@ public static class SoftAim
     /// <paramref name="closeConeDegrees"/>.
     /// </summary>
     public static Vector3 Heading(Transform attacker, Vector3 lookHeading, float range, float coneDegrees,
-        float closeRange, float closeConeDegrees, LayerMask layers, Collider[] buffer)
+        float closeRange, float closeConeDegrees, LayerMask layers, Collider[] buffer) =>
+        Heading(attacker, lookHeading, range, coneDegrees, closeRange, closeConeDegrees, layers, buffer, out _);
+
+    /// <summary>As above, and names the character the attack was bent toward (none when it goes straight).</summary>
+    public static Vector3 Heading(Transform attacker, Vector3 lookHeading, float range, float coneDegrees,
+        float closeRange, float closeConeDegrees, LayerMask layers, Collider[] buffer, out Character? aimed)
     {
+        aimed = null;
         var look = new Vector3(lookHeading.X, 0f, lookHeading.Z);
         if (look.LengthSquared() < 1e-6f)
         {
@@ -48,6 +54,7 @@ public static class SoftAim
             {
                 bestDegrees = degrees;
                 best = Vector3.Normalize(offset);
+                aimed = other;
             }
         }
         Array.Clear(buffer, 0, count);

@@ -51,6 +51,9 @@ public sealed class ShooterWeapon : Behaviour, IFieldValidation
     /// <summary>Played on the gun's own audio source with each shot.</summary>
     public AudioClip? shotSound;
 
+    /// <summary>Played as well when a shot lands on someone, so a hit is heard apart from a miss.</summary>
+    public AudioClip? hitSound;
+
     /// <summary>What shots can strike. Triggers never stop a shot.</summary>
     public LayerMask hitLayers = LayerMask.Everything;
 
@@ -103,6 +106,7 @@ public sealed class ShooterWeapon : Behaviour, IFieldValidation
         nextShotTime = Time.time + shotIntervalSeconds;
         shotsFired++;
         var origin = muzzlePosition;
+        var landedOne = false;
         var aim = aimPoint - origin;
         var line = aim.LengthSquared() > 1e-6f ? Vector3.Normalize(aim) : (muzzle ?? transform).forward;
         for (var i = 0; i < Math.Max(1, projectilesPerShot); i++)
@@ -114,7 +118,11 @@ public sealed class ShooterWeapon : Behaviour, IFieldValidation
             {
                 end = hit.point;
                 struck = hit.collider;
-                struck.GetComponentInParent<IDamageReceiver>()?.TakeDamage(hitRecord.Set(damage, shooter, hit.point, "shot"));
+                if (struck.GetComponentInParent<IDamageReceiver>() is { } receiver)
+                {
+                    receiver.TakeDamage(hitRecord.Set(damage, shooter, hit.point, "shot"));
+                    landedOne = true;
+                }
             }
             if (i == 0)
             {
@@ -126,6 +134,10 @@ public sealed class ShooterWeapon : Behaviour, IFieldValidation
         if (shotSound is not null)
         {
             speaker?.PlayOneShot(shotSound);
+        }
+        if (landedOne && hitSound is not null)
+        {
+            speaker?.PlayOneShot(hitSound);
         }
         onShot.Invoke();
         return true;

@@ -53,6 +53,16 @@ public sealed class DesktopInputReader : IDisposable
     private readonly X11RawButtonPresses? rawPresses = X11RawButtonPresses.TryOpen();
     private Vector2 lastPointer;
     private bool pointerKnown;
+    private int settleReads;
+
+    /// <summary>
+    /// Reads after a capture or release of the pointer whose motion is dropped: the window system
+    /// moves the cursor to the centre (or back) over a frame or two, and that jump is no motion.
+    /// </summary>
+    public const int PointerSettleReads = 2;
+
+    /// <summary>The pointer was captured or freed: its next moves are the window system's, not the player's.</summary>
+    public void PointerCaptureChanged() => settleReads = PointerSettleReads;
     private bool pointerInjected;
 
     /// <summary>True when mouse presses come from the display's queue, so none is lost between frames.</summary>
@@ -89,10 +99,11 @@ public sealed class DesktopInputReader : IDisposable
         DrainPressedKeys();
 
         var pointer = Raylib.GetMousePosition();
-        snapshot.PointerDelta = pointerKnown ? pointer - lastPointer : Vector2.Zero;
+        snapshot.PointerDelta = pointerKnown && settleReads == 0 ? pointer - lastPointer : Vector2.Zero;
         snapshot.PointerPosition = pointer;
         lastPointer = pointer;
         pointerKnown = true;
+        settleReads = Math.Max(0, settleReads - 1);
         // A pointer placed by injected events is where they put it, whatever the display's own
         // pointer does (another window on the same virtual screen may hold it).
         snapshot.PointerInWindow = pointerInjected

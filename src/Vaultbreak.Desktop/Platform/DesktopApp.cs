@@ -218,6 +218,7 @@ public sealed class DesktopApp : IDisposable
             return;
         }
         pointerLocked = wanted;
+        Input.PointerCaptureChanged();
         if (wanted)
         {
             Raylib.DisableCursor();

@@ -68,23 +68,46 @@ public sealed partial class LevelBot
             // Too close, the view swings round the enemy faster than it can settle: step back.
             input.KeysHeld[(int)Key.S] = ground < BackOffDistance;
             input.MouseHeld[1] = true;
-            var wanted = Vector3.Normalize(chest - lens);
+            if (Hesitating)
+            {
+                input.PointerDelta = Vector2.Zero;
+                yield return null;
+                continue;
+            }
+            // A newcomer's aim sits a little off the chest, a new spot after every shot: some miss.
+            var aimed = chest + AimScatter(chest - lens);
+            var wanted = Vector3.Normalize(aimed - lens);
             var forward = camera.transform.forward;
             var turn = MathEx.DeltaAngle(Yaw(forward), Yaw(wanted));
             var tilt = Pitch(wanted) - Pitch(forward);
-            input.PointerDelta = new Vector2(
-                Math.Clamp(-turn * TurnPixelsPerDegree, -MaxTurnPixels, MaxTurnPixels),
-                Math.Clamp(tilt * TurnPixelsPerDegree, -MaxTurnPixels, MaxTurnPixels));
+            input.PointerDelta = TurnPointer(turn, tilt);
             // Near, the body is wide in the view: anything inside its half-width hits.
             var within = MathF.Max(FireWithinDegrees, MathF.Atan2(BodyHalfWidth, Vector3.Distance(lens, chest)) * MathEx.Rad2Deg);
-            if (MathF.Abs(turn) < within && MathF.Abs(tilt) < within)
+            if (MathF.Abs(turn) < within && MathF.Abs(tilt) < within && ClickDue())
             {
                 input.MousePressed[0] = true;
+                aimScatter = null;
             }
             yield return null;
         }
         input.MouseHeld[1] = false;
         input.KeysHeld[(int)Key.S] = false;
+    }
+
+    private Vector2? aimScatter;
+
+    /// <summary>The newcomer's current aim error, across the line of sight and up; none for the direct way.</summary>
+    private Vector3 AimScatter(Vector3 sight)
+    {
+        if (pace is null)
+        {
+            return Vector3.Zero;
+        }
+        aimScatter ??= pace.AimOffsetDegrees();
+        var metresPerDegree = sight.Length() * MathEx.Deg2Rad;
+        var across = Vector3.Cross(Vector3.Normalize(sight), Vector3.UnitY);
+        across = across.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(across);
+        return ((across * aimScatter.Value.X) + (Vector3.UnitY * aimScatter.Value.Y)) * metresPerDegree;
     }
 
     /// <summary>Downward tilt of a direction in degrees: positive below the horizon, as the camera's pitch grows.</summary>

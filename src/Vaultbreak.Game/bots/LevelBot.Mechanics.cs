@@ -163,6 +163,10 @@ public sealed partial class LevelBot
         // One frame for the rig to start: the labels receive the code then.
         yield return null;
         var lockControl = shown;
+        if (pace is not null)
+        {
+            Hold(pace.LockReadSeconds());
+        }
         for (var wheel = 0; wheel < LockControl.Wheels && lockControl.IsLive(); wheel++)
         {
             var rotate = lockControl.transform.Find($"wheel{wheel + 1}")?.GetComponent<Rotate>();
@@ -174,13 +178,17 @@ public sealed partial class LevelBot
             }
             while (lockControl.IsLive() && rotate.numbershown != digit)
             {
-                if (rotate.couroutineAllowed && Camera.main is { } view)
+                if (rotate.couroutineAllowed && ClickDue(onWheel: true) && Camera.main is { } view)
                 {
                     var screen = view.WorldToScreenPoint(rotate.transform.position);
                     input.PointerPosition = new Vector2(screen.X, screen.Y);
                     input.MousePressed[0] = true;
                 }
                 yield return null;
+            }
+            if (pace is not null)
+            {
+                Hold(pace.ReactSeconds());
             }
         }
         while (lockControl.IsLive())

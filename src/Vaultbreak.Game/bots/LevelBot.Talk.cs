@@ -82,7 +82,8 @@ public sealed partial class LevelBot
                 }
             }
             input.KeysPressed[(int)talkKey] = true;
-            for (var waited = 0f; waited < TalkPressSeconds; waited += FrameSeconds)
+            var readSeconds = pace?.LineSeconds() ?? TalkPressSeconds;
+            for (var waited = 0f; waited < readSeconds; waited += FrameSeconds)
             {
                 yield return null;
             }

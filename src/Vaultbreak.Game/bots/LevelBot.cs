@@ -2,7 +2,9 @@ using Vaultbreak.Characters.Enemies;
 using Vaultbreak.Engine.Controls;
 using Vaultbreak.Engine.Rendering;
 using Vaultbreak.Engine.UI;
+using Vaultbreak.Game.Economy;
 using Vaultbreak.Game.Game;
+using Vaultbreak.Game.Mission;
 
 namespace Vaultbreak.Game.Bots;
 
@@ -38,13 +40,17 @@ public sealed partial class LevelBot
     private readonly InputSnapshot input = new();
     private float simulatedSeconds;
 
-    public LevelBot(EngineHost host, float frameSeconds = DefaultFrameSeconds)
+    public LevelBot(EngineHost host, float frameSeconds = DefaultFrameSeconds, BotStyle style = BotStyle.Direct)
     {
         this.host = host;
         FrameSeconds = frameSeconds;
+        Style = style;
+        pace = style == BotStyle.Newcomer ? new NewcomerPace(host.Options.Seed) : null;
     }
 
     public float FrameSeconds { get; }
+
+    public BotStyle Style { get; }
 
     /// <summary>Receives one line per step as it starts, for a run's log.</summary>
     public Action<string>? Trace { get; set; }
@@ -86,8 +92,18 @@ public sealed partial class LevelBot
         {
             detail = "the level did not end";
         }
+        else if (outcome == LevelOutcome.Lost && detail.Length == 0)
+        {
+            detail = Screens?.loseReason == LoseReason.TimeUp ? "the time ran out" : "the player was knocked out";
+        }
         return new LevelRun(campaign, levelIndex, outcome == LevelOutcome.Won ? LevelOutcome.Won : LevelOutcome.Lost,
-            simulatedSeconds, outcome == LevelOutcome.Won ? "" : detail) { SceneName = sceneShown };
+            simulatedSeconds, outcome == LevelOutcome.Won ? "" : detail)
+        {
+            SceneName = sceneShown,
+            Style = Style,
+            TimeLimitSeconds = GameManager.instance?.targetTime ?? 0f,
+            TimeLeftSeconds = TimerUI.instance.IsLive() ? Math.Max(0f, TimerUI.instance.myTime) : 0f,
+        };
     }
 
     private LevelRun LoadAndPlay(string sceneName, Campaign campaign, int levelIndex, string? sceneShown = null)
@@ -140,6 +156,7 @@ public sealed partial class LevelBot
         {
             simulatedSeconds += FrameSeconds;
         }
+        NoticeNewObjective();
         Array.Clear(input.KeysPressed);
         Array.Clear(input.MousePressed);
         input.PointerDelta = Vector2.Zero;
@@ -169,6 +186,15 @@ public sealed partial class LevelBot
         {
             var step = solution.steps[i];
             Trace?.Invoke($"step {i + 1}: {step}");
+            // A newcomer takes a moment before each step: reading, reacting, finding the way.
+            if (pace is not null)
+            {
+                Hold(i > 0 && solution.steps[i - 1].action == SolutionAction.WaitForGap ? pace.GapReactSeconds() : pace.ReactSeconds());
+                while (!Ended && Hesitating)
+                {
+                    yield return null;
+                }
+            }
             var runner = StepRoutine(step, level);
             var started = simulatedSeconds;
             while (!Ended && runner.MoveNext())
@@ -239,7 +265,7 @@ public sealed partial class LevelBot
                 var centre = RectTransform.Of(button.gameObject).ScreenRect.center;
                 steady = Vector2.Distance(centre, lastCentre) < 0.5f ? steady + 1 : 0;
                 lastCentre = centre;
-                if (steady >= 2)
+                if (steady >= 2 && !Reacting())
                 {
                     input.PointerPosition = centre;
                     input.MousePressed[0] = true;
@@ -264,8 +290,9 @@ public sealed partial class LevelBot
             yield return $"there is no '{step.target}' in level '{level.name}'";
             yield break;
         }
-        // A marker that hides itself has reported: the walk is done.
-        while (target.activeInHierarchy)
+        // A marker that hides itself has reported: the walk is done. A lock on screen holds the
+        // player where it is: the walk is done too.
+        while (target.activeInHierarchy && !LockShown)
         {
             if (!CanSteer)
             {
@@ -274,11 +301,23 @@ public sealed partial class LevelBot
             }
             if (!Steer(target.transform.position, step.radius))
             {
+                break;
+            }
+            yield return null;
+        }
+        // A pickup or a marker is only taken by walking into it: near is not enough.
+        var takenOnContact = target.GetComponent<CashPickup>() is not null || target.GetComponent<checkpoint>() is not null;
+        for (var waited = 0f; takenOnContact && target.activeInHierarchy && !LockShown && waited < 2f; waited += FrameSeconds)
+        {
+            if (!CanSteer || !Steer(target.transform.position, 0.1f))
+            {
                 yield break;
             }
             yield return null;
         }
     }
+
+    private static bool LockShown => EngineObject.FindObjectsByType<LockControl>().Count > 0;
 
     /// <summary>
     /// Fights the nearest live enemy until it falls: punches it at close quarters, or shoots it
@@ -302,6 +341,10 @@ public sealed partial class LevelBot
                     }
                     yield return null;
                 }
+            }
+            if (pace is not null)
+            {
+                Hold(pace.ReactSeconds());
             }
             var fight = HoldsGun ? ShootDown(enemy) : PunchDown(enemy);
             while (fight.MoveNext())
@@ -331,7 +374,9 @@ public sealed partial class LevelBot
             // Keep walking into the enemy: the body keeps facing it, so every swing lands.
             Steer(enemy.transform.position, 0.5f);
             var offset = enemy.transform.position - player.transform.position;
-            if (new Vector2(offset.X, offset.Z).Length() < StrikeDistance)
+            // A newcomer swings a little early, and some swings fall short.
+            var reach = StrikeDistance + (pace is null ? 0f : NewcomerPace.EagerSwingMetres);
+            if (new Vector2(offset.X, offset.Z).Length() < reach && ClickDue())
             {
                 input.MousePressed[0] = true;
             }
@@ -371,6 +416,10 @@ public sealed partial class LevelBot
     /// <summary>Turns the camera toward a point and walks there; false once within reach.</summary>
     private bool Steer(Vector3 destination, float radius)
     {
+        if (pace is not null)
+        {
+            return SteerAsNewcomer(destination, radius, pace);
+        }
         var player = GameManager.instance!.activePlayer!;
         var camera = Camera.main!;
         var toTarget = destination - player.transform.position;

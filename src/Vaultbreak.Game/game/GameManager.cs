@@ -222,12 +222,65 @@ public sealed class GameManager : Behaviour
         ShowEnemyStatus();
     }
 
+    /// <summary>
+    /// Hides the HUD's controls while a lock is worked and shows them again. The countdown and the
+    /// objective stay: a player at a lock must still see the time running out and what it is for.
+    /// </summary>
     public void CanvasOperate(bool show)
     {
+        if (show)
+        {
+            foreach (var element in canvas)
+            {
+                element.SetActive(true);
+            }
+            foreach (var part in hiddenForLock)
+            {
+                if (part.IsLive())
+                {
+                    part.SetActive(true);
+                }
+            }
+            hiddenForLock.Clear();
+            return;
+        }
         foreach (var element in canvas)
         {
-            element.SetActive(show);
+            if (!element.activeSelf)
+            {
+                continue;
+            }
+            var keeps = false;
+            for (var i = 0; i < element.transform.childCount; i++)
+            {
+                var part = element.transform.GetChild(i).gameObject;
+                if (ShownAtLock(part))
+                {
+                    keeps = true;
+                }
+                else if (part.activeSelf)
+                {
+                    part.SetActive(false);
+                    hiddenForLock.Add(part);
+                }
+            }
+            if (!keeps)
+            {
+                element.SetActive(false);
+            }
         }
+    }
+
+    private readonly List<GameObject> hiddenForLock = new();
+
+    /// <summary>The parts of the HUD a lock leaves on screen: the countdowns and the objective line.</summary>
+    private static bool ShownAtLock(GameObject part)
+    {
+        if (part.GetComponentInChildren<ObjectiveHud>(true) is not null || part.GetComponentInChildren<HeistTimerPanel>(true) is not null)
+        {
+            return true;
+        }
+        return TimerUI.instance is { timertxt: { } clock } && clock.transform.IsChildOf(part.transform);
     }
 
     public void Promptmessage(string message)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vaultbreak.Characters;
+using Vaultbreak.Characters.Cameras;
 using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.Rendering;
 using Vaultbreak.Engine.UI;
@@ -133,26 +134,41 @@ public sealed class ObjectiveHud : Behaviour
 
     private void UpdateArrow(LevelStatistics? level)
     {
-        trackedPoint = level is { AllStagesComplete: false } ? MarkerPoint(level) : null;
+        var marker = level is { AllStagesComplete: false } ? MarkerPoint(level) : null;
+        var metres = 0f;
+        atBend = false;
+        trackedPoint = marker is { } goal ? AlongTheWay(goal, out metres) : null;
         var lens = Camera.main;
         var shown = false;
-        if (trackedPoint is { } point && lens is not null && arrow is not null && canvas is not null)
+        // The arrow is for the player's own view: a lock's close-up shows its goal already.
+        if (trackedPoint is { } point && lens is not null && lens.GetComponent<ThirdPersonCamera>() is not null && arrow is not null && canvas is not null)
         {
             var view = lens.transform;
             var offset = point - view.position;
             var cameraSpace = new Vector3(Vector3.Dot(offset, view.right), Vector3.Dot(offset, view.up), Vector3.Dot(offset, view.forward));
             var tanHalf = MathF.Tan(lens.fieldOfView * MathEx.Deg2Rad * 0.5f);
             var halfSize = canvas.Size / 2f;
-            if (EdgeArrowPlacement.TryPlace(cameraSpace, tanHalf, lens.aspect, halfSize, edgeInsetUnits, topInsetUnits, bottomInsetUnits, out var position, out var angle))
+            var offScreen = EdgeArrowPlacement.TryPlace(cameraSpace, tanHalf, lens.aspect, halfSize, edgeInsetUnits, topInsetUnits, bottomInsetUnits, out var position, out var angle);
+            // A bend of the way in view has nothing on it to see: the arrow stands on it, pointing on.
+            if (offScreen || atBend)
             {
                 shown = true;
                 arrow.anchoredPosition = position;
-                TurnArrow(angle);
-                PlaceDistance(position, PlayerDistance(point));
+                TurnArrow(offScreen ? angle : WalkingAngle(view, point));
+                PlaceDistance(position, metres);
             }
         }
         arrow?.gameObject.SetActive(shown);
         distance?.gameObject.SetActive(shown);
+    }
+
+    /// <summary>The way from the player to a point as the view sees the ground: ahead is up, left is left.</summary>
+    private static float WalkingAngle(Transform view, Vector3 point)
+    {
+        var way = point - PlayerOrCamera(point);
+        var ahead = view.forward with { Y = 0f };
+        var side = view.right with { Y = 0f };
+        return MathF.Atan2(Vector3.Dot(way, ahead), Vector3.Dot(way, side));
     }
 
     private void TurnArrow(float angleRadians)
@@ -200,6 +216,79 @@ public sealed class ObjectiveHud : Behaviour
     {
         var flat = point - PlayerOrCamera(point);
         return new Vector2(flat.X, flat.Z).Length();
+    }
+
+    /// <summary>
+    /// Grid cells probed per frame while a level's walk grid is built: about a millisecond's work,
+    /// so the largest level's grid takes half a second and no frame stalls.
+    /// </summary>
+    public const int GridCellsPerFrame = 600;
+
+    /// <summary>How often the way to the marker is searched again while the player moves.</summary>
+    public const float RouteEverySeconds = 0.25f;
+
+    /// <summary>A marker this much higher or lower than the player (a roof, a catwalk) is pointed at straight.</summary>
+    public const float SameFloorMetres = 1.5f;
+
+    private WalkGrid? grid;
+    private GameObject? gridLevel;
+    private float routedAt = float.NegativeInfinity;
+    private Vector3 routedGoal;
+    private Vector3 routedHeadFor;
+    private float routedMetres;
+    private bool routed;
+
+    /// <summary>The arrow leads to a bend of the way this frame, not to the marker itself.</summary>
+    private bool atBend;
+
+    /// <summary>The way's length to the marker, as the distance beside the arrow says it; for tests.</summary>
+    public float wayMetres { get; private set; }
+
+    /// <summary>
+    /// The point the arrow points at for a marker: the next bend of the walkable way to it (round
+    /// walls, back through a door), found on the level's walk grid; the marker itself until the
+    /// grid is built, off another floor, or with no way found. <paramref name="metres"/> is the way's length.
+    /// </summary>
+    private Vector3 AlongTheWay(Vector3 goal, out float metres)
+    {
+        atBend = false;
+        metres = PlayerDistance(goal);
+        wayMetres = metres;
+        var game = GameManager.instance.IsLive() ? GameManager.instance : null;
+        if (game?.activeLevel is not { } level || game.activePlayer is not { } player)
+        {
+            return goal;
+        }
+        if (gridLevel != level || grid is null)
+        {
+            gridLevel = level;
+            grid = WalkGrid.Over(level, player.transform.position, LayerMask.GetMask("Default", "Wall"));
+            routed = false;
+        }
+        if (!grid.isReady)
+        {
+            grid.BuildSome(GridCellsPerFrame);
+            return goal;
+        }
+        var from = player.transform.position;
+        if (MathF.Abs(goal.Y - markerHeight - from.Y) > SameFloorMetres)
+        {
+            return goal;
+        }
+        if (Time.unscaledTime - routedAt >= RouteEverySeconds || Vector3.DistanceSquared(goal, routedGoal) > 0.25f)
+        {
+            routedAt = Time.unscaledTime;
+            routedGoal = goal;
+            routed = grid.TryRoute(from, goal, out routedHeadFor, out routedMetres);
+        }
+        if (!routed)
+        {
+            return goal;
+        }
+        atBend = Vector2.DistanceSquared(new Vector2(routedHeadFor.X, routedHeadFor.Z), new Vector2(goal.X, goal.Z)) > 0.01f;
+        metres = routedMetres;
+        wayMetres = metres;
+        return routedHeadFor with { Y = from.Y + markerHeight };
     }
 
     /// <summary>

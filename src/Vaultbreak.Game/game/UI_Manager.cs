@@ -123,6 +123,8 @@ public sealed class UI_Manager : Behaviour
 
     private IEnumerator PauseRoutine()
     {
+        // From the press on the pointer heads for the dialog: it no longer turns the view.
+        HoldViews();
         AudioListener.volume = 0f;
         AdsLoading?.SetActive(true);
         yield return new WaitForSeconds(PauseMutedSeconds);
@@ -138,6 +140,30 @@ public sealed class UI_Manager : Behaviour
         Time.timeScale = 1f;
         AudioListener.volume = 1f;
         PauseDialouge?.SetActive(false);
+        foreach (var camera in heldViews)
+        {
+            if (camera.IsLive())
+            {
+                camera.lockPointerInPlay = true;
+            }
+        }
+        heldViews.Clear();
+    }
+
+    private readonly List<ThirdPersonCamera> heldViews = new();
+
+    /// <summary>Frees the pointer from the views that hold it, to give it back on resume.</summary>
+    private void HoldViews()
+    {
+        foreach (var camera in FindObjectsByType<ThirdPersonCamera>())
+        {
+            if (camera.lockPointerInPlay)
+            {
+                camera.lockPointerInPlay = false;
+                heldViews.Add(camera);
+            }
+        }
+        Input.pointerLocked = false;
     }
 
     public void Restart() => Loading(GameSceneName);

@@ -7,21 +7,20 @@ namespace Vaultbreak.Game.Tests.Bots;
 
 public sealed class BankCampaignTests
 {
-    public static TheoryData<int> BankLevels() => CampaignRuns.LevelIndexes(Campaign.Bank);
+    public static TheoryData<int, BotStyle> BankLevels() => CampaignRuns.LevelsBothWays(Campaign.Bank);
 
     private static TestHost Host(int seed) => CampaignRuns.Host(seed);
 
     // Random police, spawn draws and dropped cash follow the seed: a level must not hang on one lucky seed.
     [Theory]
     [MemberData(nameof(BankLevels))]
-    public void Every_bank_level_is_won_with_a_gun_from_the_shop_and_another_seed(int levelIndex)
+    public void Every_bank_level_is_won_with_a_gun_from_the_shop_the_direct_way_and_as_a_newcomer(int levelIndex, BotStyle style)
     {
         using var host = Host(seed: 2000 + (41 * levelIndex));
 
-        var run = new LevelBot(host.Engine) { Weapon = LevelBot.WeaponFor(Campaign.Bank) }.Play(Campaign.Bank, levelIndex);
+        var run = new LevelBot(host.Engine, style: style) { Weapon = LevelBot.WeaponFor(Campaign.Bank) }.Play(Campaign.Bank, levelIndex);
 
-        Assert.True(run.Won, run.ToString());
-        Assert.InRange(run.SimulatedSeconds, 1f, GameManager.instance!.targetTime);
+        CampaignRuns.AssertFairLimit(run);
     }
 
     [Fact]

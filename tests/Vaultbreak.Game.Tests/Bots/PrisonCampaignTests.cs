@@ -6,21 +6,20 @@ namespace Vaultbreak.Game.Tests.Bots;
 
 public sealed class PrisonCampaignTests
 {
-    public static TheoryData<int> PrisonLevels() => CampaignRuns.LevelIndexes(Campaign.Prison);
+    public static TheoryData<int, BotStyle> PrisonLevels() => CampaignRuns.LevelsBothWays(Campaign.Prison);
 
     private static TestHost Host(int seed) => CampaignRuns.Host(seed);
 
     // Cash falls where chance puts it and the bot may walk over it: a level must not hang on one lucky seed.
     [Theory]
     [MemberData(nameof(PrisonLevels))]
-    public void Every_prison_level_is_won_with_another_seed_too(int levelIndex)
+    public void Every_prison_level_is_won_the_direct_way_and_as_a_newcomer_with_a_third_of_the_time_left(int levelIndex, BotStyle style)
     {
         using var host = Host(seed: 1000 + (37 * levelIndex));
 
-        var run = new LevelBot(host.Engine).Play(Campaign.Prison, levelIndex);
+        var run = new LevelBot(host.Engine, style: style).Play(Campaign.Prison, levelIndex);
 
-        Assert.True(run.Won, run.ToString());
-        Assert.InRange(run.SimulatedSeconds, 1f, GameManager.instance!.targetTime);
+        CampaignRuns.AssertFairLimit(run);
     }
 
     [Fact]

@@ -25,9 +25,9 @@ public sealed class GameSceneContentTests : IDisposable
     private static string TextAt(string path) => GameObject.Find(path)!.GetComponent<Text>()!.text;
 
     [Theory]
-    [InlineData("prison", 0, "LVL:1", "00 : 59", false)]
-    [InlineData("bank", 0, "LVL:1", "00 : 59", true)]
-    [InlineData("prison", 19, "LVL:20", "01 : 49", false)]
+    [InlineData("prison", 0, "LVL:1", "01 : 29", false)]
+    [InlineData("bank", 0, "LVL:1", "01 : 29", true)]
+    [InlineData("prison", 19, "LVL:20", "01 : 54", false)]
     public void The_game_scene_starts_the_stored_level_with_its_hud(string name, int levelIndex, string levelText, string timerText, bool enemyCounters)
     {
         var campaign = Campaign.Named(name)!;

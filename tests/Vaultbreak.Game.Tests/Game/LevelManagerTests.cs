@@ -128,13 +128,17 @@ public sealed class LevelManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_on_screen_controls_hide_and_show_together_and_hints_can_be_set()
+    public void The_on_screen_controls_hide_and_show_together_around_the_countdown_and_hints_can_be_set()
     {
         var scene = LevelScene.Load(host);
+        scene.Prompt.SetActive(false);
         scene.Manager.CanvasOperate(false);
-        Assert.False(scene.Hud.activeSelf);
+        Assert.False(scene.HintIcon.activeInHierarchy);
+        Assert.True(scene.TimerText.gameObject.activeInHierarchy, "the countdown stays on screen");
         scene.Manager.CanvasOperate(true);
-        Assert.True(scene.Hud.activeSelf);
+        Assert.True(scene.HintIcon.activeInHierarchy);
+        // What was hidden before stays hidden.
+        Assert.False(scene.Prompt.activeSelf);
         scene.Manager.Promptmessage("Climb the wall");
         Assert.Equal("Climb the wall", scene.HintText.text);
     }

@@ -100,13 +100,14 @@ public sealed class LockTests : IDisposable
     private static void SetCode(LockControl lockControl, params int[] code) => code.CopyTo(lockControl.correctCombination, 0);
 
     [Fact]
-    public void The_shown_lock_draws_a_code_of_1_to_8_holds_the_player_and_hides_the_hud()
+    public void The_shown_lock_draws_a_code_of_1_to_8_holds_the_player_and_hides_the_hud_but_the_countdown()
     {
         var lockControl = Show();
 
         Assert.All(lockControl.correctCombination, digit => Assert.InRange(digit, 1, 8));
         Assert.Equal(lockControl.correctCombination.Select(d => d.ToString()), lockControl.codeText.Select(t => t.text));
-        Assert.False(scene.Hud.activeSelf);
+        Assert.False(scene.HintIcon.activeInHierarchy);
+        Assert.True(scene.TimerText.gameObject.activeInHierarchy, "the countdown stays on screen");
         Assert.False(scene.Player!.GetComponent<MeleeCombatInput>()!.enabled);
         Assert.False(scene.Player.GetComponent<Animator>()!.enabled);
         Assert.False(lockControl.lockanim!.enabled);
@@ -174,7 +175,7 @@ public sealed class LockTests : IDisposable
 
         host.StepSeconds(2.6f);
         Assert.False(scene.Objectives.AllStagesComplete);
-        Assert.False(scene.Hud.activeSelf);
+        Assert.False(scene.HintIcon.activeInHierarchy);
 
         host.StepSeconds(0.4f);
         Assert.True(scene.Objectives.AllStagesComplete);
