@@ -68,6 +68,18 @@ public sealed class InputState
 
     public bool GetAction(InputAction action) => GetActionValue(action) >= InputBinding.StickPressThreshold;
 
+    /// <summary>
+    /// The action pressed where a scene names the action's key itself (a component's key field):
+    /// the scene's key stands in for the default one (None turns it off), a key the player bound
+    /// wins over both, and the pad binding always counts.
+    /// </summary>
+    public bool GetActionDown(InputAction action, Key sceneKey)
+    {
+        var bound = Bindings.KeyOf(action);
+        var key = bound != action.DefaultKey ? bound : sceneKey == Key.None ? InputBinding.None : InputBinding.Of(sceneKey);
+        return BindingDown(key) || BindingDown(Bindings.PadOf(action));
+    }
+
     /// <summary>One binding pressed this frame, whichever action it serves.</summary>
     public bool BindingDown(InputBinding binding) => binding.Pressed(current, previous);
 
