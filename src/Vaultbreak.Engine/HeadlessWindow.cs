@@ -12,6 +12,9 @@ public sealed class HeadlessWindow : IWindowControl
     /// <summary>Kept, with no effect: a host without a window has no screen to keep awake.</summary>
     public bool KeepAwake { get; set; }
 
+    /// <summary>The display a test pretends to have; a full-HD one unless it says otherwise.</summary>
+    public (int Width, int Height) DisplaySize { get; set; } = (1920, 1080);
+
     public void Resize(int width, int height)
     {
         app.ScreenWidth = Math.Max(1, width);

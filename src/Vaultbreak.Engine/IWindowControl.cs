@@ -9,6 +9,9 @@ public interface IWindowControl
     /// <summary>Holds off the screen saver and display sleep while set.</summary>
     bool KeepAwake { get; set; }
 
+    /// <summary>The size in pixels of the display the window is on: the most a window can take.</summary>
+    (int Width, int Height) DisplaySize { get; }
+
     /// <summary>Gives the window this size in pixels; in full screen it applies on the way back to the window.</summary>
     void Resize(int width, int height);
 }

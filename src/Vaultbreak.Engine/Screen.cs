@@ -23,6 +23,16 @@ public static class Screen
         set => EngineHost.Current.App.Window.KeepAwake = value == SleepTimeout.NeverSleep;
     }
 
+    /// <summary>
+    /// The part of the screen the UI lays out in, in pixels from the top left: the whole screen
+    /// unless something drawn over the UI (a banner ad) covers a strip of it.
+    /// </summary>
+    public static UI.Rect safeArea =>
+        EngineHost.Current.SystemIfAny<UI.UiSystem>()?.SafeArea ?? new UI.Rect(0f, 0f, width, height);
+
+    /// <summary>The size of the display the window is on, in pixels.</summary>
+    public static (int width, int height) currentResolution => EngineHost.Current.App.Window.DisplaySize;
+
     /// <summary>Sets the window's size in pixels.</summary>
     public static void SetResolution(int width, int height) => EngineHost.Current.App.Window.Resize(width, height);
 }

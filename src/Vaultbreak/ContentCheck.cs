@@ -28,6 +28,10 @@ internal static class ContentCheck
                 errors.WriteLine($"{problems.Count} error(s) in {contentDirectory}");
                 return CommandLine.ExitFailed;
             }
+            foreach (var unused in UnusedMedia.Find(contentDirectory))
+            {
+                errors.WriteLine($"warning: {unused}: no content file uses this file");
+            }
             output.WriteLine($"content is clean: {host.Content.SceneNames.Count()} scenes, {host.Content.PrefabKeys.Count()} prefabs, {host.Content.AssetKeys.Count()} assets");
             return CommandLine.ExitOk;
         }

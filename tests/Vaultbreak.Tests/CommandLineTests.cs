@@ -21,6 +21,27 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void Check_content_warns_about_a_media_file_no_content_uses_and_still_passes()
+    {
+        var copy = Path.Combine(Path.GetTempPath(), "vaultbreak-unused-" + Guid.NewGuid().ToString("N"));
+        FolderCopy.Copy(TestHost.RepositoryContent, copy);
+        File.Copy(Path.Combine(copy, "resources", "Audio", "Sfx", "click.wav"), Path.Combine(copy, "resources", "Audio", "Sfx", "forgotten.wav"));
+        try
+        {
+            var (exit, output, errors) = Run("check-content", "--content", copy);
+            Assert.True(exit == 0, errors);
+            Assert.Contains("warning: resources/Audio/Sfx/forgotten.wav: no content file uses this file", errors, StringComparison.Ordinal);
+            // Every shipped sound is played by something; only the new one is left over.
+            Assert.Single(errors.Split('\n'), line => line.Contains("resources/Audio/", StringComparison.Ordinal));
+            Assert.Contains("content is clean", output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Check_content_prints_every_error_and_fails_on_broken_content()
     {
         var broken = Path.Combine(Path.GetTempPath(), "vaultbreak-broken-" + Guid.NewGuid().ToString("N"));

@@ -14,6 +14,13 @@ public class Actor : Behaviour
     public float trigger_range = 2f;
     public bool auto_interact_enabled = true;
 
+    /// <summary>
+    /// Real seconds after one of this actor's talks ends in which talk presses start nothing, so
+    /// the press that ends the last line, or a mashed key, does not open the same talk again.
+    /// Leaving the actor's range ends the rest early.
+    /// </summary>
+    public float talk_rest = 1f;
+
     public readonly CallbackList<Actor> onInteract = new();
     public readonly CallbackList<Actor> onNear = new();
 
@@ -24,11 +31,19 @@ public class Actor : Behaviour
     public bool in_range;
 
     private readonly Action onClick;
+    private readonly Action<NarrativeEvent> onEventEnded;
     private INarrativeTalkControls? talkControls;
+    private NarrativeManager? watchedManager;
+    private bool resting;
+    private float restEndsAt;
 
     static Actor() => EngineHost.RegisterStaticReset(static () => actor_list.Clear());
 
-    public Actor() => onClick = OnClick;
+    public Actor()
+    {
+        onClick = OnClick;
+        onEventEnded = EventEnded;
+    }
 
     public override void Awake()
     {
@@ -49,7 +64,25 @@ public class Actor : Behaviour
         }
         talkControls = FindTalkControls();
         talkControls?.AddTalkListener(onClick);
+        watchedManager = NarrativeManager.Get();
+        watchedManager?.onEventEnd.AddListener(onEventEnded);
     }
+
+    /// <summary>
+    /// One of this actor's talks (an event a talk press started) has ended: it rests before
+    /// another can start. A call as the player comes near is no talk and leaves talk open.
+    /// </summary>
+    private void EventEnded(NarrativeEvent ended)
+    {
+        if (ended.trigger_type == NarrativeEventType.InteractActor && (events_list.Contains(ended) || ended.trigger_target == gameObject))
+        {
+            resting = true;
+            restEndsAt = Time.realtimeSinceStartup + talk_rest;
+        }
+    }
+
+    /// <summary>Whether a talk press is ignored because a talk of this actor has just ended.</summary>
+    public bool IsResting() => resting && Time.realtimeSinceStartup < restEndsAt;
 
     public override void Update()
     {
@@ -74,6 +107,11 @@ public class Actor : Behaviour
         {
             in_range = false;
         }
+        if (resting && !IsInRange(player.transform.position))
+        {
+            // The player stepped away: coming back and pressing talk starts the talk again.
+            resting = false;
+        }
     }
 
     public override void OnDestroy()
@@ -81,12 +119,17 @@ public class Actor : Behaviour
         actor_list.Remove(this);
         talkControls?.RemoveTalkListener(onClick);
         talkControls = null;
+        if (watchedManager.IsLive())
+        {
+            watchedManager!.onEventEnd.RemoveListener(onEventEnded);
+        }
+        watchedManager = null;
     }
 
     /// <summary>Talk pressed: every actor in range reacts, and the manager picks one event.</summary>
     public void OnClick()
     {
-        if (!auto_interact_enabled || !NarrativeManager.IsReady() || !this.IsLive())
+        if (!auto_interact_enabled || !NarrativeManager.IsReady() || !this.IsLive() || IsResting())
         {
             return;
         }

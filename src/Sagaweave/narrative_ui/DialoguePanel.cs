@@ -35,6 +35,11 @@ public class DialoguePanel : UIPanel
     /// <summary>Characters per second; at 1 or below the text shows at once.</summary>
     public float type_fx_speed = 30f;
 
+    /// <summary>The typewriter's tick, played on the "typing" channel every few typed characters; none is silent.</summary>
+    public Asset? type_fx_sound;
+    public int type_fx_sound_every = 3;
+    public float type_fx_sound_volume = 0.35f;
+
     public DialogueChoiceButton[] choices = [];
 
     [RuntimeOnly]
@@ -220,7 +225,13 @@ public class DialoguePanel : UIPanel
         }
         if (portrait is not null)
         {
-            portrait.enabled = hasActor;
+            // A speaker without a picture (the player, say) shows none rather than an empty frame.
+            var pictured = hasActor && actor!.portrait is not null;
+            portrait.enabled = pictured;
+            for (var i = 0; i < portrait.transform.childCount; i++)
+            {
+                portrait.transform.GetChild(i).gameObject.SetActive(pictured);
+            }
         }
         if (title is not null)
         {
@@ -428,6 +439,10 @@ public class DialoguePanel : UIPanel
         for (var shown = 0; shown <= full.Length; shown++)
         {
             ShowText(full[..shown]);
+            if (shown > 0 && shown % Math.Max(1, type_fx_sound_every) == 0 && !char.IsWhiteSpace(full[shown - 1]))
+            {
+                NarrativeManager.Get()?.PlaySFX("typing", type_fx_sound, type_fx_sound_volume);
+            }
             yield return step;
         }
         text_anim_completed = true;

@@ -56,6 +56,15 @@ internal sealed class DesktopWindowControl : IWindowControl, IDisposable
         }
     }
 
+    public (int Width, int Height) DisplaySize
+    {
+        get
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+    }
+
     public void Resize(int width, int height)
     {
         if (DesktopApp.IsFullscreen)

@@ -5,5 +5,10 @@ public sealed class Button : Selectable
 {
     public CallList onClick = new();
 
+    /// <summary>Runs instead when it is clicked while not interactable, so a locked button can say why.</summary>
+    public CallList onClickLocked = new();
+
     internal override void Click() => onClick.Invoke();
+
+    internal void ClickWhileLocked() => onClickLocked.Invoke();
 }

@@ -23,6 +23,12 @@ public sealed class FocusScope : Behaviour
     /// </summary>
     public Selectable? first;
 
+    /// <summary>
+    /// Set by game code: the control the focus starts on when the scope begins to lead, ahead of
+    /// <see cref="first"/> (the card of a choice already made, say). Ignored while not usable.
+    /// </summary>
+    [RuntimeOnly] public Selectable? preferred;
+
     /// <summary>Runs on Escape or the pad's East button (B): go back one panel.</summary>
     public CallList onBack = new();
 

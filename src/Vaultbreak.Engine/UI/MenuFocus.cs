@@ -49,11 +49,24 @@ public sealed class MenuFocus : Behaviour
             return;
         }
         var firstUsable = Usable(scope.first);
-        if (showing && (Focused is null || (firstUsable && !firstWasUsable)))
+        if (showing)
         {
-            // A panel shown by the last press is laid out by now: its first control takes the
-            // focus; so does a first control that has just appeared (Next once a choice is made).
-            Focused = firstUsable ? scope.first : FirstCandidate();
+            // A panel shown by the last press is laid out by now: its preferred or first control
+            // takes the focus; so does a first control that has just appeared (Next once a choice
+            // is made), and the preferred one takes over from a focused control that went away
+            // (a card turned over).
+            if (firstUsable && !firstWasUsable)
+            {
+                Focused = scope.first;
+            }
+            else if ((Focused is null || !Usable(Focused)) && Usable(scope.preferred))
+            {
+                Focused = scope.preferred;
+            }
+            else if (Focused is null)
+            {
+                Focused = firstUsable ? scope.first : FirstCandidate();
+            }
         }
         firstWasUsable = firstUsable;
         if (input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.East))
@@ -70,7 +83,7 @@ public sealed class MenuFocus : Behaviour
         showing = true;
         if (Focused is null || !Usable(Focused) || !Focused.transform.IsChildOf(scope.transform))
         {
-            Focused = Usable(scope.first) ? scope.first : FirstCandidate();
+            Focused = Usable(scope.preferred) ? scope.preferred : Usable(scope.first) ? scope.first : FirstCandidate();
             return;
         }
         if (press)
@@ -104,10 +117,12 @@ public sealed class MenuFocus : Behaviour
         var canvas = frame.GetComponentInParent<Canvas>();
         var scale = canvas?.ScaleFactor ?? 1f;
         var target = RectTransform.Of(Focused!.gameObject).ScreenRect;
+        // The frame's canvas starts at the top of the safe area (below a banner), not of the screen.
+        var top = Screen.safeArea.y;
         frame.anchorMin = new Vector2(0f, 1f);
         frame.anchorMax = new Vector2(0f, 1f);
         frame.pivot = new Vector2(0f, 1f);
-        frame.anchoredPosition = new Vector2((target.x / scale) - framePadding, (-target.y / scale) + framePadding);
+        frame.anchoredPosition = new Vector2((target.x / scale) - framePadding, (-(target.y - top) / scale) + framePadding);
         frame.sizeDelta = new Vector2((target.width / scale) + (2f * framePadding), (target.height / scale) + (2f * framePadding));
     }
 

@@ -19,6 +19,7 @@ internal sealed class UiLayout
     private int targetCount;
     private int pass;
     private Vector2 screenSize;
+    private float topCover;
     private Canvas canvas = null!;
     private float pixelsPerUnit = 1f;
 
@@ -28,7 +29,8 @@ internal sealed class UiLayout
 
     public IReadOnlyList<Canvas> OrderedCanvases => ordered;
 
-    public void Run(List<Canvas> canvases, Vector2 screen)
+    /// <summary>Lays out every canvas in the screen below <paramref name="cover"/> pixels at the top.</summary>
+    public void Run(List<Canvas> canvases, Vector2 screen, float cover)
     {
         var previousItems = itemCount;
         var previousTargets = targetCount;
@@ -36,6 +38,7 @@ internal sealed class UiLayout
         itemCount = 0;
         targetCount = 0;
         screenSize = screen;
+        topCover = cover;
         OrderCanvases(canvases);
         for (var i = 0; i < ordered.Count; i++)
         {
@@ -159,7 +162,9 @@ internal sealed class UiLayout
     private void LayOutCanvas(Canvas root)
     {
         canvas = root;
-        root.Resize(screenSize);
+        // The canvas spans the rows below the cover; canvas y counts up from the screen's bottom
+        // edge, so a shorter canvas simply ends lower and every conversion stays as it is.
+        root.Resize(new Vector2(screenSize.X, screenSize.Y - topCover));
         pixelsPerUnit = root.ScaleFactor;
         var size = root.Size;
         var frame = new NodeFrame(

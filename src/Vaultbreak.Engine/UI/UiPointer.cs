@@ -155,9 +155,17 @@ internal sealed class UiPointer
         draggedSlider = null;
         pendingScroll = null;
         draggedScroll = null;
-        if (target is not null && target.IsLive() && target == Hovered && target.IsInteractable())
+        if (target is null || !target.IsLive() || target != Hovered)
+        {
+            return;
+        }
+        if (target.IsInteractable())
         {
             Run(target, static (s, _) => s.Click(), Vector2.Zero);
+        }
+        else if (target is Button locked)
+        {
+            Run(locked, static (b, _) => b.ClickWhileLocked(), Vector2.Zero);
         }
     }
 

@@ -16,6 +16,8 @@ public sealed class UiSystem : EngineSystem
     private readonly UiPointer pointer;
     private bool stale = true;
     private Vector2 laidOutScreen;
+    private float topCover;
+    private float laidOutCover;
 
     public UiSystem()
     {
@@ -57,13 +59,38 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The topmost graphic that catches the pointer at a screen point, respecting groups and clipping.</summary>
     public Graphic? Raycast(Vector2 screenPoint) => layout.Raycast(screenPoint);
 
+    /// <summary>
+    /// Pixels along the top of the screen that something drawn over every canvas covers (a banner
+    /// ad). Canvases lay out in the screen below them, so nothing a player needs sits underneath.
+    /// At most half the screen is given up.
+    /// </summary>
+    public float TopCover
+    {
+        get => topCover;
+        set => topCover = MathF.Max(0f, value);
+    }
+
+    /// <summary>The part of the screen the canvases use, in pixels from the top left.</summary>
+    public Rect SafeArea
+    {
+        get
+        {
+            var screen = ScreenSize();
+            var cover = CoverFor(screen);
+            return new Rect(0f, cover, screen.X, screen.Y - cover);
+        }
+    }
+
     /// <summary>Lays everything out now, as the end of the frame would.</summary>
     public void Refresh()
     {
         laidOutScreen = ScreenSize();
-        layout.Run(canvases, laidOutScreen);
+        laidOutCover = CoverFor(laidOutScreen);
+        layout.Run(canvases, laidOutScreen, laidOutCover);
         stale = false;
     }
+
+    private float CoverFor(Vector2 screen) => MathF.Min(topCover, screen.Y * 0.5f);
 
     internal SelectionState StateOf(Selectable control) => pointer.StateOf(control);
 
@@ -87,7 +114,7 @@ public sealed class UiSystem : EngineSystem
         var input = Host.Input;
         // Presses and wheel turns are rare, so they may pay for a fresh layout: a click then meets
         // what is really there now, even right after the scene was built or changed between frames.
-        if (stale || ScreenSize() != laidOutScreen || pointer.WantsFreshLayout(input))
+        if (stale || ScreenSize() != laidOutScreen || CoverFor(laidOutScreen) != laidOutCover || pointer.WantsFreshLayout(input))
         {
             Refresh();
         }

@@ -1,13 +1,18 @@
 using System.Globalization;
 using Vaultbreak.Engine.Animation;
+using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.Tweens;
 using Vaultbreak.Engine.UI;
+using Random = Vaultbreak.Engine.Random;
 
 namespace Vaultbreak.Game.Economy;
 
 /// <summary>
 /// The box page: three boxes (free, video, gold); the chosen one flies to the centre, opens and
-/// makes way for four face-down cards. It is presentation only: nothing is paid or charged.
+/// makes way for four face-down cards, each paying the coins written on its face once turned.
+/// The free box opens once a day, the video box after a watched video and the gold box for its
+/// price, so the page is a small gamble rather than a coin tap. Once every card is turned,
+/// Continue brings the row of boxes back.
 /// </summary>
 public sealed class BoxPage : Behaviour
 {
@@ -44,13 +49,31 @@ public sealed class BoxPage : Behaviour
     public Text? GoldBtnTxt;
     public int num = CardsPerBox;
     public int GoldCost = 100;
+
+    /// <summary>The free and gold boxes' buttons: the free one waits a day, the gold one needs its price.</summary>
+    public Button? FreeBoxButton;
+    public Text? FreeBoxWait;
+    public Button? GoldBoxButton;
+
+    /// <summary>Per box (free, video, gold), the least and most one card pays, in steps of 5 coins.</summary>
+    public int[] CardCoinsMin = [5, 10, 10];
+    public int[] CardCoinsMax = [25, 40, 40];
+
+    public AudioClip? OpenSound;
+    public AudioClip? RewardSound;
+
     [RuntimeOnly] public int numBox;
 
+    /// <summary>Coins the turned cards of this hand have paid.</summary>
+    [RuntimeOnly] public int won;
+
     private BoxRest[] rests = [];
+    private Selectable? rowFirst;
     private Color restingBackground = Color.white;
 
     public override void Awake()
     {
+        rowFirst = GetComponent<FocusScope>()?.first;
         restingBackground = CurrentBg?.color ?? Color.white;
         rests = new BoxRest[BoxTreasure.Length];
         for (var i = 0; i < BoxTreasure.Length; i++)
@@ -63,19 +86,26 @@ public sealed class BoxPage : Behaviour
 
     public override void OnEnable()
     {
-        PutBoxesBack();
-        ClearDealtCards();
-        if (CurrentBg is not null)
-        {
-            Tween.Cancel(CurrentBg);
-            CurrentBg.color = restingBackground;
-        }
         if (canvasGroup is not null)
         {
             // The page starts see-through and fades in on its own.
             var group = canvasGroup;
             group.alpha = 0f;
             Tween.Value(0f, 1f, FadeInSeconds, alpha => group.alpha = alpha, group);
+        }
+        ShowBoxRow();
+    }
+
+    /// <summary>The waiting state: every box in its row, no cards, the buttons that can open now.</summary>
+    private void ShowBoxRow()
+    {
+        CancelInvoke(nameof(InitCard));
+        PutBoxesBack();
+        ClearDealtCards();
+        if (CurrentBg is not null)
+        {
+            Tween.Cancel(CurrentBg);
+            CurrentBg.color = restingBackground;
         }
         NoGo?.SetActive(true);
         HaveGo?.SetActive(false);
@@ -103,14 +133,85 @@ public sealed class BoxPage : Behaviour
             GoldBtnTxt.text = GoldCost.ToString(CultureInfo.InvariantCulture);
         }
         CardGo?.SetActive(false);
+        ContinueGo?.SetActive(false);
+        won = 0;
+        RefreshBoxButtons();
+        LeadKeysTo(null);
+        if (GetComponent<FocusScope>() is { } scope && rowFirst is not null)
+        {
+            scope.first = rowFirst;
+        }
     }
 
-    public void OpenFreeBox() => OpenBoxAni(0);
+    /// <summary>Where the keys go next on this page: the next card to turn, then Continue.</summary>
+    private void LeadKeysTo(GameObject? target)
+    {
+        if (GetComponent<FocusScope>() is { } scope)
+        {
+            scope.preferred = target?.GetComponent<Button>();
+        }
+    }
+
+    /// <summary>A card has begun to turn: the keys move on to the next one.</summary>
+    public void CardTurning() => LeadKeysToNextCard();
+
+    private void LeadKeysToNextCard()
+    {
+        for (var i = 0; Layer is not null && i < Layer.childCount; i++)
+        {
+            if (Layer.GetChild(i).GetComponent<CARD>() is { turned: false, Model: { } model } && model.GetComponent<Button>() is { interactable: true })
+            {
+                LeadKeysTo(model);
+                return;
+            }
+        }
+        LeadKeysTo(ContinueGo is { activeSelf: true } ? ContinueGo : null);
+    }
+
+    private void RefreshBoxButtons()
+    {
+        var freeReady = FreeBoxClock.IsReady();
+        if (FreeBoxButton is not null)
+        {
+            FreeBoxButton.interactable = freeReady;
+        }
+        if (FreeBoxWait is not null)
+        {
+            var left = FreeBoxClock.TimeLeft();
+            FreeBoxWait.text = freeReady ? "OPEN" : "IN " + Math.Max(1, (int)Math.Ceiling(left.TotalHours)).ToString(CultureInfo.InvariantCulture) + " H";
+        }
+        if (GoldBoxButton is not null)
+        {
+            GoldBoxButton.interactable = Coins.Read() >= GoldCost;
+        }
+    }
+
+    /// <summary>The free box opens once a day.</summary>
+    public void OpenFreeBox()
+    {
+        if (!Waiting() || !FreeBoxClock.IsReady())
+        {
+            return;
+        }
+        FreeBoxClock.MarkOpened();
+        OpenBoxAni(0);
+    }
 
     public void InitOpen() => OpenBoxAni(1);
 
-    /// <summary>The gold box shows its price and opens without charging it.</summary>
-    public void OnclickGoldBox() => OpenBoxAni(2);
+    /// <summary>The gold box costs its shown price; without the coins it stays shut.</summary>
+    public void OnclickGoldBox()
+    {
+        if (!Waiting() || Coins.Read() < GoldCost)
+        {
+            return;
+        }
+        Coins.Add(-GoldCost);
+        OpenBoxAni(2);
+    }
+
+    /// <summary>The row of boxes is up: no box is opening and no hand is dealt.</summary>
+    private bool Waiting() => BoxGo is null || BoxGo.activeSelf;
 
     public void OnFinish33() => OpenBoxAni(1);
 
@@ -120,6 +221,10 @@ public sealed class BoxPage : Behaviour
 
     public void OpenBoxAni(int num)
     {
+        if (!Waiting())
+        {
+            return;
+        }
         numBox = num;
         if (CurrentBg is not null)
         {
@@ -139,6 +244,7 @@ public sealed class BoxPage : Behaviour
         Tween.LocalPosition(box, Vector3.Zero, FlySeconds);
         yield return new WaitForSeconds(FlySeconds);
         BoxAni[num].Play("Open");
+        GetComponent<AudioSource>()?.PlayOneShot(OpenSound);
         if (BoxParticle.Length > 0)
         {
             BoxParticle[0].SetActive(false);
@@ -166,12 +272,60 @@ public sealed class BoxPage : Behaviour
             card.transform.SetParent(Layer, worldPositionStays: true);
             card.transform.localScale = Vector3.Zero;
             card.transform.localPosition = new Vector3(0f, 400f, 0f);
+            card.GetComponent<CARD>()?.Deal(this, DrawCoins(numBox));
         }
-        TitleGo02?.SetActive(false);
+        NoGo?.SetActive(false);
+        TitleGo02?.SetActive(true);
         ContinueGo?.SetActive(false);
+        LeadKeysToNextCard();
+        // Continue takes the focus the moment it appears, once the last card has paid.
+        if (GetComponent<FocusScope>() is { } scope && ContinueGo?.GetComponent<Button>() is { } next)
+        {
+            scope.first = next;
+        }
     }
 
-    public void OnclickContinue() => BoxTreasure[numBox].GetComponentInChildren<IdleTween>()?.Resume();
+    /// <summary>A turned card has paid: the last one of the hand offers Continue.</summary>
+    public void CardPaid(CARD card)
+    {
+        won += card.coins;
+        GetComponent<AudioSource>()?.PlayOneShot(RewardSound);
+        if (Layer is null)
+        {
+            return;
+        }
+        for (var i = 0; i < Layer.childCount; i++)
+        {
+            if (Layer.GetChild(i).GetComponent<CARD>() is { turned: false })
+            {
+                LeadKeysToNextCard();
+                return;
+            }
+        }
+        TitleGo02?.SetActive(false);
+        HaveGo?.SetActive(true);
+        if (HaveOpenTxt is not null)
+        {
+            HaveOpenTxt.gameObject.SetActive(true);
+            HaveOpenTxt.text = "You won " + won.ToString(CultureInfo.InvariantCulture) + " coins";
+        }
+        ContinueGo?.SetActive(true);
+        LeadKeysTo(ContinueGo);
+    }
+
+    /// <summary>Back to the row of boxes, the opened one resting in its place again.</summary>
+    public void OnclickContinue()
+    {
+        BoxTreasure[numBox].GetComponentInChildren<IdleTween>()?.Resume();
+        ShowBoxRow();
+    }
+
+    private int DrawCoins(int box)
+    {
+        var low = box < CardCoinsMin.Length ? CardCoinsMin[box] : 5;
+        var high = Math.Max(low, box < CardCoinsMax.Length ? CardCoinsMax[box] : low);
+        return Random.Range(low / 5, (high / 5) + 1) * 5;
+    }
 
     /// <summary>
     /// A page opened again shows every box in its row: the one that flew to the middle and

@@ -6,7 +6,7 @@ namespace Vaultbreak.Game.Economy;
 
 /// <summary>
 /// One card of the box page: pressed once, it pops, turns edge-on, shows its face at the half-way
-/// point, turns on and gives way to the revealed card.
+/// point, turns on and gives way to the revealed card, which pays the coins the page dealt it.
 /// </summary>
 public sealed class CARD : Behaviour
 {
@@ -19,6 +19,27 @@ public sealed class CARD : Behaviour
     public GameObject? CardInfo;
     public Sprite[] cardSprite = [];
 
+    /// <summary>What the revealed card pays, dealt by the page; its line on the card says so.</summary>
+    [RuntimeOnly] public int coins;
+
+    /// <summary>The page that dealt the card, told when the card has paid.</summary>
+    [RuntimeOnly] public BoxPage? page;
+
+    /// <summary>Whether the card has been turned and has paid.</summary>
+    [RuntimeOnly] public bool turned;
+
+    /// <summary>Deals the card its reward and writes it on the revealed face.</summary>
+    public void Deal(BoxPage dealer, int reward)
+    {
+        page = dealer;
+        coins = reward;
+        var line = CardInfo?.GetComponent<Text>();
+        if (line is not null)
+        {
+            line.text = "+" + reward.ToString(System.Globalization.CultureInfo.InvariantCulture) + " COINS";
+        }
+    }
+
     public void OpenCard()
     {
         if (Model is null)
@@ -29,6 +50,10 @@ public sealed class CARD : Behaviour
         if (button is not null)
         {
             button.interactable = false;
+        }
+        if (page.IsLive())
+        {
+            page!.CardTurning();
         }
         var model = Model.transform;
         Tween.Scale(model, new Vector3(1.2f, 1.2f, 1.2f), PopSeconds)
@@ -51,6 +76,24 @@ public sealed class CARD : Behaviour
         {
             Model.SetActive(false);
             Card?.SetActive(true);
+            Pay();
         });
+    }
+
+    private void Pay()
+    {
+        if (turned)
+        {
+            return;
+        }
+        turned = true;
+        if (coins > 0)
+        {
+            Coins.Add(coins);
+        }
+        if (page.IsLive())
+        {
+            page!.CardPaid(this);
+        }
     }
 }

@@ -42,6 +42,7 @@ public sealed class EarnMoneyEffectChild : Behaviour
         else
         {
             gameObject.SetActive(false);
+            GetComponentInParent<EarnMoneyEffectPage>()?.CoinArrived();
         }
     }
 

@@ -1,3 +1,4 @@
+using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.Rendering;
 using Vaultbreak.Engine.UI;
 
@@ -18,10 +19,16 @@ public sealed class EarnMoneyEffectPage : Behaviour
     /// <summary>Optional: the coins' parent, moved to the pickup's screen point before a burst.</summary>
     public Transform? burst;
 
+    /// <summary>The clink of coins reaching the counter: once per burst, with the first coin home.</summary>
+    public AudioSource? arriveSource;
+    public AudioClip? arriveSound;
+
     private Coroutine? closing;
+    private bool clinked;
 
     public void StartGoldCount()
     {
+        clinked = false;
         foreach (var coin in GoldEffect)
         {
             coin.Target = GoldTarget;
@@ -33,6 +40,16 @@ public sealed class EarnMoneyEffectPage : Behaviour
             StopCoroutine(closing);
         }
         closing = StartCoroutine(AutoClose());
+    }
+
+    /// <summary>A coin has reached the counter.</summary>
+    public void CoinArrived()
+    {
+        if (!clinked)
+        {
+            clinked = true;
+            arriveSource?.PlayOneShot(arriveSound);
+        }
     }
 
     /// <summary>Plays the effect from where a world point shows on screen.</summary>
@@ -65,7 +82,7 @@ public sealed class EarnMoneyEffectPage : Behaviour
         closing = null;
     }
 
-    /// <summary>A world point in this page's canvas units from the screen centre; none when it is behind the camera.</summary>
+    /// <summary>A world point in this page's canvas units from the canvas centre; none when it is behind the camera.</summary>
     private Vector3? ScreenPlace(Vector3 worldPoint)
     {
         var camera = Camera.main;
@@ -80,6 +97,8 @@ public sealed class EarnMoneyEffectPage : Behaviour
             return null;
         }
         var scale = canvas.ScaleFactor <= 0f ? 1f : canvas.ScaleFactor;
-        return new Vector3((screen.X - (Screen.width * 0.5f)) / scale, ((Screen.height * 0.5f) - screen.Y) / scale, 0f);
+        // The canvas lies in the safe area (below a banner), so its centre is the safe area's.
+        var centre = Screen.safeArea.center;
+        return new Vector3((screen.X - centre.X) / scale, (centre.Y - screen.Y) / scale, 0f);
     }
 }

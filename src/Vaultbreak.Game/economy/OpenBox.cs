@@ -1,3 +1,5 @@
+using Vaultbreak.Engine.Audio;
+
 namespace Vaultbreak.Game.Economy;
 
 /// <summary>The opening golden box of the video coin box: pays 500 coins when its opening ends, then closes the box 2 s later.</summary>
@@ -9,12 +11,17 @@ public sealed class OpenBox : Behaviour
     public GameObject? _particle;
     public boxClick? mainBox;
 
+    /// <summary>Heard with the payment.</summary>
+    public AudioSource? sound;
+    public AudioClip? rewardSound;
+
     /// <summary>Bound to the end of the golden box's opening clip.</summary>
     public void FinishAnimator()
     {
         Coins.Add(Reward);
         // The player sees the reward paid: on disk at once.
         Settings.Save();
+        sound?.PlayOneShot(rewardSound);
         _particle?.SetActive(true);
         Invoke(nameof(OnReset), ResetAfterSeconds);
     }

@@ -34,6 +34,9 @@ public abstract class WeaponShop : Behaviour
     public GameObject[] onlyGuns = [];
     public AudioClip? ClickSound;
 
+    /// <summary>Heard in place of the click when a gun is chosen: the gun is loaded and ready.</summary>
+    public AudioClip? gunChosenSound;
+
     /// <summary>Optional: the confirm dialog's line naming the weapon and its price.</summary>
     public Text? confirmText;
     public string[] weaponNames = [];
@@ -128,7 +131,14 @@ public abstract class WeaponShop : Behaviour
 
     public void SelectWeapon(int weapon)
     {
-        PlayClick();
+        if (weapon >= LoadoutPreview.FirstGun && gunChosenSound is not null)
+        {
+            GetComponent<AudioSource>()?.PlayOneShot(gunChosenSound);
+        }
+        else
+        {
+            PlayClick();
+        }
         Settings.SetInt(StoredKeys.Weapon, weapon);
         this.weapon = weapon;
         SetAll(selectedweapon, false);
@@ -167,6 +177,27 @@ public abstract class WeaponShop : Behaviour
         PlayClick();
         SetAll(allWeapons, false);
         SetAll(cards, true);
+        AfterFilter();
+    }
+
+    /// <summary>Runs after a filter has changed which cards show.</summary>
+    protected virtual void AfterFilter()
+    {
+    }
+
+    /// <summary>
+    /// The select button of the stored weapon when the player owns it and its card is on show:
+    /// a choice made in an earlier visit that the panel can lead on with.
+    /// </summary>
+    protected Button? StoredChoice()
+    {
+        weapon = Settings.GetInt(StoredKeys.Weapon);
+        if (!IsOwned(weapon) || weapon < 0 || weapon >= weaponLocked.Length)
+        {
+            return null;
+        }
+        var card = weapon < allWeapons.Length ? allWeapons[weapon] : weaponLocked[weapon].gameObject;
+        return card.activeSelf ? weaponLocked[weapon].GetComponent<Button>() : null;
     }
 
     private void PlayClick()

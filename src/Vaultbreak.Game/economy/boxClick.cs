@@ -1,4 +1,5 @@
 using Vaultbreak.Engine.Animation;
+using Vaultbreak.Engine.Audio;
 using Vaultbreak.Game.Ads;
 
 namespace Vaultbreak.Game.Economy;
@@ -17,6 +18,10 @@ public sealed class boxClick : Behaviour
     public GameObject? parentbox;
     public GameObject? goldenbox;
     public GameObject? coinText;
+
+    /// <summary>Heard as the box turns golden and opens.</summary>
+    public AudioSource? sound;
+    public AudioClip? openSound;
 
     [RuntimeOnly] public bool listening;
 
@@ -41,6 +46,7 @@ public sealed class boxClick : Behaviour
 
     public void FinishAnimator()
     {
+        sound?.PlayOneShot(openSound);
         parentbox?.SetActive(false);
         goldenbox?.SetActive(true);
         coinText?.SetActive(true);

@@ -1,3 +1,4 @@
+using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.Rendering;
 using Vaultbreak.Engine.UI;
 using Vaultbreak.Game.Game;
@@ -24,6 +25,10 @@ public sealed class DailyRewardsInterface : Behaviour
     public Button? buttonClaim;
     public Image? imageReward;
     public Text? textTimeDue;
+
+    /// <summary>Heard as a claimed reward is shown.</summary>
+    public AudioSource? rewardSource;
+    public AudioClip? rewardSound;
     public GameObject[] dailyRewardGo = [];
 
     /// <summary>The picture of each day's reward, from day 1.</summary>
@@ -195,6 +200,7 @@ public sealed class DailyRewardsInterface : Behaviour
             return;
         }
         panelReward?.SetActive(true);
+        rewardSource?.PlayOneShot(rewardSound);
         var reward = dailyRewards.Calendar.RewardOf(day);
         if (textReward is not null)
         {

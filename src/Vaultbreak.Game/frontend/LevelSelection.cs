@@ -50,6 +50,13 @@ public sealed class LevelSelection : Behaviour
     public Button[] chapters = [];
     public int last = -1;
 
+    /// <summary>The line that says why a locked level or chapter does not open, shown for a moment on a click.</summary>
+    public Text? lockedNotice;
+    public float lockedNoticeSeconds = 2.5f;
+
+    /// <summary>A locked level or chapter button shows its child of this name (a padlock).</summary>
+    public const string LockIconName = "Lock";
+
     private int shownPercent = -1;
 
     static LevelSelection() => EngineHost.RegisterStaticReset(static () => instance = null);
@@ -64,9 +71,37 @@ public sealed class LevelSelection : Behaviour
             hover?.SetActive(false);
         }
         Time.timeScale = 1f;
+        lockedNotice?.gameObject.SetActive(false);
+        for (var i = 0; i < levelBtns.Length; i++)
+        {
+            // Button N opens once level N - 1 is won.
+            var needed = i;
+            levelBtns[i]?.GetComponent<Button>()?.onClickLocked.AddListener(() => ShowLockedReason(needed));
+        }
+        for (var i = 0; i < chapters.Length && i < ChapterThresholds.Length; i++)
+        {
+            var needed = ChapterThresholds[i];
+            chapters[i]?.onClickLocked.AddListener(() => ShowLockedReason(needed));
+        }
         UnlockPrisonLevels();
         UnlockPrisonChapter();
     }
+
+    /// <summary>Says which win opens the locked button just clicked.</summary>
+    public void ShowLockedReason(int levelToWin)
+    {
+        PlayClip(ClickSound2);
+        if (lockedNotice is null)
+        {
+            return;
+        }
+        lockedNotice.text = "Win level " + levelToWin.ToString(CultureInfo.InvariantCulture) + " to open";
+        lockedNotice.gameObject.SetActive(true);
+        CancelInvoke(nameof(HideLockedNotice));
+        Invoke(nameof(HideLockedNotice), lockedNoticeSeconds);
+    }
+
+    public void HideLockedNotice() => lockedNotice?.gameObject.SetActive(false);
 
     public void UnlockPrisonLevels() => FillLevels(prisonchapter, prisonlevelBtns, Campaign.Prison.UnlockKey);
 
@@ -90,6 +125,7 @@ public sealed class LevelSelection : Behaviour
         {
             SetInteractable(level, false);
         }
+        HideLockedNotice();
         foreach (var image in greystar)
         {
             if (image is not null)
@@ -102,6 +138,10 @@ public sealed class LevelSelection : Behaviour
         for (var i = 0; i <= unlocklevels && i < levelBtns.Length; i++)
         {
             SetInteractable(levelBtns[i], true);
+        }
+        for (var i = 0; i < levelBtns.Length; i++)
+        {
+            ShowLock(levelBtns[i], i > unlocklevels);
         }
         for (var i = 0; i < unlocklevels && i < greystar.Length; i++)
         {
@@ -133,6 +173,16 @@ public sealed class LevelSelection : Behaviour
                 chapters[i].interactable = true;
             }
         }
+        foreach (var chapter in chapters)
+        {
+            ShowLock(chapter?.gameObject, chapter is not null && !chapter.interactable);
+        }
+    }
+
+    private static void ShowLock(GameObject? button, bool locked)
+    {
+        var icon = button?.transform.Find(LockIconName);
+        icon?.gameObject.SetActive(locked);
     }
 
     public void SelectChapter(int chp)

@@ -25,11 +25,16 @@ public sealed class MenuSettings : Behaviour
 
     private int sizeIndex;
     private int textSpeedIndex = 1;
+    private (int Width, int Height)[] sizes = PlayerSettings.WindowSizes;
 
     public int SizeIndex => sizeIndex;
 
+    /// <summary>The window sizes this panel offers: those that fit the display.</summary>
+    public IReadOnlyList<(int Width, int Height)> OfferedSizes => sizes;
+
     public override void Start()
     {
+        sizes = PlayerSettings.SizesThatFit(Screen.currentResolution);
         soundSlider?.SetValueWithoutNotify(PlayerSettings.SoundVolume);
         fullScreenToggle?.SetIsOnWithoutNotify(Screen.fullScreen);
         sizeIndex = NearestSize(Screen.fullScreen ? PlayerSettings.WindowSize ?? (Screen.width, Screen.height) : (Screen.width, Screen.height));
@@ -100,7 +105,6 @@ public sealed class MenuSettings : Behaviour
 
     private void StepSize(int step)
     {
-        var sizes = PlayerSettings.WindowSizes;
         sizeIndex = (sizeIndex + step + sizes.Length) % sizes.Length;
         var (width, height) = sizes[sizeIndex];
         PlayerSettings.SetWindowSize(width, height);
@@ -128,14 +132,13 @@ public sealed class MenuSettings : Behaviour
     {
         if (windowSizeText is not null)
         {
-            var (width, height) = PlayerSettings.WindowSizes[sizeIndex];
+            var (width, height) = sizes[sizeIndex];
             windowSizeText.text = string.Create(CultureInfo.InvariantCulture, $"{width} x {height}");
         }
     }
 
-    private static int NearestSize((int Width, int Height) size)
+    private int NearestSize((int Width, int Height) size)
     {
-        var sizes = PlayerSettings.WindowSizes;
         var best = 0;
         for (var i = 1; i < sizes.Length; i++)
         {

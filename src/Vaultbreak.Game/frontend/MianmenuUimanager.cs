@@ -83,8 +83,9 @@ public sealed class MianmenuUimanager : Behaviour
         UpdateCoins();
         if (Settings.GetInt(StoredKeys.Armor) == 1)
         {
-            // The private mode is still 0 here, so the weapon store always opens the prison loadout.
-            prop(mode);
+            // The weapon store of a level's dialog opens the loadout of the campaign being played,
+            // so Next leads back into that campaign's levels.
+            prop(Settings.GetInt(StoredKeys.Mode));
             Settings.SetInt(StoredKeys.Armor, 0);
         }
         else

@@ -18,6 +18,16 @@ public static class PlayerSettings
         (800, 600), (1024, 768), (1280, 720), (1600, 900), (1920, 1080),
     ];
 
+    /// <summary>
+    /// The offered sizes that fit on a display of this size, so no choice puts part of the window
+    /// (and the panel's buttons) off the screen; the smallest is always offered.
+    /// </summary>
+    public static (int Width, int Height)[] SizesThatFit((int Width, int Height) display)
+    {
+        var fitting = WindowSizes.Where(size => size.Width <= display.Width && size.Height <= display.Height).ToArray();
+        return fitting.Length > 0 ? fitting : [WindowSizes[0]];
+    }
+
     public static float SoundVolume
     {
         get => Settings.HasKey(SoundKey) ? Math.Clamp(Settings.GetFloat(SoundKey), 0f, 1f) : 1f;

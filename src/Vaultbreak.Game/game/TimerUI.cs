@@ -1,3 +1,4 @@
+using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.UI;
 
 namespace Vaultbreak.Game.Game;
@@ -10,7 +11,14 @@ public sealed class TimerUI : Behaviour
     /// <summary>Seconds left; the level manager sets it to the level's time limit as the level starts.</summary>
     public float myTime;
     public Text? timertxt;
+
+    /// <summary>A beep for each of the last seconds, so a player hears the time running out.</summary>
+    public AudioSource? beepSource;
+    public AudioClip? beepSound;
+    public int beepFromSeconds = 10;
+
     private int add;
+    private int lastWholeSeconds = int.MaxValue;
 
     private CountdownDisplay display;
 
@@ -32,7 +40,9 @@ public sealed class TimerUI : Behaviour
         {
             return;
         }
-        if (display.Step(ref myTime, Time.deltaTime, timertxt) && add == 0)
+        var ranOut = display.Step(ref myTime, Time.deltaTime, timertxt);
+        BeepTheLastSeconds();
+        if (ranOut && add == 0)
         {
             add = 1;
             if (UI_Manager.instance.IsLive())
@@ -40,6 +50,17 @@ public sealed class TimerUI : Behaviour
                 UI_Manager.instance.LoseLevel(LoseReason.TimeUp);
             }
         }
+    }
+
+    private void BeepTheLastSeconds()
+    {
+        var whole = (int)MathF.Ceiling(myTime);
+        // Only a countdown that goes down beeps: the level's own limit arriving raises it.
+        if (whole < lastWholeSeconds && whole > 0 && whole <= beepFromSeconds)
+        {
+            beepSource?.PlayOneShot(beepSound);
+        }
+        lastWholeSeconds = whole;
     }
 
     /// <summary>

@@ -31,6 +31,14 @@ public sealed class UI_Manager : Behaviour
     public GameObject? LoadingDialouge;
     public GameObject? AdsLoading;
     public GameObject? Next;
+
+    /// <summary>
+    /// The win and lose stings: played through a source that ignores the listener volume, which
+    /// the end of a level sets to 0, so the result is heard while the rest of the level is muted.
+    /// </summary>
+    public AudioSource? stingSource;
+    public AudioClip? winSting;
+    public AudioClip? loseSting;
     public Text? levelrewardcoins;
     public Text? totalcoins;
     private int mode;
@@ -194,6 +202,7 @@ public sealed class UI_Manager : Behaviour
             return;
         }
         WinDialouge?.SetActive(true);
+        stingSource?.PlayOneShot(winSting);
         FreePointer();
         playerPreferenceManagerScript.instance!.SetTotalCoins(LevelReward);
         if (levelrewardcoins is not null)
@@ -217,6 +226,7 @@ public sealed class UI_Manager : Behaviour
     public void GameOver()
     {
         AudioListener.volume = 0f;
+        stingSource?.PlayOneShot(loseSting);
         LoseDialouge?.SetActive(true);
         Time.timeScale = 0f;
         AskForInterstitial();

@@ -23,16 +23,48 @@ public sealed class ConversationStage : Behaviour, IContentValidation
     private readonly List<NarrativeEvent> listened = new();
     private readonly Action onTalkEnded;
     private bool ended;
+    private Actor? character;
 
     public ConversationStage() => onTalkEnded = () => ended = true;
 
     public override void Start()
     {
+        KeepCharacterInPlace();
         talk.AddRange(GetComponentsInChildren<NarrativeEvent>(true));
         listened.AddRange(finish_events.Count > 0 ? finish_events : talk);
         foreach (var narrativeEvent in listened)
         {
             narrativeEvent.onEnd.AddListener(onTalkEnded);
+        }
+    }
+
+    /// <summary>
+    /// The stage object is the stage's marker, which the level hides once the stage is done; the
+    /// character stands beside it in the level instead, so it stays where the level put it.
+    /// </summary>
+    private void KeepCharacterInPlace()
+    {
+        character = GetComponentInChildren<Actor>(true);
+        if (character is not null && transform.parent is not null && character.transform.IsChildOf(transform))
+        {
+            character.transform.SetParent(transform.parent, worldPositionStays: true);
+        }
+    }
+
+    /// <summary>
+    /// The stage is over and its marker hidden: the character stays (and can be talked to again),
+    /// but no longer stands in the way. The player stood at the marker, right by the character,
+    /// and the level's route on leads past where the character is.
+    /// </summary>
+    public override void OnDisable()
+    {
+        if (!reported || !character.IsLive())
+        {
+            return;
+        }
+        foreach (var body in character.GetComponentsInChildren<Collider>(true))
+        {
+            body.enabled = false;
         }
     }
 

@@ -40,6 +40,7 @@ public sealed class LaserAlert : Behaviour
 
     public void LaserHit()
     {
+        GetComponentInParent<LaserSound>()?.Zap();
         AlarmRaise.Raise(warningsound, warningimg, bg);
         GameManager.instance?.activePlayer?.GetComponent<ThirdPersonController>()?.TakeDamage(new Characters.Damage(HitDamage));
     }

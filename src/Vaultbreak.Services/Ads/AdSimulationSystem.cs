@@ -1,6 +1,7 @@
 using Vaultbreak.Engine;
 using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.Controls;
+using Vaultbreak.Engine.UI;
 
 namespace Vaultbreak.Services.Ads;
 
@@ -136,8 +137,27 @@ public sealed class AdSimulationSystem : EngineSystem
 
     internal void QueueToast(string text, float seconds) => toasts.Enqueue((text, seconds));
 
+    /// <summary>Before the UI lays out at the end of the frame, so a banner shown this frame already has its room.</summary>
+    public override void EndOfFrame() => CoverBannerStrip();
+
+    /// <summary>The UI lays out below a visible top banner, so the banner never hides what a player needs.</summary>
+    private void CoverBannerStrip()
+    {
+        var cover = 0f;
+        foreach (var banner in banners)
+        {
+            if (banner.Visible && banner.Size == AdSize.Banner)
+            {
+                cover = Layout.TopBanner.height;
+                break;
+            }
+        }
+        Host.System<UiSystem>().TopCover = cover;
+    }
+
     public override void BeforeUpdate()
     {
+        CoverBannerStrip();
         var input = Host.Input;
         if (Showing is { } show)
         {

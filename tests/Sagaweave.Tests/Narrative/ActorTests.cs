@@ -122,6 +122,44 @@ public sealed class ActorTests : IDisposable
         Assert.Equal(0, heard);
     }
 
+    [Theory]
+    [InlineData("press at once", false)]
+    [InlineData("press after a pause", true)]
+    [InlineData("step away and come back", true)]
+    public void A_talk_just_ended_starts_again_only_after_a_pause_or_a_step_away(string then, bool restarts)
+    {
+        Load();
+        var guard = Guard("Guard", new Vector3(1, 0, 0));
+        var story = new StoryBuilder();
+        var chat = story.Event("chat", EventType.InteractActor, e => { e.trigger_target = guard.gameObject; e.trigger_limit = 0; });
+        StoryBuilder.Say(chat, guardData, "Move along.");
+        Stage.Place(story.Root);
+        host.Step();
+        controls.Press();
+        host.Step(2);
+        Assert.Equal("chat", manager.GetCurrent()?.event_id);
+        manager.StopEvent();
+        host.Step();
+        Assert.Null(manager.GetCurrent());
+
+        switch (then)
+        {
+            case "press after a pause":
+                host.StepSeconds(guard.talk_rest + 0.1f);
+                break;
+            case "step away and come back":
+                player.transform.position = new Vector3(9, 0, 0);
+                host.Step();
+                player.transform.position = Vector3.Zero;
+                host.Step();
+                break;
+        }
+        controls.Press();
+        host.Step(2);
+
+        Assert.Equal(restarts, manager.GetCurrent()?.event_id == "chat");
+    }
+
     [Fact]
     public void Coming_near_fires_once_per_approach()
     {

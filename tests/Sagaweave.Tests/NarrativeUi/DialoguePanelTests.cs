@@ -335,6 +335,26 @@ public sealed class DialoguePanelTests : IDisposable
         Assert.False(Panel.title.enabled || Panel.title_box!.enabled || Panel.portrait.enabled);
     }
 
+    [Fact]
+    public void A_speaker_without_a_portrait_keeps_the_name_and_shows_no_portrait_or_frame()
+    {
+        var you = new ActorData { actor_id = "you", title = "You" };
+        var talk = rig.Story.Event("talk");
+        StoryBuilder.Say(talk, you, "Me again");
+        rig.Build(setup: p =>
+        {
+            p.type_fx = false;
+            var frame = new GameObject("Frame");
+            frame.transform.SetParent(p.portrait!.transform, worldPositionStays: false);
+        });
+
+        rig.Run(talk);
+        Assert.Equal("You", Panel.title!.text);
+        Assert.True(Panel.title.enabled);
+        Assert.False(Panel.portrait!.enabled);
+        Assert.False(Panel.portrait.transform.GetChild(0).gameObject.activeSelf);
+    }
+
     [Theory]
     [InlineData("Smile", true, true)]
     [InlineData("Frown", false, false)]

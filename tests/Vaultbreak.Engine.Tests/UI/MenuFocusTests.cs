@@ -73,6 +73,41 @@ public sealed class MenuFocusTests : IDisposable
     }
 
     [Fact]
+    public void The_focus_frame_surrounds_its_control_below_a_top_cover()
+    {
+        BuildMenu();
+        Ui.TopCover = 90f;
+        Press(Key.Down);
+        host.Step(2);
+
+        var target = RectTransform.Of(focus.Focused!.gameObject).ScreenRect;
+        var frame = focus.frame!.ScreenRect;
+        Assert.True(frame.xMin < target.xMin && frame.xMax > target.xMax && frame.yMin < target.yMin && frame.yMax > target.yMax, $"the frame {frame} does not surround {target}");
+    }
+
+    [Fact]
+    public void A_preferred_control_takes_the_first_focus_and_takes_over_from_a_focused_control_that_went_away()
+    {
+        BuildMenu();
+        menu.first = menu.GetComponentsInChildren<Button>().First(b => b.name == "Right");
+        menu.preferred = menu.GetComponentsInChildren<Button>().First(b => b.name == "Below");
+
+        Press(Key.Down);
+        Assert.Equal("Below", focus.Focused?.name);
+        Press(Key.Enter);
+        Assert.Equal(["Below"], pressed);
+
+        // The focused control goes away (a card turned over): the preferred one takes over at once.
+        var below = (Button)focus.Focused!;
+        menu.preferred = menu.GetComponentsInChildren<Button>().First(b => b.name == "Left");
+        below.interactable = false;
+        host.Step();
+        Assert.Equal("Left", focus.Focused?.name);
+        Press(Key.Enter);
+        Assert.Equal(["Below", "Left"], pressed);
+    }
+
+    [Fact]
     public void Enter_and_the_pad_press_the_focused_button_escape_and_the_pad_go_back_and_a_focused_slider_moves()
     {
         BuildMenu();

@@ -45,6 +45,50 @@ public sealed class PlacementTests : IDisposable
         AssertRect(new Rect(20 * k, height - (80 * k), 100 * k, 50 * k), bottomLeft!.ScreenRect);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 60)]
+    [InlineData(800, 600, 37.5f)]
+    public void A_top_cover_moves_the_whole_canvas_below_it_and_clicks_follow(int width, int height, float cover)
+    {
+        SetScreen(host, width, height);
+        Canvas? canvas = null;
+        RectTransform? topBar = null, bottomLeft = null;
+        Button? close = null;
+        host.BuildScene("Test", () =>
+        {
+            canvas = Canvas();
+            topBar = Stretched(canvas, "TopBar");
+            topBar.anchorMin = new Vector2(0, 1);
+            topBar.pivot = new Vector2(0.5f, 1);
+            topBar.sizeDelta = new Vector2(0, 80);
+            bottomLeft = Element(canvas, "BottomLeft", Vector2.Zero, new Vector2(100, 50), new Vector2(20, 30));
+            close = Button(canvas, "Close", Vector2.One, new Vector2(100, 100), new Vector2(-50, -50));
+        });
+        var clicks = 0;
+        close!.onClick.AddListener(() => clicks++);
+        Ui.TopCover = cover;
+        host.Step();
+
+        // The canvas is scaled to the rows left below the cover, which start at the cover's edge.
+        var k = Vaultbreak.Engine.UI.Canvas.ScaleFor(new Vector2(width, height - cover), canvas!.referenceResolution, canvas.matchWidthOrHeight);
+        Assert.Equal(k, canvas.ScaleFactor, 4);
+        AssertRect(new Rect(0, cover, width, height - cover), Screen.safeArea);
+        AssertRect(new Rect(0, cover, width, 80 * k), topBar!.ScreenRect);
+        AssertRect(new Rect(20 * k, height - (80 * k), 100 * k, 50 * k), bottomLeft!.ScreenRect);
+
+        var closeRect = close.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(closeRect.y >= cover, $"the close button {closeRect} reaches under the cover");
+        host.Input.Click(closeRect.center);
+        host.Step();
+        Assert.Equal(1, clicks);
+
+        // Taking the cover away gives the canvas the whole screen again.
+        Ui.TopCover = 0;
+        host.Step();
+        AssertRect(new Rect(0, 0, width, height), Screen.safeArea);
+        AssertRect(new Rect(0, 0, width, topBar.ScreenRect.height), topBar.ScreenRect);
+    }
+
     [Fact]
     public void Transform_scale_position_and_turn_about_y_move_and_size_the_element_and_its_children()
     {

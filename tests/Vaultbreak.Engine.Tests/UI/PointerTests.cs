@@ -84,11 +84,13 @@ public sealed class PointerTests : IDisposable
     [InlineData("hold, then release over the button", 1)]
     [InlineData("press on the button, release away from it", 0)]
     [InlineData("press away, release over the button", 0)]
-    [InlineData("click a button that is not interactable", 0)]
-    public void A_click_runs_the_buttons_calls_only_when_pressed_and_released_over_it(string gesture, int expectedClicks)
+    [InlineData("click a button that is not interactable", 0, 1)]
+    public void A_click_runs_the_buttons_calls_only_when_pressed_and_released_over_it(string gesture, int expectedClicks, int expectedLockedClicks = 0)
     {
         Button? play = null;
+        var lockedClicks = 0;
         host.BuildScene("Test", () => play = Counted(Button(Canvas(), "Play", Centre, new Vector2(200, 80))));
+        play!.onClickLocked.AddListener(() => lockedClicks++);
         host.Step();
         var input = host.Input;
         switch (gesture)
@@ -126,7 +128,7 @@ public sealed class PointerTests : IDisposable
                 host.Step();
                 break;
         }
-        Assert.Equal(expectedClicks, clicks);
+        Assert.Equal((expectedClicks, expectedLockedClicks), (clicks, lockedClicks));
     }
 
     [Fact]

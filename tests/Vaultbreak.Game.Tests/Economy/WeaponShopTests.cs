@@ -33,7 +33,8 @@ public sealed class WeaponShopTests : IDisposable
         Assert.Equal([false, true, true, true], ShopRig.Active(rig.Shop.buyBtn));
         Assert.Equal([true, false, false, false], ShopRig.Active(rig.Shop.selectedweapon));
         Assert.Equal([true, false, false, false], rig.Pressable);
-        Assert.False(((GunSelection)rig.Shop).next!.activeSelf);
+        // The stored weapon (bare hands) is owned and on show, so the shop leads on at once.
+        Assert.True(((GunSelection)rig.Shop).next!.activeSelf);
     }
 
     [Theory]

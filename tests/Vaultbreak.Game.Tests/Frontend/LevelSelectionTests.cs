@@ -45,6 +45,26 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.Equal(pictures[0], Selection.levelBtns[0].GetComponent<Image>()!.sprite);
     }
 
+    [Theory]
+    [InlineData("Canvas/Levels/Chapter1/Level03", "Win level 2 to open")]
+    [InlineData("Canvas/Levels/Chapters/Chapter2", "Win level 3 to open")]
+    [InlineData("Canvas/Levels/Chapters/Chapter4", "Win level 9 to open")]
+    public void A_click_on_a_locked_level_or_chapter_says_which_win_opens_it(string button, string reason)
+    {
+        Settings.SetInt(Campaign.Prison.UnlockKey, 1);
+        OpenLevels(0);
+        menu.Host.Step();
+        Assert.False(Shown("Canvas/Levels/LockedNotice"));
+        Assert.False(Shown("Canvas/Levels/Chapter1/Level02/Lock"));
+        Assert.True(Shown(button + "/Lock"));
+
+        menu.Click(button);
+        Assert.True(Shown("Canvas/Levels/LockedNotice"));
+        Assert.Equal(reason, Get<Text>("Canvas/Levels/LockedNotice").text);
+        menu.Host.StepSeconds(3f);
+        Assert.False(Shown("Canvas/Levels/LockedNotice"));
+    }
+
     [Fact]
     public void A_level_click_stores_its_index_for_the_campaign_and_highlights_only_that_level()
     {

@@ -42,6 +42,21 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_title_says_music_is_off_on_a_fresh_install_and_leads_to_the_slider_that_turns_it_on()
+    {
+        menu.Load("MainMenu");
+        menu.Host.Step();
+        Assert.True(Shown("Canvas/Title/MusicOff"));
+
+        menu.Click("Canvas/Title/MusicOff");
+        menu.Settle();
+        Assert.True(Shown("Canvas/Settings"));
+        Get<Slider>("Canvas/Settings/Panel/Music/Slider").value = 0.5f;
+        menu.Host.Step();
+        Assert.False(Shown("Canvas/Title/MusicOff"));
+    }
+
+    [Fact]
     public void Full_screen_and_the_window_size_change_the_window_and_are_stored()
     {
         OpenSettings();
@@ -83,12 +98,28 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void Only_window_sizes_that_fit_the_display_are_offered()
+    {
+        ((HeadlessWindow)menu.Host.Engine.App.Window).DisplaySize = (1280, 720);
+        menu.Host.Engine.App.Window.Resize(1280, 720);
+        OpenSettings();
+
+        Assert.Equal([(800, 600), (1280, 720)], Get<MenuSettings>("Canvas/Settings").OfferedSizes);
+        Assert.Equal("1280 x 720", Get<Text>("Canvas/Settings/Panel/WindowSize/Value").text);
+        menu.Click("Canvas/Settings/Panel/WindowSize/Larger");
+        Assert.Equal("800 x 600", Get<Text>("Canvas/Settings/Panel/WindowSize/Value").text);
+        Assert.Equal((800, 600), (Screen.width, Screen.height));
+    }
+
+    [Fact]
     public void The_controls_page_opens_from_the_panel_and_escape_closes_the_page_then_the_panel()
     {
         OpenSettings();
         menu.Click("Canvas/Settings/Panel/ControlsButton");
         Assert.True(Shown("Canvas/Settings/Controls"));
         Assert.Contains("crouch", Get<Text>("Canvas/Settings/Controls/Panel/Actions").text, StringComparison.Ordinal);
+        Assert.Contains("talk", Get<Text>("Canvas/Settings/Controls/Panel/Actions").text, StringComparison.Ordinal);
+        Assert.Contains("Space", Get<Text>("Canvas/Settings/Controls/Panel/Keys").text, StringComparison.Ordinal);
 
         menu.Press(Engine.Controls.Key.Escape);
         Assert.False(Shown("Canvas/Settings/Controls"));

@@ -93,7 +93,7 @@ public sealed class GameSceneContentTests : IDisposable
         UI_Manager.instance.WeaponStore();
         host.RunUntil(() => host.Engine.Scenes.ActiveSceneName == "MainMenu", 600, "the menu scene loading");
         host.Step();
-        // The weapon-store way back opens the loadout of the prison campaign and clears its flag.
+        // The weapon-store way back opens the loadout of the campaign played (prison) and clears its flag.
         Assert.True(GameObject.Find("Canvas/Loadout")!.activeSelf);
         Assert.Equal((0, 0), (Settings.GetInt(StoredKeys.Armor), Settings.GetInt(StoredKeys.Mode)));
         Assert.Empty(problems);

@@ -75,7 +75,12 @@ public sealed class ConversationTests : IDisposable
         Assert.True(Player.GetComponent<ThirdPersonInput>()!.enabled);
         Assert.True(TimerUI.instance.myTime < heldAt);
 
-        // Talking again is possible, but the stage has had its one report.
+        // At once, a press starts nothing: the talk has just ended. After a pause, talking
+        // again is possible, but the stage has had its one report.
+        host.Input.Press(Key.Space);
+        host.Step(3);
+        Assert.False(Narrative.IsRunning());
+        host.StepSeconds(1f);
         host.Input.Press(Key.Space);
         host.RunUntil(() => Narrative.IsRunning(), maxFrames: 30, what: "the second talk");
         TalkThrough(answers: [2]);
@@ -106,7 +111,9 @@ public sealed class ConversationTests : IDisposable
         Assert.Equal(cut == 10, shown.Exists(line => line.Contains("carry your own bags", StringComparison.Ordinal)));
 
         // Vera stood by as someone to talk to, outside the level's stages: she reads the cut and reports nothing.
-        fence.transform.position += new Vector3(40f, 0f, 0f);
+        // The fence himself stays in the level once his stage is over; out of reach, he answers nothing.
+        var fenceCharacter = EngineObject.FindObjectsByType<Actor>().First(a => a.data?.actor_id == "bank_fence");
+        fenceCharacter.transform.position += new Vector3(40f, 0f, 0f);
         PlaceInFront("Narrative/Bank/CrewLeadFinale");
         host.Input.Press(Key.Space);
         host.RunUntil(() => Narrative.IsRunning(), maxFrames: 30, what: "the crew lead's last talk");

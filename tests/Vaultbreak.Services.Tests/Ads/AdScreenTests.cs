@@ -151,6 +151,26 @@ public sealed class AdScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_screen_lays_out_below_the_top_banner_while_it_shows()
+    {
+        var ui = host.Engine.System<UiSystem>();
+        var banner = new BannerView("banner", AdSize.Banner, AdPosition.Top);
+        banner.LoadAd(new AdRequest());
+        host.StepSeconds(1.1f);
+        Assert.Equal(Layout.TopBanner.height, ui.SafeArea.y);
+        Assert.True(ui.SafeArea.y > 0f);
+
+        banner.Hide();
+        host.Step();
+        Assert.Equal(0f, ui.SafeArea.y);
+
+        var rectangle = new BannerView("mrec", AdSize.MediumRectangle, AdPosition.BottomLeft);
+        rectangle.LoadAd(new AdRequest());
+        host.StepSeconds(1.1f);
+        Assert.Equal(0f, ui.SafeArea.y);
+    }
+
+    [Fact]
     public void Toasts_show_one_after_another_for_their_short_or_long_time()
     {
         DeviceToast.Show("first", isLong: true);
