@@ -3,9 +3,12 @@ using Vaultbreak.Engine.Controls;
 namespace Sagaweave;
 
 /// <summary>
-/// The one input relay of the narrative engine: once a frame it reads the keys, the mouse
-/// buttons and a linked gamepad, and raises talk, journal, backlog, cancel, talk-by-mouse,
-/// cancel-by-mouse and arrow events. Panels and actors listen to these and read no device.
+/// The one input relay of the narrative engine: once a frame it reads the player's bindings of
+/// the narrative actions, the mouse buttons and a linked gamepad, and raises talk, journal,
+/// backlog, cancel, talk-by-mouse, cancel-by-mouse and arrow events. Panels and actors listen to
+/// these and read no device. A key field is the scene's choice of that action's key (None turns
+/// the key off); a key the player bound in the settings wins over it. The pad button is always
+/// the player's binding.
 /// </summary>
 public class NarrativeControls : Behaviour, INarrativeTalkControls
 {
@@ -65,19 +68,19 @@ public class NarrativeControls : Behaviour, INarrativeTalkControls
     public override void Update()
     {
         // The switch is read again before every key: a handler may turn it off.
-        if (keyboard_controls && KeyWentDown(talk_key))
+        if (keyboard_controls && Pressed(NarrativeActions.Talk, talk_key))
         {
             onPressTalk.Invoke();
         }
-        if (keyboard_controls && KeyWentDown(journal_key))
+        if (keyboard_controls && Pressed(NarrativeActions.Journal, journal_key))
         {
             onPressJournal.Invoke();
         }
-        if (keyboard_controls && KeyWentDown(cancel_key))
+        if (keyboard_controls && Pressed(NarrativeActions.Skip, cancel_key))
         {
             onPressCancel.Invoke();
         }
-        if (keyboard_controls && KeyWentDown(backlog_key))
+        if (keyboard_controls && Pressed(NarrativeActions.Backlog, backlog_key))
         {
             onPressBacklog.Invoke();
         }
@@ -156,12 +159,12 @@ public class NarrativeControls : Behaviour, INarrativeTalkControls
     /// <summary>For on-screen buttons: no threshold, and the held-arrow state is left alone.</summary>
     public void OnPressArrow(Vector2 arrow) => onPressArrow.Invoke(arrow);
 
-    /// <summary>Letter keys, arrow keys and the linked gamepad, summed as they are (no normalising).</summary>
+    /// <summary>The answer actions (arrow keys, W A S D, the d-pad) and the linked gamepad, summed as they are (no normalising).</summary>
     public Vector2 GetArrowControl()
     {
         var arrow = Vector2.Zero;
-        arrow += Held(Key.A, -Vector2.UnitX) + Held(Key.D, Vector2.UnitX) + Held(Key.W, Vector2.UnitY) + Held(Key.S, -Vector2.UnitY);
-        arrow += Held(Key.Left, -Vector2.UnitX) + Held(Key.Right, Vector2.UnitX) + Held(Key.Up, Vector2.UnitY) + Held(Key.Down, -Vector2.UnitY);
+        arrow += Held(NarrativeActions.AnswerLeft, -Vector2.UnitX) + Held(NarrativeActions.AnswerRight, Vector2.UnitX)
+            + Held(NarrativeActions.AnswerUp, Vector2.UnitY) + Held(NarrativeActions.AnswerDown, -Vector2.UnitY);
         if (gamepad_linked && gamepad_menu is not null)
         {
             arrow += gamepad_menu();
@@ -183,7 +186,17 @@ public class NarrativeControls : Behaviour, INarrativeTalkControls
         onPressTalkMouse.RemoveListener(onTalk);
     }
 
-    private static bool KeyWentDown(Key key) => key != Key.None && Input.GetKeyDown(key);
+    private static bool Pressed(InputAction action, Key sceneKey) => EngineHost.Current.Input.GetActionDown(action, sceneKey);
 
-    private static Vector2 Held(Key key, Vector2 direction) => Input.GetKey(key) ? direction : Vector2.Zero;
+    /// <summary>Each held binding of the action counts once, so two keys pushed the same way add up.</summary>
+    private static Vector2 Held(InputAction action, Vector2 direction)
+    {
+        var state = EngineHost.Current.Input;
+        var count = (state.Bindings.KeyOf(action).Held(state.Current) ? 1 : 0) + (state.Bindings.PadOf(action).Held(state.Current) ? 1 : 0);
+        foreach (var alternate in action.FixedAlternates)
+        {
+            count += alternate.Held(state.Current) ? 1 : 0;
+        }
+        return direction * count;
+    }
 }

@@ -41,6 +41,152 @@ public sealed class InputState
         }
         current.CopyFrom(next);
         NoteDevice();
+        Capture();
+    }
+
+    private Action<InputBinding?>? captureDone;
+    private bool capturePad;
+    private InputBinding swallowed;
+    // What was already held when the wait began (Enter on the focused button): not a new press.
+    private readonly InputSnapshot heldAtStart = new();
+
+    /// <summary>Whether a controls page waits for the press to bind.</summary>
+    public bool Capturing => captureDone is not null;
+
+    /// <summary>
+    /// Waits for the next press of a key or mouse button (or, with <paramref name="pad"/>, of a pad
+    /// button or stick) and hands it over as a binding; Escape hands over none. Until then, and
+    /// until the press is released, nothing else in the game sees the devices.
+    /// </summary>
+    public void CaptureNextPress(bool pad, Action<InputBinding?> done)
+    {
+        capturePad = pad;
+        captureDone = done;
+        heldAtStart.CopyFrom(current);
+    }
+
+    public void CancelCapture() => captureDone = null;
+
+    private void Capture()
+    {
+        if (!swallowed.IsNone)
+        {
+            if (swallowed.Held(current) || swallowed.Pressed(current, previous))
+            {
+                Hide(swallowed);
+            }
+            else
+            {
+                swallowed = InputBinding.None;
+            }
+        }
+        if (captureDone is null)
+        {
+            return;
+        }
+        ForgetReleased(heldAtStart.KeysHeld, current.KeysHeld);
+        ForgetReleased(heldAtStart.MouseHeld, current.MouseHeld);
+        ForgetReleased(heldAtStart.PadHeld, current.PadHeld);
+        if (current.LeftStick.LengthSquared() < 0.25f)
+        {
+            heldAtStart.LeftStick = Vector2.Zero;
+        }
+        if (current.RightStick.LengthSquared() < 0.25f)
+        {
+            heldAtStart.RightStick = Vector2.Zero;
+        }
+        var cancelled = current.KeysPressed[(int)Key.Escape] || (current.KeysHeld[(int)Key.Escape] && !previous.KeysHeld[(int)Key.Escape]);
+        var found = cancelled ? null : FirstPress();
+        if (cancelled || found is not null)
+        {
+            var done = captureDone;
+            captureDone = null;
+            swallowed = found ?? InputBinding.Of(Key.Escape);
+            done(found);
+        }
+        current.Clear();
+        current.PointerPosition = previous.PointerPosition;
+    }
+
+    private static void ForgetReleased(bool[] held, bool[] now)
+    {
+        for (var i = 0; i < held.Length; i++)
+        {
+            held[i] &= now[i];
+        }
+    }
+
+    private bool New(InputBinding binding) => !binding.Held(heldAtStart) && (binding.Held(current) || binding.Pressed(current, previous));
+
+    private InputBinding? FirstPress()
+    {
+        if (capturePad)
+        {
+            for (var i = 1; i < current.PadPressed.Length; i++)
+            {
+                var button = InputBinding.Of((PadButton)i);
+                if (New(button))
+                {
+                    return button;
+                }
+            }
+            foreach (var axis in Enum.GetValues<StickAxis>())
+            {
+                foreach (var direction in (ReadOnlySpan<int>)[1, -1])
+                {
+                    var push = InputBinding.Of(axis, direction);
+                    if (New(push))
+                    {
+                        return push;
+                    }
+                }
+            }
+            return null;
+        }
+        for (var i = 1; i < current.KeysPressed.Length; i++)
+        {
+            var key = InputBinding.Of((Key)i);
+            if (New(key))
+            {
+                return key;
+            }
+        }
+        for (var i = 0; i < current.MousePressed.Length; i++)
+        {
+            var button = InputBinding.Mouse(i);
+            if (New(button))
+            {
+                return button;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Takes one binding out of this frame's snapshot.</summary>
+    private void Hide(InputBinding binding)
+    {
+        switch (binding.Source)
+        {
+            case BindingSource.Key:
+                current.KeysHeld[binding.Code] = current.KeysPressed[binding.Code] = false;
+                break;
+            case BindingSource.Mouse:
+                current.MouseHeld[binding.Code] = current.MousePressed[binding.Code] = false;
+                break;
+            case BindingSource.Pad:
+                current.PadHeld[binding.Code] = current.PadPressed[binding.Code] = false;
+                break;
+            case BindingSource.Stick:
+                if (binding.Code is (int)StickAxis.LeftX or (int)StickAxis.LeftY)
+                {
+                    current.LeftStick = Vector2.Zero;
+                }
+                else
+                {
+                    current.RightStick = Vector2.Zero;
+                }
+                break;
+        }
     }
 
     private void NoteDevice()
@@ -67,6 +213,18 @@ public sealed class InputState
     }
 
     public bool GetAction(InputAction action) => GetActionValue(action) >= InputBinding.StickPressThreshold;
+
+    /// <summary>
+    /// The action pressed where a scene names the action's key itself (a component's key field):
+    /// the scene's key stands in for the default one (None turns it off), a key the player bound
+    /// wins over both, and the pad binding always counts.
+    /// </summary>
+    public bool GetActionDown(InputAction action, Key sceneKey)
+    {
+        var bound = Bindings.KeyOf(action);
+        var key = bound != action.DefaultKey ? bound : sceneKey == Key.None ? InputBinding.None : InputBinding.Of(sceneKey);
+        return BindingDown(key) || BindingDown(Bindings.PadOf(action));
+    }
 
     /// <summary>One binding pressed this frame, whichever action it serves.</summary>
     public bool BindingDown(InputBinding binding) => binding.Pressed(current, previous);

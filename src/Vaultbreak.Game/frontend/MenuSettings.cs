@@ -19,6 +19,9 @@ public sealed class MenuSettings : Behaviour
     public Text? textSpeedText;
     public Toggle? autoAdvanceToggle;
     public GameObject? controlsPage;
+    public Slider? mouseLookSlider;
+    public Slider? padLookSlider;
+    public Toggle? invertLookToggle;
     public GameObject? accessibilityPage;
     public Toggle? reduceFlashingToggle;
     public Toggle? relaxedTimerToggle;
@@ -42,6 +45,9 @@ public sealed class MenuSettings : Behaviour
         textSpeedIndex = ReadingSettings.TextSpeedIndex();
         ShowTextSpeed();
         autoAdvanceToggle?.SetIsOnWithoutNotify(ReadingSettings.AutoAdvance);
+        mouseLookSlider?.SetValueWithoutNotify(LookSettings.SliderOf(LookSettings.MouseSensitivity));
+        padLookSlider?.SetValueWithoutNotify(LookSettings.SliderOf(LookSettings.PadLookSpeed));
+        invertLookToggle?.SetIsOnWithoutNotify(LookSettings.InvertVertical);
         reduceFlashingToggle?.SetIsOnWithoutNotify(AssistSettings.ReduceFlashing);
         relaxedTimerToggle?.SetIsOnWithoutNotify(AssistSettings.RelaxedTimer);
     }
@@ -82,6 +88,30 @@ public sealed class MenuSettings : Behaviour
     public void ShowControls() => controlsPage?.SetActive(true);
 
     public void HideControls() => controlsPage?.SetActive(false);
+
+    public void SetMouseSensitivity()
+    {
+        if (mouseLookSlider is not null)
+        {
+            LookSettings.MouseSensitivity = LookSettings.ShareOf(mouseLookSlider.value);
+        }
+    }
+
+    public void SetPadLookSpeed()
+    {
+        if (padLookSlider is not null)
+        {
+            LookSettings.PadLookSpeed = LookSettings.ShareOf(padLookSlider.value);
+        }
+    }
+
+    public void SetInvertLook()
+    {
+        if (invertLookToggle is not null)
+        {
+            LookSettings.InvertVertical = invertLookToggle.isOn;
+        }
+    }
 
     public void ShowAccessibility() => accessibilityPage?.SetActive(true);
 

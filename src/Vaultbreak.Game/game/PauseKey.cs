@@ -2,7 +2,10 @@ using Vaultbreak.Engine.Controls;
 
 namespace Vaultbreak.Game.Game;
 
-/// <summary>The desktop's pause key: Escape pauses a running level and resumes a paused one.</summary>
+/// <summary>
+/// The pause control: Escape (or the pad's Menu button, or what the player bound) pauses a running
+/// level and resumes a paused one. <see cref="key"/> is the scene's choice of the key.
+/// </summary>
 public sealed class PauseKey : Behaviour
 {
     public Key key = Key.Escape;
@@ -10,7 +13,7 @@ public sealed class PauseKey : Behaviour
     public override void Update()
     {
         var screens = UI_Manager.instance;
-        if (!Input.GetKeyDown(key) || !screens.IsLive() || screens.Outcome != LevelOutcome.Playing)
+        if (!EngineHost.Current.Input.GetActionDown(GameActions.Pause, key) || !screens.IsLive() || screens.Outcome != LevelOutcome.Playing)
         {
             return;
         }
