@@ -195,6 +195,7 @@ internal static class CommandLine
                     break;
                 case "--audio-out":
                     options.AudioOutFile = Value();
+                    break;
                 case "--newcomer":
                     options.BotStyle = BotStyle.Newcomer;
                     break;
