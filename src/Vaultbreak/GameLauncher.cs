@@ -48,7 +48,10 @@ internal static class GameLauncher
     private static int RunWindow(LaunchOptions options, TextWriter output, TextWriter errors)
     {
         var contentDirectory = GameSetup.ContentDirectory(options);
-        var dataDirectory = GameSetup.DataDirectory(options);
+        // The bot plays as play-level does: from a fresh install with the same default seed,
+        // so that the window run and the headless run are the same run.
+        using var scratch = options.Bot && options.DataDirectory is null ? new ScratchDataFolder() : null;
+        var dataDirectory = scratch?.Path ?? GameSetup.DataDirectory(options);
         if (!StartupFolders.DataFolderUsable(dataDirectory, errors))
         {
             return CommandLine.ExitFailed;
@@ -57,7 +60,7 @@ internal static class GameLauncher
         {
             ContentDirectory = contentDirectory,
             DataDirectory = dataDirectory,
-            Seed = options.Seed,
+            Seed = options.Bot && !options.SeedGiven ? LevelRunner.DefaultSeed : options.Seed,
             Offline = options.Offline,
             ContentAssemblies = GameSetup.ContentAssemblies(),
             LogSink = (level, text) => GameSetup.WriteLog(level, text, errors),

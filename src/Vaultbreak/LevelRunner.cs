@@ -15,19 +15,16 @@ internal static class LevelRunner
     {
         // A run starts from a fresh install and leaves the player's own progress alone,
         // unless a data folder is named on purpose.
-        var scratch = options.DataDirectory is null
-            ? Path.Combine(Path.GetTempPath(), "vaultbreak-play-" + Guid.NewGuid().ToString("N"))
-            : null;
         if (options.DataDirectory is not null && !StartupFolders.DataFolderUsable(GameSetup.DataDirectory(options), errors))
         {
             return CommandLine.ExitFailed;
         }
-        try
+        using (var scratch = options.DataDirectory is null ? new ScratchDataFolder() : null)
         {
             using var host = new EngineHost(new HostOptions
             {
                 ContentDirectory = GameSetup.ContentDirectory(options),
-                DataDirectory = scratch ?? GameSetup.DataDirectory(options),
+                DataDirectory = scratch?.Path ?? GameSetup.DataDirectory(options),
                 Seed = options.SeedGiven ? options.Seed : DefaultSeed,
                 Offline = options.Offline,
                 ContentAssemblies = GameSetup.ContentAssemblies(),
@@ -59,13 +56,6 @@ internal static class LevelRunner
                 ContentReport.Write(problem, host, errors);
                 errors.WriteLine("vaultbreak: the game scene has content errors");
                 return CommandLine.ExitFailed;
-            }
-        }
-        finally
-        {
-            if (scratch is not null && Directory.Exists(scratch))
-            {
-                Directory.Delete(scratch, recursive: true);
             }
         }
     }

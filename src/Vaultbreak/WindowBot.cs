@@ -8,16 +8,18 @@ namespace Vaultbreak;
 
 /// <summary>
 /// --bot: the level bot plays the started level in the window, through the same input it gives
-/// headless, one fixed 1/60 s frame per drawn frame; --frames N stops it after N frames (with
-/// --screenshot, a picture of the last one).
+/// headless, one fixed frame of the headless run's length per drawn frame, so a seed gives the
+/// same run in both; --frames N stops it after N frames (with --screenshot, a picture of the last one).
 /// </summary>
 internal static class WindowBot
 {
-    public const float FrameSeconds = 1f / 60f;
+    // The headless run's frame: a bot stepped with another frame length takes other paths.
+    public const float FrameSeconds = LevelBot.DefaultFrameSeconds;
 
     public static int Run(DesktopApp app, EngineHost host, LaunchOptions options, string scene, TextWriter output, TextWriter errors)
     {
         var stoppedByFrames = false;
+        app.PaceFrames(FrameSeconds);
         var bot = new LevelBot(host, FrameSeconds)
         {
             Trace = step => output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {app.FramesDrawn}: {step}")),

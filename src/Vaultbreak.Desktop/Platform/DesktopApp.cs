@@ -127,6 +127,18 @@ public sealed class DesktopApp : IDisposable
         capturePngFile = pngFile;
     }
 
+    /// <summary>
+    /// Draws at the rate of a fixed simulated frame, so a scripted run that steps that much game
+    /// time per drawn frame plays at real speed (without vsync it still runs as fast as it can).
+    /// </summary>
+    public void PaceFrames(float frameSeconds)
+    {
+        if (Options.VSync && frameSeconds > 0f)
+        {
+            Raylib.SetTargetFPS((int)MathF.Round(1f / frameSeconds));
+        }
+    }
+
     /// <summary>One frame: read the devices, run the engine, draw.</summary>
     public void Step() => StepFrame(null, null);
 
