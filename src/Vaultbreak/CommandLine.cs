@@ -19,7 +19,8 @@ internal static class CommandLine
           check-content              check every content file; exit 1 if any has errors
           play-level                 play one level headless with its solution script
                                      (--campaign prison|bank --level N, N from 1,
-                                     or --scene NAME for a scene with a level of its own)
+                                     or --scene NAME for a scene with a level of its own,
+                                     or --replay FILE)
 
         options:
           --content DIR              read content from DIR (default: the folder beside the executable)
@@ -36,6 +37,9 @@ internal static class CommandLine
           --level N                  the level to start or play, counted from 1
           --bot                      in the window: the level bot plays the level (--scene NAME,
                                      or --campaign and --level); exit 0 on a win
+          --record FILE              write the run's replay to FILE when it ends (window or play-level)
+          --replay FILE              play a recorded run back (window or play-level); exit 0 when it
+                                     ends as recorded, 1 when it goes its own way
           --help                     show this text
         """;
 
@@ -60,6 +64,7 @@ internal static class CommandLine
         {
             "help" => Help(output),
             "check-content" => ContentCheck.Run(options, output, errors),
+            "play-level" when options.ReplayFile is not null => ReplayRunner.RunHeadless(options, output, errors),
             "play-level" => LevelRunner.Run(options, output, errors),
             _ => GameLauncher.Run(options, output, errors),
         };
@@ -138,6 +143,12 @@ internal static class CommandLine
                 case "--bot":
                     options.Bot = true;
                     break;
+                case "--record":
+                    options.RecordFile = Value();
+                    break;
+                case "--replay":
+                    options.ReplayFile = Value();
+                    break;
                 default:
                     throw new UsageException($"unknown option '{arg}'");
             }
@@ -146,9 +157,14 @@ internal static class CommandLine
         {
             throw new UsageException("--screenshot needs --frames N");
         }
-        if (options.Command == "play-level" && (options.Campaign is null || options.Level is null) && options.Scene is null)
+        if (options.ReplayFile is not null && (options.Bot || options.RecordFile is not null || options.Scene is not null
+            || options.Campaign is not null || options.Level is not null || options.SeedGiven || options.Offline))
         {
-            throw new UsageException("play-level needs --campaign prison|bank and --level N, or --scene NAME");
+            throw new UsageException("--replay starts as the recording did: it takes no --bot, --record, --scene, --campaign, --level, --seed or --offline");
+        }
+        if (options.Command == "play-level" && options.ReplayFile is null && (options.Campaign is null || options.Level is null) && options.Scene is null)
+        {
+            throw new UsageException("play-level needs --campaign prison|bank and --level N, --scene NAME or --replay FILE");
         }
         if (options.Level is > 20)
         {

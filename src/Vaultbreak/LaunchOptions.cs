@@ -33,4 +33,10 @@ internal sealed class LaunchOptions
 
     /// <summary>The level bot plays the started level in the window.</summary>
     public bool Bot { get; set; }
+
+    /// <summary>--record: where the run's replay is written when it ends.</summary>
+    public string? RecordFile { get; set; }
+
+    /// <summary>--replay: the recording to play back instead of a new run.</summary>
+    public string? ReplayFile { get; set; }
 }

@@ -37,19 +37,23 @@ internal static class LevelRunner
             }
             try
             {
+                var bot = new LevelBot(host);
+                var started = options.Scene ?? UI_Manager.GameSceneName;
+                var recorder = Recording.Follow(bot, host, options, Recording.Title(options, started));
                 LevelRun run;
                 if (options.Scene is { } named)
                 {
-                    run = new LevelBot(host).PlayScene(named);
+                    run = bot.PlayScene(named);
                 }
                 else
                 {
                     var campaign = options.Campaign!;
-                    var bot = new LevelBot(host) { Weapon = LevelBot.WeaponFor(campaign) };
+                    bot.Weapon = LevelBot.WeaponFor(campaign);
                     run = bot.Play(campaign, options.Level!.Value - 1);
                 }
                 output.WriteLine(run.ToString());
-                return run.Won ? CommandLine.ExitOk : CommandLine.ExitFailed;
+                var saved = Recording.Save(recorder(), host, options, run.ToString(), output, errors);
+                return run.Won && saved ? CommandLine.ExitOk : CommandLine.ExitFailed;
             }
             catch (ContentException problem)
             {

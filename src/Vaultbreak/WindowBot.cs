@@ -34,6 +34,7 @@ internal static class WindowBot
             stoppedByFrames = options.Frames is { } frames && app.FramesDrawn >= frames;
             return !stoppedByFrames && !app.CloseRequested;
         };
+        var recorder = Recording.Follow(bot, host, options, Recording.Title(options, scene));
         LevelRun run;
         try
         {
@@ -70,6 +71,7 @@ internal static class WindowBot
             return CommandLine.ExitOk;
         }
         output.WriteLine(run.ToString());
-        return run.Won ? CommandLine.ExitOk : CommandLine.ExitFailed;
+        var saved = Recording.Save(recorder(), host, options, run.ToString(), output, errors);
+        return run.Won && saved ? CommandLine.ExitOk : CommandLine.ExitFailed;
     }
 }

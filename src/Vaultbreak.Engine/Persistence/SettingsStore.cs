@@ -38,6 +38,9 @@ public sealed class SettingsStore
 
     public string FilePath { get; }
 
+    /// <summary>Every value as it stands, in the file's own format: a replay starts from it.</summary>
+    public byte[] Snapshot() => SettingsFileFormat.Serialize(_data);
+
     /// <summary>True while some write has not reached the file yet.</summary>
     public bool IsDirty { get; private set; }
 

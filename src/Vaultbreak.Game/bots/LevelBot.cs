@@ -46,6 +46,9 @@ public sealed partial class LevelBot
 
     public float FrameSeconds { get; }
 
+    /// <summary>Told the scene a run loads, after the run's own set-up is stored: a recording starts there.</summary>
+    public Action<string>? SceneLoading { get; set; }
+
     /// <summary>Receives one line per step as it starts, for a run's log.</summary>
     public Action<string>? Trace { get; set; }
 
@@ -95,6 +98,7 @@ public sealed partial class LevelBot
         simulatedSeconds = 0f;
         // A run that ended mid-step (the level won while a button was held) leaves keys held.
         ReleaseAll();
+        SceneLoading?.Invoke(sceneName);
         host.Scenes.LoadNow(sceneName);
         return PlayLoaded(campaign, levelIndex, StartTimeoutSeconds, sceneShown);
     }
