@@ -5,6 +5,7 @@ using Vaultbreak.Desktop.Platform;
 using Vaultbreak.Engine;
 using Vaultbreak.Engine.Content;
 using Vaultbreak.Game.Frontend;
+using Vaultbreak.Services.Ads;
 
 namespace Vaultbreak;
 
@@ -47,6 +48,10 @@ internal static class GameLauncher
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static int RunWindow(LaunchOptions options, TextWriter output, TextWriter errors)
     {
+        if (options.ReplayFile is not null)
+        {
+            return WindowReplay.Run(options, output, errors);
+        }
         var contentDirectory = GameSetup.ContentDirectory(options);
         // The bot plays as play-level does: from a fresh install with the same default seed,
         // so that the window run and the headless run are the same run.
@@ -98,6 +103,9 @@ internal static class GameLauncher
         }
         LevelShortcut.Apply(options);
         var scriptedKeys = ScriptedKeys.FromEnvironment(errors);
+        // Every window run is recorded, so an error it meets comes with the replay that led to it.
+        using var recorder = Recording.Begin(host, scene, Recording.Title(options, scene));
+        var reports = new CrashReports(host, recorder, errors);
         try
         {
             host.Scenes.LoadNow(scene);
@@ -107,6 +115,10 @@ internal static class GameLauncher
             ContentReport.Write(problem, host, errors);
             errors.WriteLine($"vaultbreak: scene '{scene}' has content errors");
             return CommandLine.ExitFailed;
+        }
+        catch (Exception error)
+        {
+            return Stopped(app, reports, error, options);
         }
 
         AdPreview.FromEnvironment(errors);
@@ -133,6 +145,14 @@ internal static class GameLauncher
                 errors.WriteLine($"vaultbreak: scene '{host.Scenes.ActiveSceneName}' could not load the next scene: it has content errors");
                 return CommandLine.ExitFailed;
             }
+            catch (Exception error)
+            {
+                return Stopped(app, reports, error, options);
+            }
+            if (reports.WriteLoggedError() is { } report)
+            {
+                DeviceToast.Show($"Something went wrong. A report is in {report}", isLong: true);
+            }
             if (app.FramesDrawn == 1 && timingWanted)
             {
                 output.WriteLine(StartupClock.FirstFrameLine());
@@ -151,6 +171,23 @@ internal static class GameLauncher
         {
             output.WriteLine(timing.Summary(app.Options.Width, app.Options.Height));
         }
-        return ScreenshotReport.Write(app, options, output, errors) ? CommandLine.ExitOk : CommandLine.ExitFailed;
+        var note = string.Create(CultureInfo.InvariantCulture, $"ended in scene {host.Scenes.ActiveSceneName} after {recorder.Frames} frames");
+        var saved = Recording.Save(recorder, host, options, note, output, errors);
+        return ScreenshotReport.Write(app, options, output, errors) && saved ? CommandLine.ExitOk : CommandLine.ExitFailed;
+    }
+
+    /// <summary>The game cannot go on: the report is written and the player told where it is, in the window too.</summary>
+    private static int Stopped(DesktopApp app, CrashReports reports, Exception error, LaunchOptions options)
+    {
+        var report = reports.WriteCrash(error);
+        app.ShowMessage(
+        [
+            "Vaultbreak stopped on an unexpected error.",
+            report is null ? "The report could not be written." : "A report with the replay of this run is in",
+            report ?? "",
+            "",
+            "Press Esc or close the window.",
+        ], options.Frames is null ? int.MaxValue : 1);
+        return CommandLine.ExitFailed;
     }
 }

@@ -14,19 +14,20 @@ internal static class ReplayRunner
 {
     /// <summary>play-level --replay FILE.</summary>
     public static int RunHeadless(LaunchOptions options, TextWriter output, TextWriter errors) =>
-        Run(options, output, errors, host => (input, seconds, size) =>
+        Run(options, output, errors, host => ((input, seconds, size) =>
         {
             host.App.ScreenWidth = size.Width;
             host.App.ScreenHeight = size.Height;
             host.Frame(seconds, input);
             return true;
-        });
+        }, null));
 
     /// <summary>
     /// Loads and checks the replay, starts a host from its stored state in a scratch folder and
-    /// plays every frame through the stepper <paramref name="open"/> makes for that host.
+    /// plays every frame through the stepper <paramref name="open"/> makes for that host (with the
+    /// window it opened, if any, closed at the end).
     /// </summary>
-    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors, Func<EngineHost, ReplayStepper> open)
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors, Func<EngineHost, (ReplayStepper Step, IDisposable? Window)> open)
     {
         var file = options.ReplayFile!;
         ReplayFile replay;
@@ -73,9 +74,12 @@ internal static class ReplayRunner
                 errors.WriteLine($"vaultbreak: {file} starts in the scene '{replay.Start.Scene}', which this content does not have");
                 return CommandLine.ExitFailed;
             }
-            var step = open(host);
-            host.Scenes.LoadNow(replay.Start.Scene);
-            return Play(replay, host, step, options, output);
+            var (step, window) = open(host);
+            using (window)
+            {
+                host.Scenes.LoadNow(replay.Start.Scene);
+                return Play(replay, host, step, options, output);
+            }
         }
         catch (ContentException problem)
         {
