@@ -104,6 +104,9 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "a.png")]
     [InlineData("--campaign", "moon")]
     [InlineData("play-level", "--level", "3")]
+    [InlineData("--record")]
+    [InlineData("--replay", "run.vbreplay", "--bot")]
+    [InlineData("play-level", "--replay", "run.vbreplay", "--campaign", "prison", "--level", "3")]
     public void A_bad_command_line_prints_the_usage_and_exits_2(params string[] args)
     {
         var (exit, _, errors) = Run(args);
