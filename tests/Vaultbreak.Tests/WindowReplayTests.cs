@@ -25,10 +25,9 @@ public sealed class WindowReplayTests : IDisposable
         return ReplayFile.Load(file);
     }
 
-    // A sample of the forty: the first levels of both campaigns and prison 3, whose window run once
-    // stalled at a wall while the headless run won it.
+    // A sample of the forty: prison 3, whose window run once stalled at a wall while the headless
+    // run won it, and a bank level with its guns and police (prison 1 is played back below).
     [SkippableTheory]
-    [InlineData("prison", 1)]
     [InlineData("prison", 3)]
     [InlineData("bank", 1)]
     public void The_bot_ends_a_level_in_the_same_frame_and_state_in_the_window_as_headless(string campaign, int level)
