@@ -51,8 +51,8 @@ internal static class LevelRunner
                     bot.Weapon = LevelBot.WeaponFor(campaign);
                     run = bot.Play(campaign, options.Level!.Value - 1);
                 }
-                output.WriteLine(run.ToString());
                 var saved = Recording.Save(recorder(), host, options, run.ToString(), output, errors);
+                output.WriteLine(run.ToString());
                 return run.Won && saved ? CommandLine.ExitOk : CommandLine.ExitFailed;
             }
             catch (ContentException problem)

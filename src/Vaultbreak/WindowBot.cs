@@ -54,6 +54,11 @@ internal static class WindowBot
             errors.WriteLine($"vaultbreak: scene '{scene}' has content errors");
             return CommandLine.ExitFailed;
         }
+        var note = stoppedByFrames ? string.Create(CultureInfo.InvariantCulture, $"the bot stopped after {app.FramesDrawn} frames") : run.ToString();
+        if (!Recording.Save(recorder(), host, options, note, output, errors))
+        {
+            return CommandLine.ExitFailed;
+        }
         if (!stoppedByFrames && options.ScreenshotFile is not null)
         {
             output.WriteLine(run.ToString());
@@ -65,13 +70,7 @@ internal static class WindowBot
         {
             return CommandLine.ExitFailed;
         }
-        if (stoppedByFrames)
-        {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the bot stopped after {app.FramesDrawn} frames"));
-            return CommandLine.ExitOk;
-        }
-        output.WriteLine(run.ToString());
-        var saved = Recording.Save(recorder(), host, options, run.ToString(), output, errors);
-        return run.Won && saved ? CommandLine.ExitOk : CommandLine.ExitFailed;
+        output.WriteLine(note);
+        return stoppedByFrames || run.Won ? CommandLine.ExitOk : CommandLine.ExitFailed;
     }
 }

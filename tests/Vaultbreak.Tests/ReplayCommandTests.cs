@@ -19,7 +19,7 @@ public sealed class ReplayCommandTests : IDisposable
         var file = Path.Combine(scratch, "prison-3" + ReplayFile.Extension);
         var (exit, output, errors) = Run("play-level", "--campaign", "prison", "--level", "3", "--seed", "1", "--record", file, "--content", TestHost.RepositoryContent);
         Assert.True(exit == 0, output + errors);
-        Assert.Matches($"^won prison level 3 in [0-9.]+ s \\(simulated\\)\\r?\\nreplay of [0-9]+ frames written to {Regex.Escape(file)} \\([0-9]+ bytes\\)\\r?\\n$", output);
+        Assert.Matches($"^replay of [0-9]+ frames written to {Regex.Escape(file)} \\([0-9]+ bytes\\)\\r?\\nwon prison level 3 in [0-9.]+ s \\(simulated\\)\\r?\\n$", output);
         return file;
     }
 
