@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Vaultbreak.Engine;
 using Vaultbreak.Engine.Replays;
+using Vaultbreak.Engine.UI;
 using Vaultbreak.Services;
 
 namespace Vaultbreak;
@@ -31,6 +32,7 @@ internal static class Recording
             Seed = host.Options.Seed,
             Offline = host.Options.Offline,
             StartUtc = ServiceClock.UtcNow,
+            TextMeasurer = UiSystem.TextMeasurer.GetType().Name,
             Settings = host.Settings.Snapshot(),
             Files = saves,
         });

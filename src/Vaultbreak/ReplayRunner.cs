@@ -76,6 +76,7 @@ internal static class ReplayRunner
             }
             var (step, window) = open(host);
             using (window)
+            using (new ReplayTextMeasure(replay.Start.TextMeasurer, contentDirectory, errors))
             {
                 host.Scenes.LoadNow(replay.Start.Scene);
                 return Play(replay, host, step, options, output);

@@ -14,13 +14,19 @@ internal static class GameRuns
     }
 
     /// <summary>In a process of its own: this test process must never load the window library.</summary>
-    public static (int Exit, string Output, string Errors) InOwnProcess(params string[] args)
+    public static (int Exit, string Output, string Errors) InOwnProcess(params string[] args) => InOwnProcess(new Dictionary<string, string>(), args);
+
+    public static (int Exit, string Output, string Errors) InOwnProcess(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "vaultbreak.dll"));
         foreach (var arg in args)
         {

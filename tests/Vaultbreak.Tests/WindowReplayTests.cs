@@ -52,6 +52,31 @@ public sealed class WindowReplayTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_run_played_by_keys_in_the_window_replays_headless_to_the_same_end()
+    {
+        Skip.IfNot(Desktop.Platform.DisplayProbe.HasDisplay(), "no display to open the window on (run under xvfb-run)");
+        var file = Path.Combine(scratch, $"menu{ReplayFile.Extension}");
+        // Through the menu's panels by keys: the campaign choice, then down and back again.
+        var keys = new Dictionary<string, string> { [ScriptedKeys.Variable] = "Enter@10,Enter@20,Down@150,Escape@200" };
+
+        int exit;
+        string output, errors;
+        using (DisplayLock.Take())
+        {
+            (exit, output, errors) = GameRuns.InOwnProcess(keys,
+                ["--scene", "MainMenu", "--frames", "260", "--data-dir", Path.Combine(scratch, "data"), "--record", file, .. Window]);
+        }
+        Assert.True(exit == 0, output + errors);
+        var recorded = ReplayFile.Load(file);
+        Assert.Equal((260, "scene MainMenu", "DesktopTextMeasurer"), (recorded.FrameCount, recorded.Start.Title, recorded.Start.TextMeasurer));
+
+        var replay = GameRuns.InProcess("play-level", "--replay", file, "--content", TestHost.RepositoryContent);
+
+        Assert.True(replay.Exit == 0, replay.Output + replay.Errors);
+        Assert.StartsWith($"the replay of scene MainMenu ended as recorded after 260 frames (state {StateHash.Text(recorded.End.StateHash)})", replay.Output, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
     public void A_headless_recording_plays_back_in_the_window_to_the_same_end()
     {
         Skip.IfNot(Desktop.Platform.DisplayProbe.HasDisplay(), "no display to open the window on (run under xvfb-run)");

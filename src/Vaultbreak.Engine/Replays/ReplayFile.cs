@@ -46,6 +46,7 @@ public sealed class ReplayFile
         writer.Write(Start.Seed);
         writer.Write(Start.Offline);
         writer.Write(Start.StartUtc.Ticks);
+        writer.Write(Start.TextMeasurer);
         WriteBlock(writer, Start.Settings);
         writer.Write(Start.Files.Count);
         foreach (var file in Start.Files)
@@ -109,6 +110,7 @@ public sealed class ReplayFile
                 Seed = reader.ReadInt32(),
                 Offline = reader.ReadBoolean(),
                 StartUtc = new DateTime(reader.ReadInt64(), DateTimeKind.Utc),
+                TextMeasurer = reader.ReadString(),
                 Settings = ReadBlock(reader),
                 Files = ReadList(reader, () => new StoredFile(reader.ReadString(), ReadBlock(reader))),
             };

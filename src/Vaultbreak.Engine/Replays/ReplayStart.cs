@@ -17,6 +17,12 @@ public sealed record ReplayStart
 
     public DateTime StartUtc { get; init; }
 
+    /// <summary>
+    /// The type name of the text measurer the run laid its text out with: where a layout group
+    /// puts a button follows its text, so a playback measures as the recording did.
+    /// </summary>
+    public string TextMeasurer { get; init; } = "";
+
     /// <summary>The settings store at the start, in the store's own file format.</summary>
     public required byte[] Settings { get; init; }
 
