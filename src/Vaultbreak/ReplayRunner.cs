@@ -109,7 +109,8 @@ internal static class ReplayRunner
             var (seconds, size) = player.Next();
             try
             {
-                if (!step(player.Input, seconds, size))
+                // A window closed after the last frame (the recorded run quit there) stops nothing.
+                if (!step(player.Input, seconds, size) && player.HasNext)
                 {
                     output.WriteLine(Invariant($"the replay of {title} was stopped after {player.FramesPlayed} of {replay.FrameCount} frames"));
                     return CommandLine.ExitFailed;
