@@ -144,10 +144,10 @@ internal static class CommandLine
                     options.Bot = true;
                     break;
                 case "--record":
-                    options.RecordFile = Value();
+                    options.RecordFile = FileName(arg, Value());
                     break;
                 case "--replay":
-                    options.ReplayFile = Value();
+                    options.ReplayFile = FileName(arg, Value());
                     break;
                 default:
                     throw new UsageException($"unknown option '{arg}'");
@@ -172,6 +172,9 @@ internal static class CommandLine
         }
         return options;
     }
+
+    private static string FileName(string flag, string text) =>
+        text.Length > 0 ? text : throw new UsageException($"{flag} needs a file name");
 
     private static int Number(string flag, string text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)

@@ -56,6 +56,11 @@ internal static class Recording
         {
             return true;
         }
+        if (Directory.Exists(file))
+        {
+            errors.WriteLine($"vaultbreak: the replay could not be written to {file}: it is a folder");
+            return false;
+        }
         try
         {
             Finish(recorder, host, note).Save(file);

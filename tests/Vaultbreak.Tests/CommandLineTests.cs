@@ -105,6 +105,7 @@ public sealed class CommandLineTests
     [InlineData("--campaign", "moon")]
     [InlineData("play-level", "--level", "3")]
     [InlineData("--record")]
+    [InlineData("play-level", "--campaign", "prison", "--level", "1", "--record", "")]
     [InlineData("--replay", "run.vbreplay", "--bot")]
     [InlineData("play-level", "--replay", "run.vbreplay", "--campaign", "prison", "--level", "3")]
     public void A_bad_command_line_prints_the_usage_and_exits_2(params string[] args)

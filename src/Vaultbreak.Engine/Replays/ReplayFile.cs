@@ -77,11 +77,18 @@ public sealed class ReplayFile
             Directory.CreateDirectory(folder);
         }
         var temporary = full + ".tmp";
-        using (var stream = File.Create(temporary))
+        try
         {
-            Write(stream);
+            using (var stream = File.Create(temporary))
+            {
+                Write(stream);
+            }
+            File.Move(temporary, full, overwrite: true);
         }
-        File.Move(temporary, full, overwrite: true);
+        finally
+        {
+            File.Delete(temporary);
+        }
     }
 
     /// <exception cref="ReplayFormatException">The bytes are not a whole replay of this format.</exception>
@@ -143,6 +150,10 @@ public sealed class ReplayFile
     /// <exception cref="ReplayFormatException">The file is missing, unreadable or not a replay; the message names it.</exception>
     public static ReplayFile Load(string path)
     {
+        if (Directory.Exists(path))
+        {
+            throw new ReplayFormatException($"{path} is a folder, not a replay");
+        }
         try
         {
             using var stream = File.OpenRead(path);
