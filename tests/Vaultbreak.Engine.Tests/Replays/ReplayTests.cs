@@ -24,7 +24,10 @@ public sealed class ReplayTests
         return host;
     }
 
-    /// <summary>W held from frame 10 to 50, a click at 20, pointer motion at 40, the frame time changed at 60, the window resized at 70.</summary>
+    /// <summary>
+    /// W held from frame 10 to 50, a click at 20, a pad press, scroll and stick at 30, pointer motion
+    /// at 40, the frame time changed at 60, the window resized at 70.
+    /// </summary>
     private static ReplayFile Record()
     {
         using var host = WalkScene(speed: 2f);
@@ -47,6 +50,15 @@ public sealed class ReplayTests
             if (frame == 40)
             {
                 input.TurnPointer(new Vector2(30f, -4f));
+            }
+            if (frame == 30)
+            {
+                input.PressPad(PadButton.South).Scroll(2f).Stick(new Vector2(0.5f, -1f));
+                input.Snapshot.PadHeld[(int)PadButton.South] = true;
+            }
+            if (frame == 32)
+            {
+                input.Snapshot.PadHeld[(int)PadButton.South] = false;
             }
             host.FrameSeconds = frame < 60 ? 1f / 60f : 1f / 30f;
             if (frame == 70)
@@ -102,6 +114,10 @@ public sealed class ReplayTests
         Assert.True(inputs[10].KeysHeld[(int)Key.W] && inputs[49].KeysHeld[(int)Key.W] && !inputs[50].KeysHeld[(int)Key.W]);
         Assert.Equal([20], Enumerable.Range(0, Frames).Where(f => inputs[f].MousePressed[0]));
         Assert.Equal([40], Enumerable.Range(0, Frames).Where(f => inputs[f].PointerDelta != Vector2.Zero));
+        Assert.Equal([30], Enumerable.Range(0, Frames).Where(f => inputs[f].PadPressed[(int)PadButton.South]));
+        Assert.Equal([30, 31], Enumerable.Range(0, Frames).Where(f => inputs[f].PadHeld[(int)PadButton.South]));
+        Assert.Equal([30], Enumerable.Range(0, Frames).Where(f => inputs[f].Scroll != Vector2.Zero));
+        Assert.Equal((new Vector2(0.5f, -1f), Vector2.Zero), (inputs[99].LeftStick, inputs[29].LeftStick));
         Assert.Equal(800, host.Engine.App.ScreenWidth);
     }
 
