@@ -1,10 +1,11 @@
 namespace Vaultbreak.Engine.Replays;
 
 /// <summary>
-/// A 64-bit hash of where a run stands, to the bit: the frame count and clock, and every object's
-/// name, active flag, position and rotation. Two runs with the same hash after the same frame are
-/// taken to be the same run. Screen-space widgets give their active flag only: where they sit
-/// follows the window's size, which is no part of the game's state.
+/// A 64-bit hash of where a run stands, to the bit: the frame count and clock, the stored
+/// settings (coins, unlocks), every object's name, active flag, position and rotation, and every
+/// text shown. Two runs with the same hash after the same frame are taken to be the same run.
+/// Screen-space widgets give their active flag and text only: where they sit follows the
+/// window's size, which is no part of the game's state.
 /// </summary>
 public static class StateHash
 {
@@ -17,13 +18,15 @@ public static class StateHash
         var hash = Offset;
         Add(ref hash, (ulong)host.Clock.FrameCount);
         Add(ref hash, (ulong)BitConverter.DoubleToInt64Bits(host.Clock.Time));
+        Add(ref hash, host.Settings.ValueHash());
         foreach (var item in host.World.AllObjects())
         {
-            foreach (var character in item.name)
-            {
-                Add(ref hash, character);
-            }
+            Add(ref hash, item.name);
             Add(ref hash, item.activeSelf ? 1UL : 2UL);
+            if (item.GetComponent<UI.Text>() is { } label)
+            {
+                Add(ref hash, label.text);
+            }
             if (item.GetComponent<UI.RectTransform>() is not null)
             {
                 continue;
@@ -42,6 +45,15 @@ public static class StateHash
         Add(ref hash, (uint)BitConverter.SingleToInt32Bits(value.X));
         Add(ref hash, (uint)BitConverter.SingleToInt32Bits(value.Y));
         Add(ref hash, (uint)BitConverter.SingleToInt32Bits(value.Z));
+    }
+
+    private static void Add(ref ulong hash, string text)
+    {
+        foreach (var character in text)
+        {
+            Add(ref hash, character);
+        }
+        Add(ref hash, 0UL);
     }
 
     private static void Add(ref ulong hash, ulong value)
