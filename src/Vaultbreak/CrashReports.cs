@@ -16,12 +16,12 @@ internal sealed class CrashReports
     public const string FolderName = "reports";
 
     private readonly EngineHost host;
-    private readonly InputRecorder recorder;
+    private readonly RunRecording recorder;
     private readonly TextWriter errors;
     private string? pendingError;
     private bool errorReported;
 
-    public CrashReports(EngineHost host, InputRecorder recorder, TextWriter errors)
+    public CrashReports(EngineHost host, RunRecording recorder, TextWriter errors)
     {
         this.host = host;
         this.recorder = recorder;
@@ -73,7 +73,7 @@ internal sealed class CrashReports
                 stem = Path.Combine(Folder, $"{kind}-{stamp}-{n}");
             }
             var replayFile = stem + ReplayFile.Extension;
-            var replay = Recording.Finish(recorder, host, note, crash);
+            var replay = recorder.Finish(note, crash);
             replay.Save(replayFile);
             var text = new StringBuilder()
                 .AppendLine(CultureInfo.InvariantCulture, $"Vaultbreak {host.App.Version} {what}.")

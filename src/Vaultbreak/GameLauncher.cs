@@ -104,7 +104,7 @@ internal static class GameLauncher
         LevelShortcut.Apply(options);
         var scriptedKeys = ScriptedKeys.FromEnvironment(errors);
         // Every window run is recorded, so an error it meets comes with the replay that led to it.
-        using var recorder = Recording.Begin(host, scene, Recording.Title(options, scene));
+        using var recorder = new RunRecording(host, scene, Recording.Title(options, scene));
         var reports = new CrashReports(host, recorder, errors);
         try
         {
@@ -172,7 +172,7 @@ internal static class GameLauncher
             output.WriteLine(timing.Summary(app.Options.Width, app.Options.Height));
         }
         var note = string.Create(CultureInfo.InvariantCulture, $"ended in scene {host.Scenes.ActiveSceneName} after {recorder.Frames} frames");
-        var saved = Recording.Save(recorder, host, options, note, output, errors);
+        var saved = recorder.Save(options, note, output, errors);
         return ScreenshotReport.Write(app, options, output, errors) && saved ? CommandLine.ExitOk : CommandLine.ExitFailed;
     }
 

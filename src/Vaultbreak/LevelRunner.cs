@@ -39,7 +39,7 @@ internal static class LevelRunner
             {
                 var bot = new LevelBot(host);
                 var started = options.Scene ?? UI_Manager.GameSceneName;
-                var recorder = Recording.Follow(bot, host, options, Recording.Title(options, started));
+                using var recording = new BotRecording(bot, host, options, Recording.Title(options, started));
                 LevelRun run;
                 if (options.Scene is { } named)
                 {
@@ -51,7 +51,7 @@ internal static class LevelRunner
                     bot.Weapon = LevelBot.WeaponFor(campaign);
                     run = bot.Play(campaign, options.Level!.Value - 1);
                 }
-                var saved = Recording.Save(recorder(), host, options, run.ToString(), output, errors);
+                var saved = recording.Save(options, run.ToString(), output, errors);
                 output.WriteLine(run.ToString());
                 return run.Won && saved ? CommandLine.ExitOk : CommandLine.ExitFailed;
             }

@@ -65,8 +65,8 @@ internal static class ReplayRunner
             LogSink = (level, text) => GameSetup.WriteLog(level, text, errors),
         });
         // The calendar and the like read the clock the recording ran by, moving with the run's own time.
-        var start = replay.Start.StartUtc;
-        ServiceClock.Set(() => start.AddSeconds(host.Clock.RealtimeSinceStartup));
+        ReplayPlayer? player = null;
+        ServiceClock.Set(() => player?.FrameUtc ?? replay.Start.StartUtc);
         try
         {
             if (!host.Scenes.CanLoad(replay.Start.Scene))
@@ -79,7 +79,10 @@ internal static class ReplayRunner
             using (new ReplayTextMeasure(replay.Start.TextMeasurer, contentDirectory, errors))
             {
                 host.Scenes.LoadNow(replay.Start.Scene);
-                return Play(replay, host, step, options, output);
+                using (player = new ReplayPlayer(host, replay))
+                {
+                    return Play(replay, host, player, step, options, output);
+                }
             }
         }
         catch (ContentException problem)
@@ -99,10 +102,9 @@ internal static class ReplayRunner
         }
     }
 
-    private static int Play(ReplayFile replay, EngineHost host, ReplayStepper step, LaunchOptions options, TextWriter output)
+    private static int Play(ReplayFile replay, EngineHost host, ReplayPlayer player, ReplayStepper step, LaunchOptions options, TextWriter output)
     {
         var title = replay.Start.Title;
-        using var player = new ReplayPlayer(host, replay);
         string? crash = null;
         while (player.HasNext && player.DivergedAt is null)
         {

@@ -34,7 +34,7 @@ internal static class WindowBot
             stoppedByFrames = options.Frames is { } frames && app.FramesDrawn >= frames;
             return !stoppedByFrames && !app.CloseRequested;
         };
-        var recorder = Recording.Follow(bot, host, options, Recording.Title(options, scene));
+        using var recording = new BotRecording(bot, host, options, Recording.Title(options, scene));
         LevelRun run;
         try
         {
@@ -55,7 +55,7 @@ internal static class WindowBot
             return CommandLine.ExitFailed;
         }
         var note = stoppedByFrames ? string.Create(CultureInfo.InvariantCulture, $"the bot stopped after {app.FramesDrawn} frames") : run.ToString();
-        if (!Recording.Save(recorder(), host, options, note, output, errors))
+        if (!recording.Save(options, note, output, errors))
         {
             return CommandLine.ExitFailed;
         }

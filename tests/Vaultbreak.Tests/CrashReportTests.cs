@@ -10,7 +10,7 @@ public sealed class CrashReportTests
         // As in the window: an error in a component is logged and the game goes on.
         using var host = new TestHost(new TestHostOptions { RethrowExceptions = false });
         var errors = new StringWriter();
-        using var recorder = Recording.Begin(host.Engine, "Faulty", "scene Faulty");
+        using var recorder = new RunRecording(host.Engine, "Faulty", "scene Faulty");
         var reports = new CrashReports(host.Engine, recorder, errors);
         host.BuildScene("Faulty", () => GameObject.Create("Faulty", typeof(FaultyComponent)));
 

@@ -4,8 +4,9 @@ namespace Vaultbreak.Engine.Replays;
 
 /// <summary>
 /// Writes and reads one frame of a recording as what changed since the frame before: the frame
-/// time, the screen size, the keys and buttons that went down or up, the presses of the frame,
-/// and the pointer, scroll and sticks when they moved. A frame where nothing changed is one byte.
+/// time, the screen size, the wall clock where it did not move by the frame time, the keys and
+/// buttons that went down or up, the presses of the frame, and the pointer, scroll and sticks
+/// when they moved. A frame where nothing changed is one byte.
 /// </summary>
 internal sealed class FrameCodec
 {
@@ -24,16 +25,26 @@ internal sealed class FrameCodec
         Scroll = 1 << 9,
         Sticks = 1 << 10,
         PointerInWindow = 1 << 11,
+        WallClock = 1 << 12,
     }
 
     private readonly InputSnapshot last = new();
     private float lastDelta = float.NaN;
     private (int Width, int Height) lastSize = (-1, -1);
     private readonly List<int> indexes = new();
+    private long lastUtcTicks;
 
-    public void Write(BinaryWriter writer, float delta, InputSnapshot input, (int Width, int Height) size)
+    /// <param name="startUtcTicks">The wall clock the recording started at: the first frame's is told against it.</param>
+    public FrameCodec(long startUtcTicks) => lastUtcTicks = startUtcTicks;
+
+    /// <summary>The wall clock a frame is expected at: the last one's plus the frame's time.</summary>
+    public static long NextUtcTicks(long lastUtcTicks, float delta) =>
+        lastUtcTicks + (long)Math.Round(delta * (double)TimeSpan.TicksPerSecond);
+
+    public void Write(BinaryWriter writer, float delta, InputSnapshot input, (int Width, int Height) size, long utcTicks)
     {
         var parts = (BitConverter.SingleToInt32Bits(delta) != BitConverter.SingleToInt32Bits(lastDelta) ? Part.Delta : 0)
+            | (utcTicks != NextUtcTicks(lastUtcTicks, delta) ? Part.WallClock : 0)
             | (size != lastSize ? Part.ScreenSize : 0)
             | (Differs(input.KeysHeld, last.KeysHeld) ? Part.KeysHeld : 0)
             | (Array.IndexOf(input.KeysPressed, true) >= 0 ? Part.KeysPressed : 0)
@@ -54,6 +65,12 @@ internal sealed class FrameCodec
         {
             writer.Write7BitEncodedInt(size.Width);
             writer.Write7BitEncodedInt(size.Height);
+        }
+        if (parts.HasFlag(Part.WallClock))
+        {
+            // A clock set back gives a step below zero: zigzag keeps it short either way.
+            var step = utcTicks - NextUtcTicks(lastUtcTicks, delta);
+            writer.Write7BitEncodedInt64((step << 1) ^ (step >> 63));
         }
         if (parts.HasFlag(Part.KeysHeld))
         {
@@ -99,10 +116,11 @@ internal sealed class FrameCodec
         last.CopyFrom(input);
         lastDelta = delta;
         lastSize = size;
+        lastUtcTicks = utcTicks;
     }
 
     /// <summary>Reads the next frame into <paramref name="input"/>, which must be the snapshot the last read filled.</summary>
-    public (float Delta, (int Width, int Height) Size) Read(BinaryReader reader, InputSnapshot input)
+    public (float Delta, (int Width, int Height) Size, long UtcTicks) Read(BinaryReader reader, InputSnapshot input)
     {
         var parts = (Part)reader.Read7BitEncodedInt();
         if (parts.HasFlag(Part.Delta))
@@ -112,6 +130,20 @@ internal sealed class FrameCodec
         if (parts.HasFlag(Part.ScreenSize))
         {
             lastSize = (reader.Read7BitEncodedInt(), reader.Read7BitEncodedInt());
+        }
+        if (!float.IsFinite(lastDelta) || lastDelta < 0f || lastSize.Width < 0)
+        {
+            throw new ReplayFormatException("a frame lacks its frame time or screen size");
+        }
+        lastUtcTicks = NextUtcTicks(lastUtcTicks, lastDelta);
+        if (parts.HasFlag(Part.WallClock))
+        {
+            var zigzag = reader.Read7BitEncodedInt64();
+            lastUtcTicks += (long)((ulong)zigzag >> 1) ^ -(zigzag & 1);
+        }
+        if (lastUtcTicks is < 0 or > 3155378975999999999)
+        {
+            throw new ReplayFormatException("a frame's clock lies outside the calendar");
         }
         if (parts.HasFlag(Part.KeysHeld))
         {
@@ -159,11 +191,7 @@ internal sealed class FrameCodec
         {
             input.PointerInWindow = reader.ReadBoolean();
         }
-        if (float.IsNaN(lastDelta) || lastSize.Width < 0)
-        {
-            throw new ReplayFormatException("a frame lacks its frame time or screen size");
-        }
-        return (lastDelta, lastSize);
+        return (lastDelta, lastSize, lastUtcTicks);
     }
 
     // A mouse press that is not held any more still shows in the frame's byte: the press bits sit above the held ones.

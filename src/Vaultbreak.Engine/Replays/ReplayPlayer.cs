@@ -11,7 +11,7 @@ public sealed class ReplayPlayer : IDisposable
 {
     private readonly EngineHost host;
     private readonly ReplayFile file;
-    private readonly FrameCodec codec = new();
+    private readonly FrameCodec codec;
     private readonly BinaryReader reader;
     private readonly Dictionary<int, ulong> checkpoints;
 
@@ -22,6 +22,8 @@ public sealed class ReplayPlayer : IDisposable
         this.host = host;
         this.file = file;
         reader = new BinaryReader(new MemoryStream(file.Frames, writable: false));
+        codec = new FrameCodec(file.Start.StartUtc.Ticks);
+        FrameUtc = file.Start.StartUtc;
         checkpoints = file.Checkpoints.ToDictionary(c => c.Frame, c => c.StateHash);
         host.FrameStarting += OnFrame;
     }
@@ -30,6 +32,9 @@ public sealed class ReplayPlayer : IDisposable
     public InputSnapshot Input { get; } = new();
 
     public int FramesPlayed { get; private set; }
+
+    /// <summary>The recorded UTC time of the frame <see cref="Next"/> gave last (before the first, the start's).</summary>
+    public DateTime FrameUtc { get; private set; }
 
     public bool HasNext => FramesPlayed < file.FrameCount;
 
@@ -45,9 +50,10 @@ public sealed class ReplayPlayer : IDisposable
         }
         try
         {
-            var frame = codec.Read(reader, Input);
+            var (delta, size, utcTicks) = codec.Read(reader, Input);
+            FrameUtc = new DateTime(utcTicks, DateTimeKind.Utc);
             FramesPlayed++;
-            return frame;
+            return (delta, size);
         }
         catch (EndOfStreamException)
         {

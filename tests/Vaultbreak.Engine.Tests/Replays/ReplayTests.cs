@@ -24,16 +24,22 @@ public sealed class ReplayTests
         return host;
     }
 
+    /// <summary>The clock the recorded run read in each frame.</summary>
+    private readonly List<DateTime> recordedClock = new();
+
     /// <summary>
     /// W held from frame 10 to 50, a click at 20, a pad press, scroll and stick at 30, pointer motion
-    /// at 40, the frame time changed at 60, the window resized at 70.
+    /// at 40, the frame time changed at 60, the window resized at 70; the wall clock runs with the
+    /// frames, a little late from frame 25 and set back a day at frame 80.
     /// </summary>
-    private static ReplayFile Record()
+    private ReplayFile Record()
     {
         using var host = WalkScene(speed: 2f);
-        using var recorder = new InputRecorder(host.Engine, Start);
+        var wall = Start.StartUtc;
+        using var recorder = new InputRecorder(host.Engine, Start, () => wall);
         for (var frame = 0; frame < Frames; frame++)
         {
+            wall = wall.AddSeconds(host.FrameSeconds + (frame == 25 ? 0.3 : 0)).AddDays(frame == 80 ? -1 : 0);
             var input = host.Input;
             if (frame == 10)
             {
@@ -66,17 +72,22 @@ public sealed class ReplayTests
                 host.Engine.App.ScreenWidth = 800;
             }
             host.Step();
+            recordedClock.Add(recorder.FrameUtc);
         }
+        // Within a second of the frames the run's clock keeps to them; a day back is taken as it is.
+        Assert.Equal(FrameCodec.NextUtcTicks(recordedClock[24].Ticks, 1f / 60f), recordedClock[25].Ticks);
+        Assert.Equal(wall, recordedClock[^1]);
         return recorder.Finish("content", "build", "walked");
     }
 
-    private static (ReplayPlayer Player, List<InputSnapshot> Inputs) Play(TestHost host, ReplayFile replay)
+    private (ReplayPlayer Player, List<InputSnapshot> Inputs) Play(TestHost host, ReplayFile replay)
     {
         var player = new ReplayPlayer(host.Engine, replay);
         var inputs = new List<InputSnapshot>();
         while (player.HasNext && player.DivergedAt is null)
         {
             var (seconds, size) = player.Next();
+            Assert.Equal(recordedClock[player.FramesPlayed - 1], player.FrameUtc);
             host.Engine.App.ScreenWidth = size.Width;
             host.Engine.App.ScreenHeight = size.Height;
             host.Engine.Frame(seconds, player.Input);
