@@ -79,7 +79,7 @@ internal sealed class CrashReports
                 .AppendLine(CultureInfo.InvariantCulture, $"Vaultbreak {host.App.Version} {what}.")
                 .AppendLine(CultureInfo.InvariantCulture, $"When: {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC")
                 .AppendLine(CultureInfo.InvariantCulture, $"Where: scene {host.Scenes.ActiveSceneName}, frame {recorder.Frames} of the run ({replay.Start.Title}, seed {replay.Start.Seed})")
-                .AppendLine(CultureInfo.InvariantCulture, $"Build {replay.BuildIdentity}, content {replay.ContentIdentity[..16]}")
+                .AppendLine(CultureInfo.InvariantCulture, $"Build {replay.BuildIdentity}, content {ReplayRunner.Short(replay.ContentIdentity)}")
                 .AppendLine()
                 .AppendLine(details)
                 .AppendLine()

@@ -45,7 +45,7 @@ internal static class ReplayRunner
         if (content != replay.ContentIdentity)
         {
             errors.WriteLine($"vaultbreak: {file} was recorded with other content than {contentDirectory} "
-                + $"(recorded {replay.ContentIdentity[..16]}, found {content[..16]}): it would not play the same run, so it is not played");
+                + $"(recorded {Short(replay.ContentIdentity)}, found {Short(content)}): it would not play the same run, so it is not played");
             return CommandLine.ExitFailed;
         }
         if (replay.BuildIdentity != Recording.BuildIdentity)
@@ -64,7 +64,7 @@ internal static class ReplayRunner
             ContentAssemblies = GameSetup.ContentAssemblies(),
             LogSink = (level, text) => GameSetup.WriteLog(level, text, errors),
         });
-        // The calendar and the like read the clock the recording ran by, moving with the run's own time.
+        // The calendar and the like read the clock the recorded run read, frame by frame.
         ReplayPlayer? player = null;
         ServiceClock.Set(() => player?.FrameUtc ?? replay.Start.StartUtc);
         try
@@ -157,4 +157,7 @@ internal static class ReplayRunner
     }
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Enough of an identity to tell two apart in a message.</summary>
+    public static string Short(string identity) => identity.Length > 16 ? identity[..16] : identity;
 }

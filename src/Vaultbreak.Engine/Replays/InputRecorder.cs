@@ -55,6 +55,11 @@ public sealed class InputRecorder : IDisposable
         {
             checkpoints.Add(new Checkpoint(Frames, StateHash.Of(host)));
         }
+        // As the clock takes it: a frame time below zero or not a number is none.
+        if (delta < 0f || float.IsNaN(delta))
+        {
+            delta = 0f;
+        }
         var expected = FrameCodec.NextUtcTicks(FrameUtc.Ticks, delta);
         var real = wallClock().Ticks;
         FrameUtc = new DateTime(Math.Abs(real - expected) < WallClockSlackSeconds * TimeSpan.TicksPerSecond ? expected : real, DateTimeKind.Utc);
