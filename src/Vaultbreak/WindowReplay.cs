@@ -2,12 +2,14 @@ using System.Diagnostics;
 using Vaultbreak.Desktop.Overlays.Ads;
 using Vaultbreak.Desktop.Platform;
 using Vaultbreak.Engine;
+using Vaultbreak.Engine.Controls;
 
 namespace Vaultbreak;
 
 /// <summary>
 /// --replay FILE in the window: the recorded frames drawn at the recorded screen size, at the pace
-/// they were played (as fast as it can with --no-vsync); --frames N --screenshot FILE as for a run.
+/// they were played (as fast as it can with --no-vsync), with the pointer left free and Esc to
+/// stop; --frames N --screenshot FILE as for a run.
 /// </summary>
 internal static class WindowReplay
 {
@@ -24,6 +26,7 @@ internal static class WindowReplay
                 ContentDirectory = GameSetup.ContentDirectory(options),
             });
             app.Overlays.Add(new AdOverlay(host));
+            app.KeepPointerFree = true;
             var window = app;
             var clock = Stopwatch.StartNew();
             var recordedSeconds = 0.0;
@@ -41,7 +44,8 @@ internal static class WindowReplay
                 {
                     Thread.Sleep(TimeSpan.FromSeconds(ahead));
                 }
-                return !window.CloseRequested;
+                // The devices only watch: Esc ends the playback.
+                return !window.CloseRequested && !window.Input.Snapshot.KeysPressed[(int)Key.Escape];
             };
             return (step, window);
         });

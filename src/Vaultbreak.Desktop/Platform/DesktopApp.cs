@@ -257,9 +257,12 @@ public sealed class DesktopApp : IDisposable
         }
     }
 
+    /// <summary>The pointer is never captured, whatever the game asks: someone watching a replay keeps it.</summary>
+    public bool KeepPointerFree { get; set; }
+
     private void ApplyPointerLock()
     {
-        var wanted = host.Input.PointerLocked;
+        var wanted = host.Input.PointerLocked && !KeepPointerFree;
         if (wanted == pointerLocked)
         {
             return;
