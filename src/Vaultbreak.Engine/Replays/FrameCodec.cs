@@ -57,59 +57,59 @@ internal sealed class FrameCodec
             | (input.LeftStick != last.LeftStick || input.RightStick != last.RightStick ? Part.Sticks : 0)
             | (input.PointerInWindow != last.PointerInWindow ? Part.PointerInWindow : 0);
         writer.Write7BitEncodedInt((int)parts);
-        if (parts.HasFlag(Part.Delta))
+        if (Has(parts, Part.Delta))
         {
             writer.Write(delta);
         }
-        if (parts.HasFlag(Part.ScreenSize))
+        if (Has(parts, Part.ScreenSize))
         {
             writer.Write7BitEncodedInt(size.Width);
             writer.Write7BitEncodedInt(size.Height);
         }
-        if (parts.HasFlag(Part.WallClock))
+        if (Has(parts, Part.WallClock))
         {
             // A clock set back gives a step below zero: zigzag keeps it short either way.
             var step = utcTicks - NextUtcTicks(lastUtcTicks, delta);
             writer.Write7BitEncodedInt64((step << 1) ^ (step >> 63));
         }
-        if (parts.HasFlag(Part.KeysHeld))
+        if (Has(parts, Part.KeysHeld))
         {
             WriteIndexes(writer, input.KeysHeld, last.KeysHeld);
         }
-        if (parts.HasFlag(Part.KeysPressed))
+        if (Has(parts, Part.KeysPressed))
         {
             WriteIndexes(writer, input.KeysPressed, null);
         }
-        if (parts.HasFlag(Part.Mouse))
+        if (Has(parts, Part.Mouse))
         {
             writer.Write(MouseBits(input));
         }
-        if (parts.HasFlag(Part.PadHeld))
+        if (Has(parts, Part.PadHeld))
         {
             WriteIndexes(writer, input.PadHeld, last.PadHeld);
         }
-        if (parts.HasFlag(Part.PadPressed))
+        if (Has(parts, Part.PadPressed))
         {
             WriteIndexes(writer, input.PadPressed, null);
         }
-        if (parts.HasFlag(Part.PointerPosition))
+        if (Has(parts, Part.PointerPosition))
         {
             Write(writer, input.PointerPosition);
         }
-        if (parts.HasFlag(Part.PointerDelta))
+        if (Has(parts, Part.PointerDelta))
         {
             Write(writer, input.PointerDelta);
         }
-        if (parts.HasFlag(Part.Scroll))
+        if (Has(parts, Part.Scroll))
         {
             Write(writer, input.Scroll);
         }
-        if (parts.HasFlag(Part.Sticks))
+        if (Has(parts, Part.Sticks))
         {
             Write(writer, input.LeftStick);
             Write(writer, input.RightStick);
         }
-        if (parts.HasFlag(Part.PointerInWindow))
+        if (Has(parts, Part.PointerInWindow))
         {
             writer.Write(input.PointerInWindow);
         }
@@ -123,11 +123,11 @@ internal sealed class FrameCodec
     public (float Delta, (int Width, int Height) Size, long UtcTicks) Read(BinaryReader reader, InputSnapshot input)
     {
         var parts = (Part)reader.Read7BitEncodedInt();
-        if (parts.HasFlag(Part.Delta))
+        if (Has(parts, Part.Delta))
         {
             lastDelta = reader.ReadSingle();
         }
-        if (parts.HasFlag(Part.ScreenSize))
+        if (Has(parts, Part.ScreenSize))
         {
             lastSize = (reader.Read7BitEncodedInt(), reader.Read7BitEncodedInt());
         }
@@ -136,7 +136,7 @@ internal sealed class FrameCodec
             throw new ReplayFormatException("a frame lacks its frame time or screen size");
         }
         lastUtcTicks = NextUtcTicks(lastUtcTicks, lastDelta);
-        if (parts.HasFlag(Part.WallClock))
+        if (Has(parts, Part.WallClock))
         {
             var zigzag = reader.Read7BitEncodedInt64();
             lastUtcTicks += (long)((ulong)zigzag >> 1) ^ -(zigzag & 1);
@@ -145,16 +145,16 @@ internal sealed class FrameCodec
         {
             throw new ReplayFormatException("a frame's clock lies outside the calendar");
         }
-        if (parts.HasFlag(Part.KeysHeld))
+        if (Has(parts, Part.KeysHeld))
         {
             ToggleIndexes(reader, input.KeysHeld);
         }
         Array.Clear(input.KeysPressed);
-        if (parts.HasFlag(Part.KeysPressed))
+        if (Has(parts, Part.KeysPressed))
         {
             ToggleIndexes(reader, input.KeysPressed);
         }
-        if (parts.HasFlag(Part.Mouse))
+        if (Has(parts, Part.Mouse))
         {
             var bits = reader.ReadByte();
             for (var i = 0; i < 3; i++)
@@ -167,32 +167,36 @@ internal sealed class FrameCodec
         {
             Array.Clear(input.MousePressed);
         }
-        if (parts.HasFlag(Part.PadHeld))
+        if (Has(parts, Part.PadHeld))
         {
             ToggleIndexes(reader, input.PadHeld);
         }
         Array.Clear(input.PadPressed);
-        if (parts.HasFlag(Part.PadPressed))
+        if (Has(parts, Part.PadPressed))
         {
             ToggleIndexes(reader, input.PadPressed);
         }
-        if (parts.HasFlag(Part.PointerPosition))
+        if (Has(parts, Part.PointerPosition))
         {
             input.PointerPosition = ReadVector(reader);
         }
-        input.PointerDelta = parts.HasFlag(Part.PointerDelta) ? ReadVector(reader) : Vector2.Zero;
-        input.Scroll = parts.HasFlag(Part.Scroll) ? ReadVector(reader) : Vector2.Zero;
-        if (parts.HasFlag(Part.Sticks))
+        input.PointerDelta = Has(parts, Part.PointerDelta) ? ReadVector(reader) : Vector2.Zero;
+        input.Scroll = Has(parts, Part.Scroll) ? ReadVector(reader) : Vector2.Zero;
+        if (Has(parts, Part.Sticks))
         {
             input.LeftStick = ReadVector(reader);
             input.RightStick = ReadVector(reader);
         }
-        if (parts.HasFlag(Part.PointerInWindow))
+        if (Has(parts, Part.PointerInWindow))
         {
             input.PointerInWindow = reader.ReadBoolean();
         }
         return (lastDelta, lastSize, lastUtcTicks);
     }
+
+    // Spelled out rather than Enum.HasFlag, which boxes until the method is optimised: a recording
+    // allocates nothing per frame.
+    private static bool Has(Part parts, Part part) => (parts & part) != 0;
 
     // A mouse press that is not held any more still shows in the frame's byte: the press bits sit above the held ones.
     private static byte MouseBits(InputSnapshot input)

@@ -19,25 +19,36 @@ public static class StateHash
         Add(ref hash, (ulong)host.Clock.FrameCount);
         Add(ref hash, (ulong)BitConverter.DoubleToInt64Bits(host.Clock.Time));
         Add(ref hash, host.Settings.ValueHash());
-        foreach (var item in host.World.AllObjects())
+        // Walked by hand rather than by the world's object list, so a check allocates nothing.
+        var roots = host.World.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            Add(ref hash, item.name);
-            Add(ref hash, item.activeSelf ? 1UL : 2UL);
-            if (item.GetComponent<UI.Text>() is { } label)
-            {
-                Add(ref hash, label.text);
-            }
-            if (item.GetComponent<UI.RectTransform>() is not null)
-            {
-                continue;
-            }
-            var transform = item.transform;
+            AddTree(ref hash, roots[i]);
+        }
+        return hash;
+    }
+
+    private static void AddTree(ref ulong hash, GameObject item)
+    {
+        Add(ref hash, item.name);
+        Add(ref hash, item.activeSelf ? 1UL : 2UL);
+        if (item.GetComponent<UI.Text>() is { } label)
+        {
+            Add(ref hash, label.text);
+        }
+        var transform = item.transform;
+        if (item.GetComponent<UI.RectTransform>() is null)
+        {
             Add(ref hash, transform.position);
             var rotation = transform.rotation;
             Add(ref hash, new Vector3(rotation.X, rotation.Y, rotation.Z));
             Add(ref hash, (uint)BitConverter.SingleToInt32Bits(rotation.W));
         }
-        return hash;
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            AddTree(ref hash, children[i].gameObject);
+        }
     }
 
     private static void Add(ref ulong hash, Vector3 value)
