@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Vaultbreak.Characters.Enemies;
 using Vaultbreak.Engine;
+using Vaultbreak.Engine.Replays;
 using Vaultbreak.Game.Game;
 using Vaultbreak.Testing;
 
@@ -10,7 +11,8 @@ namespace Vaultbreak.Bench;
 /// One frame of the prison campaign's busiest level in steady play: the gatehouse (level 17), with
 /// the most guards and the most lights of the twenty. Both of its guard waves are shown at once,
 /// so all six guards close in on and beat a player who stands in the gate and cannot die, under
-/// the torches, the tower searchlights, the countdown and the HUD.
+/// the torches, the tower searchlights, the countdown and the HUD. Recorded, as every window run
+/// is: the replay's frame, with a state check every 30 frames, on top.
 /// </summary>
 [MemoryDiagnoser]
 public class PrisonBusiestFrameBenchmark
@@ -19,6 +21,10 @@ public class PrisonBusiestFrameBenchmark
     public const int GuardCount = 6;
 
     private TestHost host = null!;
+    private InputRecorder? recorder;
+
+    [Params(false, true)]
+    public bool Recorded { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -33,11 +39,19 @@ public class PrisonBusiestFrameBenchmark
                 }
             });
         BusiestLevel.RequireFighting(GuardCount, EnemyState.Attack, EnemyState.Chase);
+        if (Recorded)
+        {
+            recorder = new InputRecorder(host.Engine, new ReplayStart { Title = "busiest", Scene = "GameScene", Seed = 1, Settings = [] }, () => DateTime.UtcNow);
+        }
     }
 
     [Benchmark]
     public void Frame() => host.Step();
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup()
+    {
+        recorder?.Dispose();
+        host.Dispose();
+    }
 }

@@ -125,6 +125,12 @@ public sealed class EngineHost : IDisposable
     public T? SystemIfAny<T>() where T : EngineSystem =>
         systemsByType.TryGetValue(typeof(T), out var found) ? (T)found : null;
 
+    /// <summary>
+    /// Raised at the start of every frame with its time and the input it applied, before anything
+    /// runs: a recording keeps them, a playback checks its state there.
+    /// </summary>
+    public event Action<float, InputSnapshot>? FrameStarting;
+
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> with this frame's input.</summary>
     public void Frame(float realDeltaSeconds, InputSnapshot? input = null)
     {
@@ -134,6 +140,7 @@ public sealed class EngineHost : IDisposable
         }
         Clock.BeginFrame(realDeltaSeconds);
         Input.Apply(input);
+        FrameStarting?.Invoke(realDeltaSeconds, Input.Current);
         Scenes.Advance();
         Lifecycle.RunStarts();
 

@@ -32,11 +32,16 @@ public sealed class LogBook
         Write(LogLevel.Error, text);
     }
 
+    /// <summary>Raised with the log line of every exception the host caught and logged, after it is written.</summary>
+    public event Action<Exception, string>? ExceptionLogged;
+
     public void Exception(Exception error, Behaviour? where = null, string? during = null)
     {
         var place = where is null ? "" : $" in {where.GetType().Name} on '{SafeName(where)}'";
         var phase = during is null ? "" : $" ({during})";
-        Error($"{error.GetType().Name}: {error.Message}{place}{phase}\n{error.StackTrace}");
+        var text = $"{error.GetType().Name}: {error.Message}{place}{phase}\n{error.StackTrace}";
+        Error(text);
+        ExceptionLogged?.Invoke(error, text);
     }
 
     public bool Contains(string text) => lines.Exists(l => l.Text.Contains(text, StringComparison.Ordinal));

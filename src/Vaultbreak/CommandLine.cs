@@ -28,7 +28,8 @@ internal static class CommandLine
           check-content              check every content file; exit 1 if any has errors
           play-level                 play one level headless with its solution script
                                      (--campaign prison|bank --level N, N from 1,
-                                     or --scene NAME for a scene with a level of its own)
+                                     or --scene NAME for a scene with a level of its own,
+                                     or --replay FILE)
           story FILE                 play a conversation script in the terminal
                                      (--answers 1,2,1, --expect TRANSCRIPT; see story --help)
 
@@ -51,6 +52,9 @@ internal static class CommandLine
                                      sound device (the window and play-level)
           --newcomer                 with play-level or --bot: the bot plays as a newcomer does
                                      (reads, reacts, turns and aims at a person's pace)
+          --record FILE              write the run's replay to FILE when it ends (window or play-level)
+          --replay FILE              play a recorded run back (window or play-level); exit 0 when it
+                                     ends as recorded, 1 when it goes its own way
           --help                     show this text
           --version                  print the version
 
@@ -100,6 +104,7 @@ internal static class CommandLine
         {
             "help" => Help(output),
             "check-content" => ContentCheck.Run(options, output, errors),
+            "play-level" when options.ReplayFile is not null => ReplayRunner.RunHeadless(options, output, errors),
             "play-level" => LevelRunner.Run(options, output, errors),
             _ => GameLauncher.Run(options, output, errors),
         };
@@ -199,6 +204,12 @@ internal static class CommandLine
                 case "--newcomer":
                     options.BotStyle = BotStyle.Newcomer;
                     break;
+                case "--record":
+                    options.RecordFile = FileName(arg, Value());
+                    break;
+                case "--replay":
+                    options.ReplayFile = FileName(arg, Value());
+                    break;
                 default:
                     throw new UsageException(NotUnderstood(arg, i));
             }
@@ -244,9 +255,14 @@ internal static class CommandLine
         {
             throw new UsageException("--screenshot needs --frames N");
         }
-        if (options.Command == "play-level" && (options.Campaign is null || options.Level is null) && options.Scene is null)
+        if (options.ReplayFile is not null && (options.Bot || options.RecordFile is not null || options.Scene is not null
+            || options.Campaign is not null || options.Level is not null || options.SeedGiven || options.Offline))
         {
-            throw new UsageException("play-level needs --campaign prison|bank and --level N, or --scene NAME");
+            throw new UsageException("--replay starts as the recording did: it takes no --bot, --record, --scene, --campaign, --level, --seed or --offline");
+        }
+        if (options.Command == "play-level" && options.ReplayFile is null && (options.Campaign is null || options.Level is null) && options.Scene is null)
+        {
+            throw new UsageException("play-level needs --campaign prison|bank and --level N, --scene NAME or --replay FILE");
         }
         if (options.Level is not null && options.Campaign is null)
         {
@@ -269,6 +285,9 @@ internal static class CommandLine
             throw new UsageException($"--campaign and --level start a level with --scene {LevelShortcut.GameScene} (or --bot)");
         }
     }
+
+    private static string FileName(string flag, string text) =>
+        text.Length > 0 ? text : throw new UsageException($"{flag} needs a file name");
 
     private static int Number(string flag, string text, int least)
     {

@@ -6,6 +6,7 @@ using Vaultbreak.Desktop.Platform;
 using Vaultbreak.Engine;
 using Vaultbreak.Engine.Content;
 using Vaultbreak.Game.Frontend;
+using Vaultbreak.Services.Ads;
 
 namespace Vaultbreak;
 
@@ -72,7 +73,15 @@ internal static class GameLauncher
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static int RunWindow(LaunchOptions options, string dataDirectory, TextWriter output, TextWriter errors, RunLog log)
     {
+        if (options.ReplayFile is not null)
+        {
+            return WindowReplay.Run(options, output, errors);
+        }
         var contentDirectory = GameSetup.ContentDirectory(options);
+        // The bot plays as play-level does: from a fresh install with the same default seed,
+        // so that the window run and the headless run are the same run.
+        using var scratch = options.Bot && options.DataDirectory is null ? new ScratchDataFolder() : null;
+        dataDirectory = scratch?.Path ?? dataDirectory;
         if (!StartupFolders.AudioOutUsable(options.AudioOutFile, errors))
         {
             return CommandLine.ExitFailed;
@@ -89,7 +98,7 @@ internal static class GameLauncher
         {
             ContentDirectory = contentDirectory,
             DataDirectory = dataDirectory,
-            Seed = options.Seed,
+            Seed = options.Bot && !options.SeedGiven ? LevelRunner.DefaultSeed : options.Seed,
             Offline = options.Offline,
             ContentAssemblies = GameSetup.ContentAssemblies(),
             // The terminal gets the warnings and errors; the log file gets everything.
@@ -141,6 +150,9 @@ internal static class GameLauncher
         }
         LevelShortcut.Apply(options);
         var scriptedKeys = ScriptedKeys.FromEnvironment(errors);
+        // Every window run is recorded, so an error it meets comes with the replay that led to it.
+        using var recorder = new RunRecording(host, scene, Recording.Title(options, scene));
+        var reports = new CrashReports(host, recorder, errors);
         try
         {
             host.Scenes.LoadNow(scene);
@@ -150,6 +162,10 @@ internal static class GameLauncher
             ContentReport.Write(problem, host, errors);
             errors.WriteLine($"vaultbreak: scene '{scene}' has content errors");
             return CommandLine.ExitFailed;
+        }
+        catch (Exception error)
+        {
+            return Stopped(app, reports, error, options);
         }
 
         AdPreview.FromEnvironment(errors);
@@ -177,6 +193,14 @@ internal static class GameLauncher
                 errors.WriteLine($"vaultbreak: scene '{host.Scenes.ActiveSceneName}' could not load the next scene: it has content errors");
                 return CommandLine.ExitFailed;
             }
+            catch (Exception error)
+            {
+                return Stopped(app, reports, error, options);
+            }
+            if (reports.WriteLoggedError() is { } report)
+            {
+                DeviceToast.Show($"Something went wrong. A report is in {report}", isLong: true);
+            }
             if (app.FramesDrawn == 1 && timingWanted)
             {
                 output.WriteLine(StartupClock.FirstFrameLine());
@@ -199,6 +223,23 @@ internal static class GameLauncher
         {
             output.WriteLine(timing.Summary(app.Options.Width, app.Options.Height));
         }
-        return ScreenshotReport.Write(app, options, output, errors) ? CommandLine.ExitOk : CommandLine.ExitFailed;
+        var note = string.Create(CultureInfo.InvariantCulture, $"ended in scene {host.Scenes.ActiveSceneName} after {recorder.Frames} frames");
+        var saved = recorder.Save(options, note, output, errors);
+        return ScreenshotReport.Write(app, options, output, errors) && saved ? CommandLine.ExitOk : CommandLine.ExitFailed;
+    }
+
+    /// <summary>The game cannot go on: the report is written and the player told where it is, in the window too.</summary>
+    private static int Stopped(DesktopApp app, CrashReports reports, Exception error, LaunchOptions options)
+    {
+        var report = reports.WriteCrash(error);
+        app.ShowMessage(
+        [
+            "Vaultbreak stopped on an unexpected error.",
+            report is null ? "The report could not be written." : "A report with the replay of this run is in",
+            report ?? "",
+            "",
+            "Press Esc or close the window.",
+        ], options.Frames is null ? int.MaxValue : 1);
+        return CommandLine.ExitFailed;
     }
 }

@@ -41,4 +41,10 @@ internal sealed class LaunchOptions
 
     /// <summary>How the bot plays: the direct way, or as a newcomer.</summary>
     public BotStyle BotStyle { get; set; }
+
+    /// <summary>--record: where the run's replay is written when it ends.</summary>
+    public string? RecordFile { get; set; }
+
+    /// <summary>--replay: the recording to play back instead of a new run.</summary>
+    public string? ReplayFile { get; set; }
 }

@@ -16,30 +16,27 @@ internal static class LevelRunner
     {
         // A run starts from a fresh install and leaves the player's own progress alone,
         // unless a data folder is named on purpose.
-        var scratch = options.DataDirectory is null
-            ? Path.Combine(Path.GetTempPath(), "vaultbreak-play-" + Guid.NewGuid().ToString("N"))
-            : null;
         if ((options.DataDirectory is not null && !StartupFolders.DataFolderUsable(GameSetup.DataDirectory(options), errors))
             || !StartupFolders.AudioOutUsable(options.AudioOutFile, errors))
         {
             return CommandLine.ExitFailed;
         }
-        try
+        using (var scratch = options.DataDirectory is null ? new ScratchDataFolder() : null)
         {
             using var signals = StopSignals.Listen();
             using var host = new EngineHost(new HostOptions
             {
                 ContentDirectory = GameSetup.ContentDirectory(options),
-                DataDirectory = scratch ?? GameSetup.DataDirectory(options),
+                DataDirectory = scratch?.Path ?? GameSetup.DataDirectory(options),
                 Seed = options.SeedGiven ? options.Seed : DefaultSeed,
                 Offline = options.Offline,
                 ContentAssemblies = GameSetup.ContentAssemblies(),
                 LogSink = (level, text) => GameSetup.WriteLog(level, text, errors),
             });
-            using var recording = options.AudioOutFile is { } audioOut ? WavRecordingBackend.ToFile(audioOut, host.Log.Warning) : null;
-            if (recording is not null)
+            using var soundOut = options.AudioOutFile is { } audioOut ? WavRecordingBackend.ToFile(audioOut, host.Log.Warning) : null;
+            if (soundOut is not null)
             {
-                host.System<AudioSystem>().Backend = recording;
+                host.System<AudioSystem>().Backend = soundOut;
             }
             if (options.Scene is { } scene && !host.Scenes.CanLoad(scene))
             {
@@ -62,6 +59,8 @@ internal static class LevelRunner
                     host.Frame(bot.FrameSeconds, input);
                     return !signals.Received;
                 };
+                var started = options.Scene ?? UI_Manager.GameSceneName;
+                using var recording = new BotRecording(bot, host, options, Recording.Title(options, started));
                 LevelRun run;
                 if (options.Scene is { } named)
                 {
@@ -77,23 +76,17 @@ internal static class LevelRunner
                 {
                     return signals.Finish(host, errors);
                 }
+                var saved = recording.Save(options, run.ToString(), output, errors);
                 // The result is printed once it is stored: a kill right after the line loses nothing.
                 host.Settings.Save();
                 output.WriteLine(run.ToString());
-                return run.Won ? CommandLine.ExitOk : CommandLine.ExitFailed;
+                return run.Won && saved ? CommandLine.ExitOk : CommandLine.ExitFailed;
             }
             catch (ContentException problem)
             {
                 ContentReport.Write(problem, host, errors);
                 errors.WriteLine("vaultbreak: the game scene has content errors");
                 return CommandLine.ExitFailed;
-            }
-        }
-        finally
-        {
-            if (scratch is not null && Directory.Exists(scratch))
-            {
-                Directory.Delete(scratch, recursive: true);
             }
         }
     }

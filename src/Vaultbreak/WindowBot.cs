@@ -8,18 +8,20 @@ namespace Vaultbreak;
 
 /// <summary>
 /// --bot: the level bot plays the started level in the window, through the same input it gives
-/// headless, one fixed 1/60 s frame per drawn frame; --frames N stops it after N frames (with
-/// --screenshot, a picture of the last one).
+/// headless, one fixed frame of the headless run's length per drawn frame, so a seed gives the
+/// same run in both; --frames N stops it after N frames (with --screenshot, a picture of the last one).
 /// </summary>
 internal static class WindowBot
 {
-    public const float FrameSeconds = 1f / 60f;
+    // The headless run's frame: a bot stepped with another frame length takes other paths.
+    public const float FrameSeconds = LevelBot.DefaultFrameSeconds;
 
     public static int Run(DesktopApp app, EngineHost host, LaunchOptions options, string scene, StopSignals signals, TextWriter output, TextWriter errors)
     {
         var stoppedByFrames = false;
         // The frame-rate benchmarks measure a level being played: the bot's frames, timed alike.
         var timing = Environment.GetEnvironmentVariable(GameLauncher.FrameTimingVariable) == "1" ? new FrameTiming() : null;
+        app.PaceFrames(FrameSeconds);
         var bot = new LevelBot(host, FrameSeconds, options.BotStyle)
         {
             Trace = step => output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {app.FramesDrawn}: {step}")),
@@ -39,6 +41,7 @@ internal static class WindowBot
             stoppedByFrames = options.Frames is { } frames && app.FramesDrawn >= frames;
             return !stoppedByFrames && !app.CloseRequested && !signals.Received;
         };
+        using var recording = new BotRecording(bot, host, options, Recording.Title(options, scene));
         LevelRun run;
         try
         {
@@ -66,6 +69,11 @@ internal static class WindowBot
         {
             return signals.Finish(host, errors);
         }
+        var note = stoppedByFrames ? string.Create(CultureInfo.InvariantCulture, $"the bot stopped after {app.FramesDrawn} frames") : run.ToString();
+        if (!recording.Save(options, note, output, errors))
+        {
+            return CommandLine.ExitFailed;
+        }
         if (!stoppedByFrames && options.ScreenshotFile is not null)
         {
             output.WriteLine(run.ToString());
@@ -77,12 +85,7 @@ internal static class WindowBot
         {
             return CommandLine.ExitFailed;
         }
-        if (stoppedByFrames)
-        {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the bot stopped after {app.FramesDrawn} frames"));
-            return CommandLine.ExitOk;
-        }
-        output.WriteLine(run.ToString());
-        return run.Won ? CommandLine.ExitOk : CommandLine.ExitFailed;
+        output.WriteLine(note);
+        return stoppedByFrames || run.Won ? CommandLine.ExitOk : CommandLine.ExitFailed;
     }
 }

@@ -136,7 +136,7 @@ public sealed class CommandLineTests
     [InlineData("--frames expects a whole number, not 'many'", "--frames=many")]
     [InlineData("--screenshot needs --frames N", "--screenshot", "a.png")]
     [InlineData("--campaign must be prison or bank, not 'moon'", "--campaign", "moon", "--level", "1")]
-    [InlineData("play-level needs --campaign prison|bank and --level N, or --scene NAME", "play-level", "--level", "3")]
+    [InlineData("play-level needs --campaign prison|bank and --level N, --scene NAME or --replay FILE", "play-level", "--level", "3")]
     [InlineData("--level needs --campaign prison|bank", "--scene", "GameScene", "--level", "3")]
     [InlineData("--campaign needs --level N", "--scene", "GameScene", "--campaign", "bank")]
     [InlineData("--bot needs a level to play: --campaign and --level, or --scene NAME", "--bot")]
@@ -146,6 +146,10 @@ public sealed class CommandLineTests
     [InlineData("--data-dir needs a value, not an empty one", "play-level", "--scene", "Proving", "--data-dir", "")]
     [InlineData("--seed needs a value", "--seed", "--offline")]
     [InlineData("--offline takes no value, but was given 'yes'", "--offline=yes")]
+    [InlineData("--record needs a value", "--record")]
+    [InlineData("--record needs a value, not an empty one", "play-level", "--campaign", "prison", "--level", "1", "--record", "")]
+    [InlineData("--replay starts as the recording did: it takes no --bot, --record, --scene, --campaign, --level, --seed or --offline", "--replay", "run.vbreplay", "--bot")]
+    [InlineData("--replay starts as the recording did: it takes no --bot, --record, --scene, --campaign, --level, --seed or --offline", "play-level", "--replay", "run.vbreplay", "--campaign", "prison", "--level", "3")]
     public void A_bad_command_line_is_one_line_and_the_help_hint_and_exits_2(string message, params string[] args)
     {
         var (exit, output, errors) = Run(args);

@@ -78,23 +78,8 @@ public sealed class WindowLaunchTests
         var data = Path.Combine(Path.GetTempPath(), "vaultbreak-windowbot-" + Guid.NewGuid().ToString("N"));
         try
         {
-            // In a process of its own: this test process must never load the window library.
-            var start = new System.Diagnostics.ProcessStartInfo("dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "vaultbreak.dll"), "--scene", "Proving", "--bot", "--frames", "90",
-                "--size", "640x360", "--no-vsync", "--seed", "1", "--data-dir", data, "--content", TestHost.RepositoryContent })
-            {
-                start.ArgumentList.Add(arg);
-            }
-            using var game = System.Diagnostics.Process.Start(start)!;
-            var errorsRead = game.StandardError.ReadToEndAsync();
-            var output = game.StandardOutput.ReadToEnd();
-            game.WaitForExit();
-            var errors = errorsRead.Result;
-            var exit = game.ExitCode;
+            var (exit, output, errors) = GameRuns.InOwnProcess("--scene", "Proving", "--bot", "--frames", "90",
+                "--size", "640x360", "--no-vsync", "--seed", "1", "--data-dir", data, "--content", TestHost.RepositoryContent);
 
             Assert.True(exit == CommandLine.ExitOk, output + errors);
             Assert.Matches("frame [0-9]+: step 1: go to LockRoom", output);

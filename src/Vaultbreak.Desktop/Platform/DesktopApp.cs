@@ -139,6 +139,18 @@ public sealed class DesktopApp : IDisposable
         capturePngFile = pngFile;
     }
 
+    /// <summary>
+    /// Draws at the rate of a fixed simulated frame, so a scripted run that steps that much game
+    /// time per drawn frame plays at real speed (without vsync it still runs as fast as it can).
+    /// </summary>
+    public void PaceFrames(float frameSeconds)
+    {
+        if (Options.VSync && frameSeconds > 0f)
+        {
+            Raylib.SetTargetFPS((int)MathF.Round(1f / frameSeconds));
+        }
+    }
+
     /// <summary>One frame: read the devices, run the engine, draw.</summary>
     public void Step() => StepFrame(null, null);
 
@@ -204,15 +216,66 @@ public sealed class DesktopApp : IDisposable
 
     private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
+    /// <summary>
+    /// A screen size the game is played at whatever the window's (a replay's recorded size); the
+    /// window is asked to take it too.
+    /// </summary>
+    public (int Width, int Height)? ScreenSizeOverride { get; set; }
+
+    private (int Width, int Height)? sizeAskedFor;
+
     private void UpdateScreenSize()
     {
+        if (ScreenSizeOverride is { } wanted)
+        {
+            if (sizeAskedFor != wanted && (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) != wanted)
+            {
+                Raylib.SetWindowSize(wanted.Width, wanted.Height);
+            }
+            sizeAskedFor = wanted;
+            host.App.ScreenWidth = Math.Max(1, wanted.Width);
+            host.App.ScreenHeight = Math.Max(1, wanted.Height);
+            return;
+        }
         host.App.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         host.App.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
     }
 
+    /// <summary>
+    /// Shows lines of text on a plain screen, in place of the game, until the window is closed or
+    /// Esc or Enter is pressed, or <paramref name="maxFrames"/> frames are drawn: what a player
+    /// reads when the game cannot go on.
+    /// </summary>
+    public void ShowMessage(IReadOnlyList<string> lines, int maxFrames = int.MaxValue)
+    {
+        ArgumentNullException.ThrowIfNull(lines);
+        Raylib.EnableCursor();
+        pointerLocked = false;
+        for (var frame = 0; frame < maxFrames && !Raylib.WindowShouldClose(); frame++)
+        {
+            if (frame > 0 && (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            {
+                break;
+            }
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(24, 26, 32, 255));
+            var size = Math.Clamp(Raylib.GetScreenHeight() / 30f, 12f, 28f);
+            var y = size * 2f;
+            foreach (var line in lines)
+            {
+                Painter.DrawText(line, size * 2f, y, size, new Engine.Color(0.92f, 0.92f, 0.92f, 1f));
+                y += size * 1.5f;
+            }
+            Raylib.EndDrawing();
+        }
+    }
+
+    /// <summary>The pointer is never captured, whatever the game asks: someone watching a replay keeps it.</summary>
+    public bool KeepPointerFree { get; set; }
+
     private void ApplyPointerLock()
     {
-        var wanted = host.Input.PointerLocked;
+        var wanted = host.Input.PointerLocked && !KeepPointerFree;
         if (wanted == pointerLocked)
         {
             return;

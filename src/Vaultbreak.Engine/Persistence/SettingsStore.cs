@@ -38,6 +38,39 @@ public sealed class SettingsStore
 
     public string FilePath { get; }
 
+    /// <summary>Every value as it stands, in the file's own format: a replay starts from it.</summary>
+    public byte[] Snapshot() => SettingsFileFormat.Serialize(_data);
+
+    /// <summary>A hash of every key and value whatever order they were written in, for a replay's state checks.</summary>
+    internal ulong ValueHash()
+    {
+        var hash = 0UL;
+        foreach (var (key, value) in _data.Ints)
+        {
+            hash += Mix(key, (ulong)(uint)value);
+        }
+        foreach (var (key, value) in _data.Floats)
+        {
+            hash += Mix(key, (ulong)(uint)BitConverter.SingleToInt32Bits(value) << 1);
+        }
+        foreach (var (key, value) in _data.Strings)
+        {
+            hash += Mix(key, Mix(value, 3UL));
+        }
+        return hash;
+    }
+
+    // FNV-1a over the text, then the value folded in: each entry counts alone, so the sum has no order.
+    private static ulong Mix(string text, ulong value)
+    {
+        var hash = 14695981039346656037UL;
+        foreach (var character in text)
+        {
+            hash = (hash ^ character) * 1099511628211UL;
+        }
+        return (hash ^ value) * 1099511628211UL;
+    }
+
     /// <summary>True while some write has not reached the file yet.</summary>
     public bool IsDirty { get; private set; }
 

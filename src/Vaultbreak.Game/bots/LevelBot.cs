@@ -52,6 +52,9 @@ public sealed partial class LevelBot
 
     public BotStyle Style { get; }
 
+    /// <summary>Told the scene a run loads, after the run's own set-up is stored: a recording starts there.</summary>
+    public Action<string>? SceneLoading { get; set; }
+
     /// <summary>Receives one line per step as it starts, for a run's log.</summary>
     public Action<string>? Trace { get; set; }
 
@@ -111,6 +114,7 @@ public sealed partial class LevelBot
         simulatedSeconds = 0f;
         // A run that ended mid-step (the level won while a button was held) leaves keys held.
         ReleaseAll();
+        SceneLoading?.Invoke(sceneName);
         host.Scenes.LoadNow(sceneName);
         return PlayLoaded(campaign, levelIndex, StartTimeoutSeconds, sceneShown);
     }

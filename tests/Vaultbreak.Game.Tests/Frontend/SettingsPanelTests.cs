@@ -117,9 +117,9 @@ public sealed class SettingsPanelTests : IDisposable
         OpenSettings();
         menu.Click("Canvas/Settings/Panel/ControlsButton");
         Assert.True(Shown("Canvas/Settings/Controls"));
-        Assert.Contains("crouch", Get<Text>("Canvas/Settings/Controls/Panel/Actions").text, StringComparison.Ordinal);
-        Assert.Contains("talk", Get<Text>("Canvas/Settings/Controls/Panel/Actions").text, StringComparison.Ordinal);
-        Assert.Contains("Space", Get<Text>("Canvas/Settings/Controls/Panel/Keys").text, StringComparison.Ordinal);
+        Assert.Equal(("crouch or stand", "C", "B"), Row("Crouch"));
+        Assert.Equal(("talk, next line", "Space", "A"), Row("Talk"));
+        Assert.Equal(ControlsPage.Actions.Count, FrontendHost.Find("Canvas/Settings/Controls/Panel/Rows").transform.childCount);
 
         menu.Press(Engine.Controls.Key.Escape);
         Assert.False(Shown("Canvas/Settings/Controls"));
@@ -166,6 +166,39 @@ public sealed class SettingsPanelTests : IDisposable
                 Directory.Delete(data, recursive: true);
             }
         }
+    }
+
+    private static (string Label, string Key, string Pad) Row(string action)
+    {
+        var row = FrontendHost.Find($"Canvas/Settings/Controls/Panel/Rows/{action}").transform;
+        return (row.Find("Label")!.GetComponent<Text>()!.text, row.Find("Key/Label")!.GetComponent<Text>()!.text, row.Find("Pad/Label")!.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void A_control_is_rebound_by_a_click_and_a_press_a_clash_swaps_and_escape_cancels_without_closing_the_page()
+    {
+        OpenSettings();
+        menu.Click("Canvas/Settings/Panel/ControlsButton");
+
+        menu.Click("Canvas/Settings/Controls/Panel/Rows/Crouch/Key");
+        Assert.Equal("...", Row("Crouch").Key);
+        menu.Press(Engine.Controls.Key.V);
+        Assert.Equal("V", Row("Crouch").Key);
+        Assert.Equal("Key:V|Pad:East", Settings.GetString("Binding.Crouch"));
+
+        // Space belongs to talk: crouch takes it, talk takes crouch's V.
+        menu.Click("Canvas/Settings/Controls/Panel/Rows/Crouch/Key");
+        menu.Press(Engine.Controls.Key.Space);
+        Assert.Equal(("Space", "V"), (Row("Crouch").Key, Row("Talk").Key));
+        Assert.Contains("\"talk, next line\" takes V", Get<Text>("Canvas/Settings/Controls/Panel/Message").text, StringComparison.Ordinal);
+
+        menu.Click("Canvas/Settings/Controls/Panel/Rows/Attack/Pad");
+        menu.Press(Engine.Controls.Key.Escape);
+        Assert.Equal("RT", Row("Attack").Pad);
+        Assert.True(Shown("Canvas/Settings/Controls"), "the Esc that cancels the wait leaves the page open");
+
+        menu.Click("Canvas/Settings/Controls/Panel/Reset");
+        Assert.Equal(("C", "Space"), (Row("Crouch").Key, Row("Talk").Key));
     }
 
     [Theory]
