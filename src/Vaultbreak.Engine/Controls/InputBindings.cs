@@ -22,6 +22,9 @@ public sealed class InputBindings
         this.warn = warn;
     }
 
+    /// <summary>Goes up with every change, so texts that name controls know to write themselves again.</summary>
+    public int Version { get; private set; }
+
     public InputBinding KeyOf(InputAction action) => SlotsOf(action).Key;
 
     public InputBinding PadOf(InputAction action) => SlotsOf(action).Pad;
@@ -72,6 +75,7 @@ public sealed class InputBindings
             slots[action] = new Slots(action.DefaultKey, action.DefaultPad);
             store?.DeleteKey(SettingsPrefix + action.Name);
         }
+        Version++;
     }
 
     private void Set(InputAction action, InputBinding binding)
@@ -80,6 +84,7 @@ public sealed class InputBindings
         var next = binding.IsPad ? current with { Pad = binding } : current with { Key = binding };
         slots[action] = next;
         store?.SetString(SettingsPrefix + action.Name, $"{next.Key}|{next.Pad}");
+        Version++;
     }
 
     private Slots SlotsOf(InputAction action)

@@ -1,5 +1,3 @@
-using Sagaweave;
-using Vaultbreak.Characters;
 using Vaultbreak.Engine.Controls;
 using Vaultbreak.Engine.UI;
 using Vaultbreak.Game.Game;
@@ -20,13 +18,7 @@ public sealed class ControlsPage : Behaviour
     public const string ReadyText = "Click a control to change it. Esc cancels.";
 
     /// <summary>The actions of a level, in the page's order.</summary>
-    public static IReadOnlyList<InputAction> Actions { get; } =
-    [
-        .. MoveActions.All,
-        KitActions.Attack, KitActions.Aim, KitActions.Run, KitActions.Crouch, KitActions.Use,
-        GameActions.Pause, GameActions.Hint,
-        .. NarrativeActions.All,
-    ];
+    public static IReadOnlyList<InputAction> Actions => LevelActions.All;
 
     private readonly List<(InputAction Action, Text Key, Text Pad)> built = new();
 

@@ -18,7 +18,7 @@ public sealed class LevelStats : Behaviour
         {
             if (manager.lvlhint is not null)
             {
-                manager.lvlhint.text = levelhint;
+                BoundKeysText.Show(manager.lvlhint, levelhint);
             }
         }
         else

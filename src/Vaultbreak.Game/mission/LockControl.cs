@@ -202,7 +202,9 @@ public sealed class LockControl : Behaviour
         }
     }
 
-    private bool IsLocked(int wheel) => wheel switch
+
+    /// <summary>Whether the wheel has found its digit and is frozen.</summary>
+    public bool IsLocked(int wheel) => wheel switch
     {
         0 => lock1,
         1 => lock2,

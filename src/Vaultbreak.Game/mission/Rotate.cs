@@ -33,7 +33,10 @@ public sealed class Rotate : Behaviour
         ShowDigit();
     }
 
-    public override void OnMouseDown()
+    public override void OnMouseDown() => Turn();
+
+    /// <summary>One digit on, unless the wheel is still turning: a click, a key or a pad button.</summary>
+    public void Turn()
     {
         if (couroutineAllowed)
         {

@@ -210,14 +210,15 @@ public sealed class AdSimulationSystem : EngineSystem
                 show.Click();
             }
         }
-        else if (input.GetKeyDown(Key.Escape) && !show.Close())
+        else if ((input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.East) || input.GetPadButtonDown(PadButton.Start)) && !show.Close())
         {
+            // The pad's B or Menu button closes an ad as Esc does.
             show.Skip();
         }
     }
 
     private static bool AnythingHeld(InputSnapshot snapshot) =>
-        Array.IndexOf(snapshot.MouseHeld, true) >= 0 || Array.IndexOf(snapshot.KeysHeld, true) >= 0;
+        Array.IndexOf(snapshot.MouseHeld, true) >= 0 || Array.IndexOf(snapshot.KeysHeld, true) >= 0 || Array.IndexOf(snapshot.PadHeld, true) >= 0;
 
     // Real time, not the capped frame time: the networks and the game's real-time waits on them
     // must agree even across a long frame.
