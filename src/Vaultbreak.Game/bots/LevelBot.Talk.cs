@@ -24,7 +24,7 @@ public sealed partial class LevelBot
             yield return "the scene has no narrative controls";
             yield break;
         }
-        var start = step.target.Length > 0 ? PressButton(step.target) : PressKey(step.key != Key.None ? step.key : controls.talk_key);
+        var start = step.target.Length > 0 ? PressButton(step.target, controls.talk_key) : PressKey(step.key != Key.None ? step.key : controls.talk_key);
         while (start.MoveNext())
         {
             yield return start.Current;

@@ -150,11 +150,11 @@ public sealed partial class LevelBot
         SitOutAd();
         if (FrameDriver is { } drive)
         {
-            stopped |= !drive(input);
+            stopped |= !drive(ForDevices());
         }
         else
         {
-            host.Frame(FrameSeconds, input);
+            host.Frame(FrameSeconds, ForDevices());
         }
         if (Screens is not { Outcome: not LevelOutcome.Playing })
         {
@@ -253,9 +253,10 @@ public sealed partial class LevelBot
     /// Waits until the button is shown and has stopped moving, then clicks its centre. Alt is held
     /// meanwhile, as a player frees the captured pointer to reach the on-screen buttons.
     /// </summary>
-    private IEnumerator<string?> PressButton(string path) => PressButton(() => GameObject.Find(path), path);
+    private IEnumerator<string?> PressButton(string path, Key? keyOnPad = null) => PressButton(() => GameObject.Find(path), path, keyOnPad);
 
-    private IEnumerator<string?> PressButton(Func<GameObject?> find, string path)
+    /// <param name="keyOnPad">On a pad alone the bot presses the control this key stands for once the button shows, as a player without a mouse does.</param>
+    private IEnumerator<string?> PressButton(Func<GameObject?> find, string path, Key? keyOnPad = null)
     {
         var lastCentre = new Vector2(float.NaN);
         var steady = 0;
@@ -271,8 +272,15 @@ public sealed partial class LevelBot
                 lastCentre = centre;
                 if (steady >= 2 && !Reacting())
                 {
-                    input.PointerPosition = centre;
-                    input.MousePressed[0] = true;
+                    if (PadOnly && keyOnPad is { } key)
+                    {
+                        input.KeysPressed[(int)key] = true;
+                    }
+                    else
+                    {
+                        input.PointerPosition = centre;
+                        input.MousePressed[0] = true;
+                    }
                     yield return null;
                     yield break;
                 }

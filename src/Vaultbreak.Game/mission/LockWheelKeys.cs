@@ -5,7 +5,8 @@ namespace Vaultbreak.Game.Mission;
 
 /// <summary>
 /// The combination lock without a mouse: left and right (keys or stick) pick a wheel that has not
-/// found its digit, shown a little larger, and forward or use turns it one digit, as a click does.
+/// found its digit, shown a little larger, and the use control (E, the pad's X) turns it one digit,
+/// as a click does.
 /// </summary>
 public sealed class LockWheelKeys : Behaviour
 {
@@ -52,7 +53,7 @@ public sealed class LockWheelKeys : Behaviour
         {
             Select(1);
         }
-        if ((Input.GetActionDown(MoveActions.Forward) || Input.GetActionDown(KitActions.Use)) && !lockControl.IsLocked(selected))
+        if (Input.GetActionDown(KitActions.Use) && !lockControl.IsLocked(selected))
         {
             wheels[selected]?.Turn();
         }

@@ -20,6 +20,37 @@ public sealed class LevelBotTests
     }
 
     [Theory]
+    [InlineData("prison", 0)]
+    [InlineData("prison", 1)]
+    [InlineData("bank", 0)]
+    public void A_level_is_won_with_a_gamepad_alone(string name, int levelIndex)
+    {
+        var campaign = Campaign.Named(name)!;
+        var problems = new List<string>();
+        using var host = new TestHost(new TestHostOptions
+        {
+            UseContent = true,
+            ContentAssemblies = TestHostOptions.GameContent,
+            LogSink = TestHostOptions.ProblemsInto(problems),
+        });
+        var keysOrMouse = 0;
+        var bot = new LevelBot(host.Engine) { PadOnly = true, Weapon = LevelBot.WeaponFor(campaign) };
+        bot.FrameDriver = input =>
+        {
+            keysOrMouse += Array.IndexOf(input.KeysHeld, true) >= 0 || Array.IndexOf(input.KeysPressed, true) >= 0
+                || Array.IndexOf(input.MouseHeld, true) >= 0 || Array.IndexOf(input.MousePressed, true) >= 0 ? 1 : 0;
+            host.Engine.Frame(bot.FrameSeconds, input);
+            return true;
+        };
+
+        var run = bot.Play(campaign, levelIndex);
+
+        Assert.True(run.Won, run.ToString());
+        Assert.Equal(0, keysOrMouse);
+        Assert.Empty(problems);
+    }
+
+    [Theory]
     [MemberData(nameof(EveryLevel))]
     public void Every_level_of_both_campaigns_is_won_by_its_solution_script(string name, int levelIndex)
     {

@@ -212,6 +212,34 @@ public sealed class LockTests : IDisposable
     }
 
     [Fact]
+    public void The_lock_is_solved_without_a_mouse_the_use_control_turning_the_chosen_wheel_and_the_arrows_choosing()
+    {
+        var lockControl = Show();
+        SetCode(lockControl, 1, 2, 1, 1);
+
+        void Press(Engine.Controls.Key key)
+        {
+            host.Input.Press(key);
+            host.StepSeconds(0.2f);
+        }
+
+        // Wheel 1 finds its digit and freezes; the choice moves on to wheel 2 by itself.
+        Press(Engine.Controls.Key.E);
+        Assert.True(lockControl.lock1);
+        Press(Engine.Controls.Key.D);
+        Assert.Equal(2, lockControl.GetComponent<LockWheelKeys>()!.selected);
+        Press(Engine.Controls.Key.E);
+        Press(Engine.Controls.Key.A);
+        Press(Engine.Controls.Key.E);
+        Press(Engine.Controls.Key.E);
+        Assert.False(lockControl.Solved);
+        Press(Engine.Controls.Key.Right);
+        Press(Engine.Controls.Key.E);
+
+        Assert.True(lockControl.Solved);
+    }
+
+    [Fact]
     public void The_hand_hint_shows_on_the_first_lock_of_an_install_only()
     {
         var first = Show();
