@@ -35,9 +35,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly EngineHost host;
     private readonly TextureCache textures;
     private readonly PrimitiveMeshes meshes = new();
-    private readonly LitShader litShader = new();
+    private readonly LitShader?[,] shaders = new LitShader?[LitShaderSource.MaxPointLights + 1, 2];
     private readonly LightingFrame lighting = new();
-    private readonly int[] drawLights = new int[LitShaderSource.MaxDrawLights];
+    private readonly Vector4[] drawPositionRange = new Vector4[LitShaderSource.MaxPointLights];
+    private readonly Vector4[] drawSpotDirectionCos = new Vector4[LitShaderSource.MaxPointLights];
+    private readonly Vector3[] drawColors = new Vector3[LitShaderSource.MaxPointLights];
     private readonly bool litShaderWorks;
     private long frame;
     private readonly string? glowFile;
@@ -57,7 +59,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.host = host;
         this.textures = textures;
         material = Raylib.LoadMaterialDefault();
-        litShaderWorks = litShader.IsValid;
+        litShaderWorks = Variant(0, spots: false) is not null;
         if (!litShaderWorks)
         {
             host.Log.Warning("the lit shader did not compile: meshes are drawn unlit");
@@ -101,10 +103,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         frame++;
         frustum = ViewFrustum.Of(position, eye.forward, eye.up, camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.farClipPlane);
         GatherLights(scene, position);
-        if (litShaderWorks)
-        {
-            litShader.SetFrame(lighting);
-        }
 
         Raylib.BeginMode3D(view);
         FillHidden(hidden, camera);
@@ -201,7 +199,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         draw.Renderer = renderer;
         draw.Surface = surface;
         draw.Lights = lights;
-        draw.StateKey = ((ulong)(texture & 0xFFFFFF) << 40)
+        draw.StateKey = ((ulong)VariantIndex(lights) << 56)
+            | ((ulong)(texture & 0xFFFF) << 40)
             | ((ulong)color.R << 32) | ((ulong)color.G << 24) | ((ulong)color.B << 16) | ((ulong)color.A << 8)
             | (byte)((glow.r + glow.g + glow.b) * 64f);
         draw.Depth = Vector3.DistanceSquared(Vector3.Clamp(eye, box.min, box.max), eye);
@@ -213,10 +212,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Maps[0].Texture = textures.Get(surface.texture);
         if (litShaderWorks)
         {
-            litShader.SetDrawLights(drawLights.AsSpan(0, ListLights(lights)));
+            var slots = FillDrawLights(lights, out var spots);
+            var shader = Variant(slots, spots) ?? Variant(0, spots: false)!;
+            if (shader.FrameStamp != frame)
+            {
+                shader.SetFrame(lighting);
+                shader.FrameStamp = frame;
+            }
+            shader.SetPoints(drawPositionRange, drawSpotDirectionCos, drawColors);
             var glow = surface.emission;
-            litShader.SetEmission(new Vector3(glow.r, glow.g, glow.b));
-            material.Shader = litShader.Shader;
+            shader.SetEmission(new Vector3(glow.r, glow.g, glow.b));
+            material.Shader = shader.Shader;
         }
         // Raylib's matrices are the transpose of System.Numerics' row-vector ones.
         Raylib.DrawMesh(meshes[renderer.mesh], material, Matrix4x4.Transpose(renderer.transform.localToWorldMatrix));
@@ -230,7 +236,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var picked = 0;
         var mask = 0;
-        for (var i = 0; i < lighting.CandidateCount && picked < LitShaderSource.MaxDrawLights; i++)
+        for (var i = 0; i < lighting.CandidateCount && picked < LitShaderSource.MaxPointLights; i++)
         {
             var light = lighting.PositionRange[i];
             var centre = new Vector3(light.X, light.Y, light.Z);
@@ -244,15 +250,69 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return (ushort)mask;
     }
 
-    /// <summary>The places of a draw's picked lights in the frame's list, into the draw list; how many.</summary>
-    private int ListLights(ushort lights)
+    /// <summary>Which compiled variant a set of lights is drawn with, as one small number.</summary>
+    private int VariantIndex(ushort lights)
     {
-        var count = 0;
-        for (var rest = (int)lights; rest != 0; rest &= rest - 1)
+        if (!litShaderWorks)
         {
-            drawLights[count++] = BitOperations.TrailingZeroCount(rest);
+            return 0;
         }
-        return count;
+        var spots = (lights & lighting.SpotMask) != 0 ? 1 : 0;
+        return (Array.IndexOf(LitShaderSource.PointLightCounts, SlotsFor(System.Numerics.BitOperations.PopCount(lights))) * 2) + spots;
+    }
+
+    /// <summary>
+    /// Copies the picked lights to the draw arrays; the rest of the slots of the variant that
+    /// holds them are dark.
+    /// </summary>
+    private int FillDrawLights(ushort lights, out bool spots)
+    {
+        spots = (lights & lighting.SpotMask) != 0;
+        var picked = 0;
+        for (var i = 0; i < lighting.CandidateCount; i++)
+        {
+            if ((lights & (1 << i)) == 0)
+            {
+                continue;
+            }
+            drawPositionRange[picked] = lighting.PositionRange[i];
+            drawSpotDirectionCos[picked] = lighting.SpotDirectionCos[i];
+            drawColors[picked] = lighting.Colors[i];
+            picked++;
+        }
+        var slots = SlotsFor(picked);
+        for (var i = picked; i < slots; i++)
+        {
+            drawPositionRange[i] = new Vector4(0f, -10000f, 0f, 0.01f);
+            drawSpotDirectionCos[i] = new Vector4(0f, 0f, 0f, -2f);
+            drawColors[i] = Vector3.Zero;
+        }
+        return slots;
+    }
+
+    private static int SlotsFor(int lights)
+    {
+        foreach (var count in LitShaderSource.PointLightCounts)
+        {
+            if (count >= lights)
+            {
+                return count;
+            }
+        }
+        return LitShaderSource.MaxPointLights;
+    }
+
+    /// <summary>The variant for a point-light count, compiled on first use; null when the driver refuses it.</summary>
+    private LitShader? Variant(int pointLights, bool spots)
+    {
+        var column = spots ? 1 : 0;
+        if (shaders[pointLights, column] is { } known)
+        {
+            return known.IsValid ? known : null;
+        }
+        var made = new LitShader(pointLights, spots);
+        shaders[pointLights, column] = made;
+        return made.IsValid ? made : null;
     }
 
     private void KeepSeeThrough(MeshRenderer renderer, float depth)
@@ -434,6 +494,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             lighting.SunColor = new Vector3(0.55f);
         }
         SortCandidates();
+        lighting.SpotMask = 0;
+        for (var i = 0; i < lighting.CandidateCount; i++)
+        {
+            if (lighting.SpotDirectionCos[i].W > -1.5f)
+            {
+                lighting.SpotMask |= 1 << i;
+            }
+        }
     }
 
     private void AddDirectional(Vector3 direction, Vector3 color)
@@ -499,7 +567,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Shader = default;
         Raylib.MemFree(material.Maps);
         material = default;
-        litShader.Dispose();
+        foreach (var shader in shaders)
+        {
+            shader?.Dispose();
+        }
         meshes.Dispose();
     }
 
