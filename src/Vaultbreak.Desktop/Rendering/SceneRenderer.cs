@@ -46,6 +46,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly string? shadowFile;
     private readonly DepthOrder depthOrder = new();
     private RlMaterial material;
+    private RlMaterial depthMaterial = Raylib.LoadMaterialDefault();
     private MeshRenderer[] seeThrough = new MeshRenderer[32];
     private float[] seeThroughDepth = new float[32];
     private int seeThroughCount;
@@ -177,12 +178,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
             KeepOpaque(renderer, surface, box, eye);
         }
         Array.Sort(opaque, 0, opaqueCount, OpaqueDrawOrder.Instance);
+        DrawDepthFirst();
         for (var i = 0; i < opaqueCount; i++)
         {
             ref var draw = ref opaque[i];
             DrawMesh(draw.Renderer, draw.Surface, draw.Lights);
             draw = default;
         }
+    }
+
+    /// <summary>
+    /// Lays down the nearest depth of every opaque draw with colour writes off and the cheapest
+    /// program, so the lit pass shades each covered pixel once: its depth test (less or equal)
+    /// lets only the nearest fragment through. The vertex stage is the same in both passes, so
+    /// the depths match exactly.
+    /// </summary>
+    private void DrawDepthFirst()
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        for (var i = 0; i < opaqueCount; i++)
+        {
+            ref var draw = ref opaque[i];
+            Raylib.DrawMesh(meshes[draw.Renderer.mesh], depthMaterial, Matrix4x4.Transpose(draw.Renderer.transform.localToWorldMatrix));
+        }
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     private void KeepOpaque(MeshRenderer renderer, Engine.Rendering.Material surface, in RenderBounds box, Vector3 eye)
@@ -567,6 +586,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Shader = default;
         Raylib.MemFree(material.Maps);
         material = default;
+        Raylib.MemFree(depthMaterial.Maps);
+        depthMaterial = default;
         foreach (var shader in shaders)
         {
             shader?.Dispose();
