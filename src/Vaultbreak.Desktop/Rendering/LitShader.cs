@@ -23,10 +23,11 @@ internal sealed unsafe class LitShader : IDisposable
     private Vector3 sentEmission;
     private bool emissionSent;
 
-    public LitShader(int pointLights, bool spots)
+    /// <param name="vertexSource">Another vertex stage with the same outputs (the frame replay's instanced one); the lit one when null.</param>
+    public LitShader(int pointLights, bool spots, string? vertexSource = null)
     {
         PointLights = pointLights;
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment(pointLights, spots));
+        Shader = Raylib.LoadShaderFromMemory(vertexSource ?? LitShaderSource.Vertex, LitShaderSource.Fragment(pointLights, spots));
         IsValid = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
         skyAmbient = Location("skyAmbient");
         groundAmbient = Location("groundAmbient");

@@ -46,6 +46,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly string? shadowFile;
     private readonly DepthOrder depthOrder = new();
     private RlMaterial material;
+    private readonly DrawListExport? export;
     private RlMaterial depthMaterial = Raylib.LoadMaterialDefault();
     private MeshRenderer[] seeThrough = new MeshRenderer[32];
     private float[] seeThroughDepth = new float[32];
@@ -60,6 +61,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.host = host;
         this.textures = textures;
         material = Raylib.LoadMaterialDefault();
+        export = DrawListExport.FromEnvironment(host.Log.Warning);
         litShaderWorks = Variant(0, spots: false) is not null;
         if (!litShaderWorks)
         {
@@ -104,6 +106,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         frame++;
         frustum = ViewFrustum.Of(position, eye.forward, eye.up, camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.farClipPlane);
         GatherLights(scene, position);
+        export?.Frame(view, camera.nearClipPlane, camera.farClipPlane, camera.clearToColor ? Colors.ToRaylib(background with { a = 1f }) : default, lighting);
 
         Raylib.BeginMode3D(view);
         FillHidden(hidden, camera);
@@ -229,9 +232,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         material.Maps[0].Color = Colors.ToRaylib(surface.color);
         material.Maps[0].Texture = textures.Get(surface.texture);
+        var slots = 0;
+        var spots = false;
         if (litShaderWorks)
         {
-            var slots = FillDrawLights(lights, out var spots);
+            slots = FillDrawLights(lights, out spots);
             var shader = Variant(slots, spots) ?? Variant(0, spots: false)!;
             if (shader.FrameStamp != frame)
             {
@@ -244,7 +249,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             material.Shader = shader.Shader;
         }
         // Raylib's matrices are the transpose of System.Numerics' row-vector ones.
-        Raylib.DrawMesh(meshes[renderer.mesh], material, Matrix4x4.Transpose(renderer.transform.localToWorldMatrix));
+        var matrix = Matrix4x4.Transpose(renderer.transform.localToWorldMatrix);
+        Raylib.DrawMesh(meshes[renderer.mesh], material, matrix);
+        export?.Mesh(renderer.mesh, surface, slots, spots, matrix, drawPositionRange, drawSpotDirectionCos, drawColors);
     }
 
     /// <summary>
@@ -385,6 +392,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var ground = GroundUnder(shadow) + 0.02f;
             var alpha = (byte)Math.Clamp((int)(shadow.opacity / 0.62f * 255f), 0, 255);
             Rlgl.Color4ub(255, 255, 255, alpha);
+            export?.FlatQuad(shadowFile, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, alpha), at, radius, ground);
             Rlgl.Normal3f(0f, 1f, 0f);
             Rlgl.TexCoord2f(0f, 0f);
             Rlgl.Vertex3f(at.X - radius, ground, at.Z - radius);
@@ -461,6 +469,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var across = right * half;
             var high = up * half;
             Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            export?.Billboard(glowFile, tint, centre, across, high);
             Rlgl.TexCoord2f(0f, 0f);
             Vertex(centre - across + high);
             Rlgl.TexCoord2f(0f, 1f);
@@ -593,6 +602,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             shader?.Dispose();
         }
         meshes.Dispose();
+        export?.Dispose();
     }
 
     /// <summary>Sorts squared distances from far to near.</summary>
