@@ -19,4 +19,7 @@ internal struct OpaqueDraw
 
     /// <summary>Squared distance from the eye to the nearest point of the mesh's box.</summary>
     public float Depth;
+
+    /// <summary>Large enough on screen to be drawn in the depth pass.</summary>
+    public bool Occludes;
 }

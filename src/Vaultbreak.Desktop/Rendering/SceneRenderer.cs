@@ -26,6 +26,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>How far a caster may sit above its shadow and still have it culled with it.</summary>
     private const float ShadowReachAbove = 2f;
 
+    /// <summary>
+    /// Meshes whose largest half size is smaller than this share of their distance (about a tenth
+    /// of the view's height) hide too little to be worth a draw in the depth pass.
+    /// </summary>
+    private const float OccluderShare = 0.1f;
+
     /// <summary>A caster that moved less than this keeps the ground its last ray found.</summary>
     private const float ShadowRecastDistance = 0.02f;
 
@@ -191,10 +197,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Lays down the nearest depth of every opaque draw with colour writes off and the cheapest
-    /// program, so the lit pass shades each covered pixel once: its depth test (less or equal)
-    /// lets only the nearest fragment through. The vertex stage is the same in both passes, so
-    /// the depths match exactly.
+    /// Lays down the nearest depth of the opaque draws that cover much of the screen, with colour
+    /// writes off and the cheapest program, so the lit pass shades each pixel they cover once:
+    /// its depth test (less or equal) lets only the nearest fragment through. The vertex stage is
+    /// the same in both passes, so the depths match exactly; small parts left out still sort
+    /// near to far and are tested as usual.
     /// </summary>
     private void DrawDepthFirst()
     {
@@ -202,6 +209,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < opaqueCount; i++)
         {
             ref var draw = ref opaque[i];
+            if (!draw.Occludes)
+            {
+                continue;
+            }
             Raylib.DrawMesh(meshes[draw.Renderer.mesh], depthMaterial, Matrix4x4.Transpose(draw.Renderer.transform.localToWorldMatrix));
         }
         Rlgl.ColorMask(true, true, true, true);
@@ -226,6 +237,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             | ((ulong)color.R << 32) | ((ulong)color.G << 24) | ((ulong)color.B << 16) | ((ulong)color.A << 8)
             | (byte)((glow.r + glow.g + glow.b) * 64f);
         draw.Depth = Vector3.DistanceSquared(Vector3.Clamp(eye, box.min, box.max), eye);
+        var reach = MathF.Max(box.extents.X, MathF.Max(box.extents.Y, box.extents.Z));
+        draw.Occludes = reach * reach >= OccluderShare * OccluderShare * draw.Depth;
     }
 
     private void DrawMesh(MeshRenderer renderer, Engine.Rendering.Material surface, ushort lights)
