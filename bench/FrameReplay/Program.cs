@@ -39,8 +39,13 @@ internal static class Program
         {
             var clock = new Stopwatch();
             var total = 0d;
+            var processorAtWarmUp = TimeSpan.Zero;
             for (var i = 0; i < count; i++)
             {
+                if (i == WarmUpFrames)
+                {
+                    processorAtWarmUp = Environment.CpuUsage.TotalTime;
+                }
                 clock.Restart();
                 Raylib.BeginDrawing();
                 renderer.Draw(frames[i % frames.Count]);
@@ -50,6 +55,7 @@ internal static class Program
                     total += clock.Elapsed.TotalSeconds;
                 }
             }
+            var processor = (Environment.CpuUsage.TotalTime - processorAtWarmUp).TotalMilliseconds;
             if (args.Length > 3)
             {
                 Raylib.BeginDrawing();
@@ -60,7 +66,7 @@ internal static class Program
                 Raylib.EndDrawing();
             }
             var steady = count - WarmUpFrames;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame timing: {steady} frames, {steady / total:F1} fps"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame timing: {steady} frames, {steady / total:F1} fps, {processor / steady:F2} ms of processor time per frame"));
         }
         Raylib.CloseWindow();
         return 0;
