@@ -297,7 +297,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return 0;
         }
         var spots = (lights & lighting.SpotMask) != 0 ? 1 : 0;
-        return (Array.IndexOf(LitShaderSource.PointLightCounts, SlotsFor(System.Numerics.BitOperations.PopCount(lights))) * 2) + spots;
+        return (Array.IndexOf(LitShaderSource.PointLightCounts, SlotsFor(BitOperations.PopCount(lights))) * 2) + spots;
     }
 
     /// <summary>
