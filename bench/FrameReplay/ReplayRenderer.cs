@@ -11,30 +11,6 @@ namespace FrameReplay;
 /// </summary>
 internal sealed unsafe class ReplayRenderer : IDisposable
 {
-    /// <summary>The lit vertex stage with the model matrix per instance instead of per draw.</summary>
-    private const string InstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in mat4 instanceTransform;
-
-        uniform mat4 mvp;
-
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
-            gl_Position = mvp * world;
-        }
-        """;
-
     private readonly PrimitiveMeshes meshes = new();
     private readonly TextureCache textures;
     private readonly Dictionary<(int, bool, bool), LitShader> shaders = new();
@@ -90,13 +66,7 @@ internal sealed unsafe class ReplayRenderer : IDisposable
         {
             return known;
         }
-        var made = new LitShader(slots, spots, instanced ? InstancedVertex : null);
-        if (instanced)
-        {
-            // Raylib 5.5 feeds instance matrices to the attribute at the model-matrix place.
-            var shader = made.Shader;
-            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        }
+        var made = new LitShader(slots, spots, instanced);
         shaders[(slots, spots, instanced)] = made;
         return made;
     }

@@ -23,12 +23,12 @@ internal sealed unsafe class LitShader : IDisposable
     private Vector3 sentEmission;
     private bool emissionSent;
 
-    /// <param name="vertexSource">Another vertex stage with the same outputs (the frame replay's instanced one); the lit one when null.</param>
-    public LitShader(int pointLights, bool spots, string? vertexSource = null)
+    /// <param name="instanced">With the model matrix per instance, for DrawMeshInstanced.</param>
+    public LitShader(int pointLights, bool spots, bool instanced = false)
     {
         PointLights = pointLights;
-        Shader = Raylib.LoadShaderFromMemory(vertexSource ?? LitShaderSource.Vertex, LitShaderSource.Fragment(pointLights, spots));
-        IsValid = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
+        Shader = Load(instanced ? LitShaderSource.InstancedVertex : LitShaderSource.Vertex, LitShaderSource.Fragment(pointLights, spots), instanced);
+        IsValid = IsUsable(Shader);
         skyAmbient = Location("skyAmbient");
         groundAmbient = Location("groundAmbient");
         emission = Location("emission");
@@ -41,6 +41,19 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public int PointLights { get; }
+
+    /// <summary>A program from sources; an instanced one takes its instance matrices at the model-matrix place.</summary>
+    public static Shader Load(string vertex, string fragment, bool instanced)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (instanced && IsUsable(shader))
+        {
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        }
+        return shader;
+    }
+
+    public static bool IsUsable(Shader shader) => shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
 
     public Shader Shader { get; }
 

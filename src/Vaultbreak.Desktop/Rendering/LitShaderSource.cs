@@ -38,6 +38,44 @@ internal static class LitShaderSource
         }
         """;
 
+    /// <summary>
+    /// The same outputs with the model matrix per instance, for DrawMeshInstanced: raylib 5.5 feeds
+    /// the instance matrices to the attribute at the shader's model-matrix place.
+    /// </summary>
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+
+        uniform mat4 mvp;
+
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    /// <summary>For the depth pass: colour writes are off, so the fragment stage does nothing.</summary>
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+
     private const string FragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;

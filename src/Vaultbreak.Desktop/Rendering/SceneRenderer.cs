@@ -42,6 +42,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly PrimitiveMeshes meshes = new();
     private readonly LitShader?[,] shaders = new LitShader?[LitShaderSource.MaxPointLights + 1, 2];
+    private readonly LitShader?[,] instancedShaders = new LitShader?[LitShaderSource.MaxPointLights + 1, 2];
     private readonly LightingFrame lighting = new();
     private readonly Vector4[] drawPositionRange = new Vector4[LitShaderSource.MaxPointLights];
     private readonly Vector4[] drawSpotDirectionCos = new Vector4[LitShaderSource.MaxPointLights];
@@ -54,6 +55,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RlMaterial material;
     private readonly DrawListExport? export;
     private RlMaterial depthMaterial = Raylib.LoadMaterialDefault();
+    private RlMaterial depthInstancedMaterial = Raylib.LoadMaterialDefault();
+    private readonly bool instancing;
+    private Matrix4x4[] instanceMatrices = new Matrix4x4[64];
     private MeshRenderer[] seeThrough = new MeshRenderer[32];
     private float[] seeThroughDepth = new float[32];
     private int seeThroughCount;
@@ -69,6 +73,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material = Raylib.LoadMaterialDefault();
         export = DrawListExport.FromEnvironment(host.Log.Warning);
         litShaderWorks = Variant(0, spots: false) is not null;
+        var depthShader = LitShader.Load(LitShaderSource.InstancedVertex, LitShaderSource.DepthFragment, instanced: true);
+        instancing = litShaderWorks && LitShader.IsUsable(depthShader) && Variant(0, spots: false, instanced: true) is not null;
+        if (LitShader.IsUsable(depthShader))
+        {
+            depthInstancedMaterial.Shader = depthShader;
+        }
         if (!litShaderWorks)
         {
             host.Log.Warning("the lit shader did not compile: meshes are drawn unlit");
@@ -187,13 +197,93 @@ internal sealed unsafe class SceneRenderer : IDisposable
             KeepOpaque(renderer, surface, box, eye);
         }
         Array.Sort(opaque, 0, opaqueCount, OpaqueDrawOrder.Instance);
-        DrawDepthFirst();
-        for (var i = 0; i < opaqueCount; i++)
+        if (instancing)
         {
-            ref var draw = ref opaque[i];
-            DrawMesh(draw.Renderer, draw.Surface, draw.Lights);
-            draw = default;
+            DrawDepthInstanced();
+            DrawGroups();
         }
+        else
+        {
+            DrawDepthFirst();
+            for (var i = 0; i < opaqueCount; i++)
+            {
+                ref var draw = ref opaque[i];
+                DrawMesh(draw.Renderer, draw.Surface, draw.Lights);
+            }
+        }
+        Array.Clear(opaque, 0, opaqueCount);
+    }
+
+    /// <summary>
+    /// The depth pass of <see cref="DrawDepthFirst"/> with one instanced draw per mesh. The lit
+    /// pass then draws instanced too: both take the same vertex stage, so the depths match.
+    /// </summary>
+    private void DrawDepthInstanced()
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        foreach (var primitive in Enum.GetValues<PrimitiveMesh>())
+        {
+            var count = 0;
+            for (var i = 0; i < opaqueCount; i++)
+            {
+                ref var draw = ref opaque[i];
+                if (draw.Occludes && draw.Renderer.mesh == primitive)
+                {
+                    KeepInstance(count++, draw.Matrix);
+                }
+            }
+            if (count > 0)
+            {
+                Raylib.DrawMeshInstanced(meshes[primitive], depthInstancedMaterial, instanceMatrices, count);
+            }
+        }
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    /// <summary>
+    /// The lit pass in runs of draws with the same program, lights, material and mesh, each run one
+    /// instanced draw; the sort put each run together.
+    /// </summary>
+    private void DrawGroups()
+    {
+        for (var start = 0; start < opaqueCount;)
+        {
+            ref var first = ref opaque[start];
+            var end = start + 1;
+            while (end < opaqueCount && SameGroup(first, opaque[end]))
+            {
+                end++;
+            }
+            var (slots, spots) = Prepare(first.Surface, first.Lights, instanced: true);
+            for (var i = start; i < end; i++)
+            {
+                KeepInstance(i - start, opaque[i].Matrix);
+                export?.Mesh(opaque[i].Renderer.mesh, opaque[i].Surface, slots, spots, opaque[i].Matrix, drawPositionRange, drawSpotDirectionCos, drawColors);
+            }
+            Raylib.DrawMeshInstanced(meshes[first.Renderer.mesh], material, instanceMatrices, end - start);
+            start = end;
+        }
+    }
+
+    private static bool SameGroup(in OpaqueDraw first, in OpaqueDraw other)
+    {
+        if (first.StateKey != other.StateKey || first.GroupKey != other.GroupKey)
+        {
+            return false;
+        }
+        // The key holds the colour exactly but only a trace of texture and emission.
+        var a = first.Surface;
+        var b = other.Surface;
+        return ReferenceEquals(a, b) || (a.texture?.filePath == b.texture?.filePath && a.emission == b.emission);
+    }
+
+    private void KeepInstance(int index, in Matrix4x4 matrix)
+    {
+        if (index == instanceMatrices.Length)
+        {
+            Array.Resize(ref instanceMatrices, instanceMatrices.Length * 2);
+        }
+        instanceMatrices[index] = matrix;
     }
 
     /// <summary>
@@ -213,7 +303,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 continue;
             }
-            Raylib.DrawMesh(meshes[draw.Renderer.mesh], depthMaterial, Matrix4x4.Transpose(draw.Renderer.transform.localToWorldMatrix));
+            Raylib.DrawMesh(meshes[draw.Renderer.mesh], depthMaterial, draw.Matrix);
         }
         Rlgl.ColorMask(true, true, true, true);
     }
@@ -236,6 +326,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             | ((ulong)(texture & 0xFFFF) << 40)
             | ((ulong)color.R << 32) | ((ulong)color.G << 24) | ((ulong)color.B << 16) | ((ulong)color.A << 8)
             | (byte)((glow.r + glow.g + glow.b) * 64f);
+        draw.GroupKey = ((uint)lights << 8) | (uint)renderer.mesh;
+        // Raylib's matrices are the transpose of System.Numerics' row-vector ones.
+        draw.Matrix = Matrix4x4.Transpose(renderer.transform.localToWorldMatrix);
         draw.Depth = Vector3.DistanceSquared(Vector3.Clamp(eye, box.min, box.max), eye);
         var reach = MathF.Max(box.extents.X, MathF.Max(box.extents.Y, box.extents.Z));
         draw.Occludes = reach * reach >= OccluderShare * OccluderShare * draw.Depth;
@@ -243,28 +336,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawMesh(MeshRenderer renderer, Engine.Rendering.Material surface, ushort lights)
     {
-        material.Maps[0].Color = Colors.ToRaylib(surface.color);
-        material.Maps[0].Texture = textures.Get(surface.texture);
-        var slots = 0;
-        var spots = false;
-        if (litShaderWorks)
-        {
-            slots = FillDrawLights(lights, out spots);
-            var shader = Variant(slots, spots) ?? Variant(0, spots: false)!;
-            if (shader.FrameStamp != frame)
-            {
-                shader.SetFrame(lighting);
-                shader.FrameStamp = frame;
-            }
-            shader.SetPoints(drawPositionRange, drawSpotDirectionCos, drawColors);
-            var glow = surface.emission;
-            shader.SetEmission(new Vector3(glow.r, glow.g, glow.b));
-            material.Shader = shader.Shader;
-        }
+        var (slots, spots) = Prepare(surface, lights, instanced: false);
         // Raylib's matrices are the transpose of System.Numerics' row-vector ones.
         var matrix = Matrix4x4.Transpose(renderer.transform.localToWorldMatrix);
         Raylib.DrawMesh(meshes[renderer.mesh], material, matrix);
         export?.Mesh(renderer.mesh, surface, slots, spots, matrix, drawPositionRange, drawSpotDirectionCos, drawColors);
+    }
+
+    /// <summary>Sets the material and the lit variant for a surface and its lights; the variant's light slots and cone test.</summary>
+    private (int Slots, bool Spots) Prepare(Engine.Rendering.Material surface, ushort lights, bool instanced)
+    {
+        material.Maps[0].Color = Colors.ToRaylib(surface.color);
+        material.Maps[0].Texture = textures.Get(surface.texture);
+        if (!litShaderWorks)
+        {
+            return (0, false);
+        }
+        var slots = FillDrawLights(lights, out var spots);
+        var shader = Variant(slots, spots, instanced) ?? Variant(0, spots: false, instanced)!;
+        if (shader.FrameStamp != frame)
+        {
+            shader.SetFrame(lighting);
+            shader.FrameStamp = frame;
+        }
+        shader.SetPoints(drawPositionRange, drawSpotDirectionCos, drawColors);
+        var glow = surface.emission;
+        shader.SetEmission(new Vector3(glow.r, glow.g, glow.b));
+        material.Shader = shader.Shader;
+        return (slots, spots);
     }
 
     /// <summary>
@@ -342,15 +441,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The variant for a point-light count, compiled on first use; null when the driver refuses it.</summary>
-    private LitShader? Variant(int pointLights, bool spots)
+    private LitShader? Variant(int pointLights, bool spots, bool instanced = false)
     {
+        var table = instanced ? instancedShaders : shaders;
         var column = spots ? 1 : 0;
-        if (shaders[pointLights, column] is { } known)
+        if (table[pointLights, column] is { } known)
         {
             return known.IsValid ? known : null;
         }
-        var made = new LitShader(pointLights, spots);
-        shaders[pointLights, column] = made;
+        var made = new LitShader(pointLights, spots, instanced);
+        table[pointLights, column] = made;
         return made.IsValid ? made : null;
     }
 
@@ -614,6 +714,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             shader?.Dispose();
         }
+        foreach (var shader in instancedShaders)
+        {
+            shader?.Dispose();
+        }
+        if (LitShader.IsUsable(depthInstancedMaterial.Shader))
+        {
+            Raylib.UnloadShader(depthInstancedMaterial.Shader);
+        }
+        depthInstancedMaterial.Shader = default;
+        Raylib.MemFree(depthInstancedMaterial.Maps);
+        depthInstancedMaterial = default;
         meshes.Dispose();
         export?.Dispose();
     }
