@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
-# Frames per second of one level in a real 1280x720 window beside the bare raylib program drawing
-# the same window, in turns on one virtual screen with Mesa's software renderer (the budget: at
-# least half of the bare rate). The campaigns' busiest levels: prison 17 (the gatehouse: the most
+# Frames per second of one level being played (the level bot, one fixed 1/60 s step a frame, so
+# every turn draws the same frames) in a real 1280x720 window beside the bare raylib program
+# drawing the same window, in turns on one virtual screen with Mesa's software renderer (the
+# budget: at least half of the bare rate). An idle player would be knocked out within a few
+# seconds and the run would time the lose dialog instead. The campaigns' busiest levels: prison 17 (the gatehouse: the most
 # guards and lights) and bank 15 (the avenue blockade: the most officers at once).
 # Usage: bench/level-fps.sh [campaign] [level] [frames] [turns]   (default: prison 17 600 3)
 set -euo pipefail
@@ -22,7 +24,7 @@ xvfb-run -a -s "-screen 0 1280x720x24" bash -c '
     g=(); b=()
     for i in $(seq "$turns"); do
         data="$(mktemp -d)"
-        g+=("$("$game" --scene GameScene --campaign "$campaign" --level "$level" --windowed --size 1280x720 --no-vsync --frames "$frames" --data-dir "$data" 2>/dev/null | fps)")
+        g+=("$("$game" --scene GameScene --campaign "$campaign" --level "$level" --bot --windowed --size 1280x720 --no-vsync --frames "$frames" --data-dir "$data" 2>/dev/null | fps)")
         rm -rf "$data"
         b+=("$("$bare" "$frames" 2>/dev/null | fps)")
         echo "turn $i: $campaign level $level ${g[-1]} fps, bare window ${b[-1]} fps"

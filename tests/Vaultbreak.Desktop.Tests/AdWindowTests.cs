@@ -19,7 +19,8 @@ public sealed class AdWindowTests
         using var host = new TestHost(new TestHostOptions { UseContent = true, ContentAssemblies = TestHostOptions.GameContent });
         using var screen = DisplayLock.Take();
         using var app = new DesktopApp(host.Engine, TestWindows.GameWindow());
-        app.Overlays.Add(new AdOverlay(host.Engine));
+        var overlay = new AdOverlay(host.Engine);
+        app.Overlays.Add(overlay);
         host.LoadScene("GameScene");
         var stage = AdSimulationSystem.Current;
         // Quick loads and short shows, so the test waits seconds, not the shipped lengths.
@@ -48,6 +49,8 @@ public sealed class AdWindowTests
         ApexAdManager.Instance.ShowMainMenuInterstitial();
         var interstitial = stage.Showing!;
         Assert.False(interstitial.IsVideo);
+        // The scene under it is drawn once and kept: the frames below draw the kept picture.
+        Assert.True(overlay.HidesScene);
         StepUntil(app, () => interstitial.CanClose, "the interstitial's countdown");
         app.CaptureNextFrame();
         app.Step();
@@ -58,6 +61,7 @@ public sealed class AdWindowTests
 
         Assert.True(interstitial.IsClosed);
         Assert.Null(stage.Showing);
+        Assert.False(overlay.HidesScene);
         Assert.Equal(1f, Time.timeScale);
     }
 

@@ -23,5 +23,8 @@ internal sealed class LightingFrame
     /// <summary>xyz the spot's direction, w the cosine of its half angle; w = -2 for a point light.</summary>
     public readonly Vector4[] SpotDirectionCos = new Vector4[MaxCandidates];
     public readonly Vector3[] Colors = new Vector3[MaxCandidates];
+    /// <summary>One bit per candidate that is a spot light.</summary>
+    public int SpotMask;
+
     public readonly float[] Scores = new float[MaxCandidates];
 }

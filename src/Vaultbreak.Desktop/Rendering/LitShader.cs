@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Vaultbreak.Desktop.Rendering;
 
-/// <summary>The lit shader and its uniform places; values are sent only when they change.</summary>
+/// <summary>One compiled variant of the lit shader (a fixed point-light count, spots or not) and its uniform places.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int skyAmbient;
@@ -11,41 +11,58 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int viewPosition;
     private readonly int sunDirection;
     private readonly int sunColor;
-    private readonly int lightPositionRange;
-    private readonly int lightSpotDirectionCos;
-    private readonly int lightColor;
-    private readonly int drawLightCount;
-    private readonly int drawLights;
+    private readonly int pointPositionRange;
+    private readonly int pointSpotDirectionCos;
+    private readonly int pointColor;
 
     // What the GPU holds already, so unchanged values are not sent again.
-    private readonly int[] sentDrawLights = new int[LitShaderSource.MaxDrawLights];
-    private int sentDrawLightCount = -1;
+    private readonly Vector4[] sentPositionRange = new Vector4[LitShaderSource.MaxPointLights];
+    private readonly Vector4[] sentSpotDirectionCos = new Vector4[LitShaderSource.MaxPointLights];
+    private readonly Vector3[] sentColors = new Vector3[LitShaderSource.MaxPointLights];
+    private bool pointsSent;
     private Vector3 sentEmission;
     private bool emissionSent;
 
-    public LitShader()
+    /// <param name="instanced">With the model matrix per instance, for DrawMeshInstanced.</param>
+    public LitShader(int pointLights, bool spots, bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
-        IsValid = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
+        PointLights = pointLights;
+        Shader = Load(instanced ? LitShaderSource.InstancedVertex : LitShaderSource.Vertex, LitShaderSource.Fragment(pointLights, spots), instanced);
+        IsValid = IsUsable(Shader);
         skyAmbient = Location("skyAmbient");
         groundAmbient = Location("groundAmbient");
         emission = Location("emission");
         viewPosition = Location("viewPosition");
         sunDirection = Location("sunDirection");
         sunColor = Location("sunColor");
-        lightPositionRange = Location("lightPositionRange");
-        lightSpotDirectionCos = Location("lightSpotDirectionCos");
-        lightColor = Location("lightColor");
-        drawLightCount = Location("drawLightCount");
-        drawLights = Location("drawLights");
+        pointPositionRange = Location("pointPositionRange");
+        pointSpotDirectionCos = Location("pointSpotDirectionCos");
+        pointColor = Location("pointColor");
     }
+
+    public int PointLights { get; }
+
+    /// <summary>A program from sources; an instanced one takes its instance matrices at the model-matrix place.</summary>
+    public static Shader Load(string vertex, string fragment, bool instanced)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (instanced && IsUsable(shader))
+        {
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        }
+        return shader;
+    }
+
+    public static bool IsUsable(Shader shader) => shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
 
     public Shader Shader { get; }
 
     /// <summary>False when the driver refused the source; the renderer then uses raylib's own shader.</summary>
     public bool IsValid { get; }
 
-    /// <summary>The values every draw of a frame shares: ambient, sun, eye and the candidate lights.</summary>
+    /// <summary>The frame whose shared values this variant last received.</summary>
+    public long FrameStamp { get; set; } = -1;
+
     public void SetFrame(LightingFrame frame)
     {
         SetVec3(skyAmbient, frame.SkyAmbient);
@@ -53,42 +70,35 @@ internal sealed unsafe class LitShader : IDisposable
         SetVec3(viewPosition, frame.ViewPosition);
         SetVec3(sunDirection, frame.SunDirection);
         SetVec3(sunColor, frame.SunColor);
-        var count = frame.CandidateCount;
-        if (count == 0)
-        {
-            return;
-        }
-        fixed (Vector4* positions = frame.PositionRange)
-        fixed (Vector4* spots = frame.SpotDirectionCos)
-        fixed (Vector3* tints = frame.Colors)
-        {
-            Raylib.SetShaderValueV(Shader, lightPositionRange, positions, ShaderUniformDataType.Vec4, count);
-            Raylib.SetShaderValueV(Shader, lightSpotDirectionCos, spots, ShaderUniformDataType.Vec4, count);
-            Raylib.SetShaderValueV(Shader, lightColor, tints, ShaderUniformDataType.Vec3, count);
-        }
     }
 
-    /// <summary>The candidate lights of one draw, by their place in the frame's list.</summary>
-    public void SetDrawLights(ReadOnlySpan<int> lights)
+    /// <summary>The point lights of one draw; the variant holds exactly <see cref="PointLights"/> of them.</summary>
+    public void SetPoints(Vector4[] positionRange, Vector4[] spotDirectionCos, Vector3[] colors)
     {
-        // Neighbouring draws mostly share their lights: a repeat costs a compare, not an upload.
-        if (lights.Length == sentDrawLightCount && lights.SequenceEqual(sentDrawLights.AsSpan(0, lights.Length)))
+        if (PointLights == 0)
         {
             return;
         }
-        if (lights.Length != sentDrawLightCount)
+        // Neighbouring draws mostly share their lights: a repeat costs a compare, not three uploads.
+        var count = PointLights;
+        if (pointsSent
+            && positionRange.AsSpan(0, count).SequenceEqual(sentPositionRange.AsSpan(0, count))
+            && spotDirectionCos.AsSpan(0, count).SequenceEqual(sentSpotDirectionCos.AsSpan(0, count))
+            && colors.AsSpan(0, count).SequenceEqual(sentColors.AsSpan(0, count)))
         {
-            var count = lights.Length;
-            Raylib.SetShaderValue(Shader, drawLightCount, &count, ShaderUniformDataType.Int);
-            sentDrawLightCount = count;
+            return;
         }
-        if (!lights.IsEmpty && !lights.SequenceEqual(sentDrawLights.AsSpan(0, lights.Length)))
+        positionRange.AsSpan(0, count).CopyTo(sentPositionRange);
+        spotDirectionCos.AsSpan(0, count).CopyTo(sentSpotDirectionCos);
+        colors.AsSpan(0, count).CopyTo(sentColors);
+        pointsSent = true;
+        fixed (Vector4* positions = positionRange)
+        fixed (Vector4* spots = spotDirectionCos)
+        fixed (Vector3* tints = colors)
         {
-            fixed (int* indices = lights)
-            {
-                Raylib.SetShaderValueV(Shader, drawLights, indices, ShaderUniformDataType.Int, lights.Length);
-            }
-            lights.CopyTo(sentDrawLights);
+            Raylib.SetShaderValueV(Shader, pointPositionRange, positions, ShaderUniformDataType.Vec4, PointLights);
+            Raylib.SetShaderValueV(Shader, pointSpotDirectionCos, spots, ShaderUniformDataType.Vec4, PointLights);
+            Raylib.SetShaderValueV(Shader, pointColor, tints, ShaderUniformDataType.Vec3, PointLights);
         }
     }
 

@@ -3,17 +3,17 @@ using System.Globalization;
 namespace Vaultbreak.Desktop.Rendering;
 
 /// <summary>
-/// GLSL 330 for lit meshes: a sky/ground ambient, one directional light and up to eight point or
-/// spot lights with range fall-off, a soft highlight and emission. One program serves every
-/// draw: the frame's candidate lights are one uniform list, and each draw names the ones that
-/// reach it by index. The loop's bound is the same for every fragment of a draw, so a software
-/// rasteriser runs it no more often than the draw has lights, and the cone test has no branch
-/// (a point light's cone lets everything through).
+/// GLSL 330 for lit meshes: a sky/ground ambient, one directional light and a fixed number of
+/// point or spot lights with range fall-off, a soft highlight and emission. The light count is
+/// compiled in, and whether any is a spot: software rasterisers run every guarded branch, so each
+/// combination gets its own program.
 /// </summary>
 internal static class LitShaderSource
 {
-    /// <summary>The most lights one draw is shaded with.</summary>
-    public const int MaxDrawLights = 8;
+    public const int MaxPointLights = 8;
+
+    /// <summary>The compiled point-light counts; a draw uses the smallest that holds its lights.</summary>
+    public static readonly int[] PointLightCounts = [0, 1, 2, 3, 4, 6, 8];
 
     public const string Vertex = """
         #version 330
@@ -38,8 +38,45 @@ internal static class LitShaderSource
         }
         """;
 
-    public static string Fragment => string.Create(CultureInfo.InvariantCulture, $$"""
+    /// <summary>
+    /// The same outputs with the model matrix per instance, for DrawMeshInstanced: raylib 5.5 feeds
+    /// the instance matrices to the attribute at the shader's model-matrix place.
+    /// </summary>
+    public const string InstancedVertex = """
         #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+
+        uniform mat4 mvp;
+
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    /// <summary>For the depth pass: colour writes are off, so the fragment stage does nothing.</summary>
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+
+    private const string FragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -53,11 +90,11 @@ internal static class LitShaderSource
         uniform vec3 viewPosition;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
-        uniform vec4 lightPositionRange[{{LightingFrame.MaxCandidates}}];
-        uniform vec4 lightSpotDirectionCos[{{LightingFrame.MaxCandidates}}];
-        uniform vec3 lightColor[{{LightingFrame.MaxCandidates}}];
-        uniform int drawLightCount;
-        uniform int drawLights[{{MaxDrawLights}}];
+        #if POINT_LIGHTS > 0
+        uniform vec4 pointPositionRange[POINT_LIGHTS];
+        uniform vec4 pointSpotDirectionCos[POINT_LIGHTS];
+        uniform vec3 pointColor[POINT_LIGHTS];
+        #endif
 
         out vec4 finalColor;
 
@@ -81,25 +118,29 @@ internal static class LitShaderSource
             diffuse += sunColor * sunFacing;
             vec3 highlight = sunColor * (shine(max(dot(normal, normalize(toSun + toView)), 0.0)) * 0.25 * step(0.0001, sunFacing));
 
-            for (int i = 0; i < drawLightCount; i++)
+        #if POINT_LIGHTS > 0
+            for (int i = 0; i < POINT_LIGHTS; i++)
             {
-                int light = drawLights[i];
-                vec4 positionRange = lightPositionRange[light];
-                vec3 offset = positionRange.xyz - fragPosition;
+                vec3 offset = pointPositionRange[i].xyz - fragPosition;
                 float distance = length(offset);
                 vec3 toLight = offset / max(distance, 0.0001);
-                float fade = clamp(1.0 - distance / positionRange.w, 0.0, 1.0);
+                float fade = clamp(1.0 - distance / pointPositionRange[i].w, 0.0, 1.0);
                 fade *= fade;
-                // A point light's cone (no direction, cosine -2) gives exactly 1.
-                vec4 spot = lightSpotDirectionCos[light];
-                fade *= smoothstep(spot.w, mix(spot.w, 1.0, 0.25), dot(-toLight, spot.xyz));
+                vec4 spot = pointSpotDirectionCos[i];
+        #if SPOT_LIGHTS
+                if (spot.w > -1.5) fade *= smoothstep(spot.w, mix(spot.w, 1.0, 0.25), dot(-toLight, spot.xyz));
+        #endif
                 float facing = max(dot(normal, toLight), 0.0);
-                vec3 color = lightColor[light];
-                diffuse += color * (facing * fade);
-                highlight += color * (shine(max(dot(normal, normalize(toLight + toView)), 0.0)) * 0.2 * fade * step(0.0001, facing));
+                diffuse += pointColor[i] * (facing * fade);
+                highlight += pointColor[i] * (shine(max(dot(normal, normalize(toLight + toView)), 0.0)) * 0.2 * fade * step(0.0001, facing));
             }
+        #endif
 
             finalColor = vec4(base.rgb * diffuse + highlight + emission, base.a);
         }
-        """);
+        """;
+
+    /// <param name="spots">Whether any of the lights is a spot: the cone test is compiled in only then.</param>
+    public static string Fragment(int pointLights, bool spots) =>
+        string.Create(CultureInfo.InvariantCulture, $"#version 330\n#define POINT_LIGHTS {pointLights}\n#define SPOT_LIGHTS {(spots ? 1 : 0)}\n{FragmentBody}");
 }

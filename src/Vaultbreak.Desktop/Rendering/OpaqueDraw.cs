@@ -17,6 +17,15 @@ internal struct OpaqueDraw
     /// <summary>Draws with equal keys share their program, texture and colour.</summary>
     public ulong StateKey;
 
+    /// <summary>Within a state, draws with equal lights and mesh can be one instanced draw.</summary>
+    public uint GroupKey;
+
+    /// <summary>The model matrix in raylib's order.</summary>
+    public Matrix4x4 Matrix;
+
     /// <summary>Squared distance from the eye to the nearest point of the mesh's box.</summary>
     public float Depth;
+
+    /// <summary>Large enough on screen to be drawn in the depth pass.</summary>
+    public bool Occludes;
 }

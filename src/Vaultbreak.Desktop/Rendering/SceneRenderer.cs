@@ -26,6 +26,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>How far a caster may sit above its shadow and still have it culled with it.</summary>
     private const float ShadowReachAbove = 2f;
 
+    /// <summary>
+    /// Meshes whose largest half size is smaller than this share of their distance (about a tenth
+    /// of the view's height) hide too little to be worth a draw in the depth pass.
+    /// </summary>
+    private const float OccluderShare = 0.1f;
+
     /// <summary>A caster that moved less than this keeps the ground its last ray found.</summary>
     private const float ShadowRecastDistance = 0.02f;
 
@@ -35,15 +41,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly EngineHost host;
     private readonly TextureCache textures;
     private readonly PrimitiveMeshes meshes = new();
-    private readonly LitShader litShader = new();
+    private readonly LitShader?[,] shaders = new LitShader?[LitShaderSource.MaxPointLights + 1, 2];
+    private readonly LitShader?[,] instancedShaders = new LitShader?[LitShaderSource.MaxPointLights + 1, 2];
     private readonly LightingFrame lighting = new();
-    private readonly int[] drawLights = new int[LitShaderSource.MaxDrawLights];
+    private readonly Vector4[] drawPositionRange = new Vector4[LitShaderSource.MaxPointLights];
+    private readonly Vector4[] drawSpotDirectionCos = new Vector4[LitShaderSource.MaxPointLights];
+    private readonly Vector3[] drawColors = new Vector3[LitShaderSource.MaxPointLights];
     private readonly bool litShaderWorks;
     private long frame;
     private readonly string? glowFile;
     private readonly string? shadowFile;
     private readonly DepthOrder depthOrder = new();
     private RlMaterial material;
+    private readonly DrawListExport? export;
+    private RlMaterial depthMaterial = Raylib.LoadMaterialDefault();
+    private RlMaterial depthInstancedMaterial = Raylib.LoadMaterialDefault();
+    private readonly bool instancing;
+    private Matrix4x4[] instanceMatrices = new Matrix4x4[64];
     private MeshRenderer[] seeThrough = new MeshRenderer[32];
     private float[] seeThroughDepth = new float[32];
     private int seeThroughCount;
@@ -57,7 +71,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.host = host;
         this.textures = textures;
         material = Raylib.LoadMaterialDefault();
-        litShaderWorks = litShader.IsValid;
+        export = DrawListExport.FromEnvironment(host.Log.Warning);
+        litShaderWorks = Variant(0, spots: false) is not null;
+        var depthShader = LitShader.Load(LitShaderSource.InstancedVertex, LitShaderSource.DepthFragment, instanced: true);
+        instancing = litShaderWorks && LitShader.IsUsable(depthShader) && Variant(0, spots: false, instanced: true) is not null;
+        if (LitShader.IsUsable(depthShader))
+        {
+            depthInstancedMaterial.Shader = depthShader;
+        }
         if (!litShaderWorks)
         {
             host.Log.Warning("the lit shader did not compile: meshes are drawn unlit");
@@ -101,10 +122,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         frame++;
         frustum = ViewFrustum.Of(position, eye.forward, eye.up, camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.farClipPlane);
         GatherLights(scene, position);
-        if (litShaderWorks)
-        {
-            litShader.SetFrame(lighting);
-        }
+        export?.Frame(view, camera.nearClipPlane, camera.farClipPlane, camera.clearToColor ? Colors.ToRaylib(background with { a = 1f }) : default, lighting);
 
         Raylib.BeginMode3D(view);
         FillHidden(hidden, camera);
@@ -179,12 +197,115 @@ internal sealed unsafe class SceneRenderer : IDisposable
             KeepOpaque(renderer, surface, box, eye);
         }
         Array.Sort(opaque, 0, opaqueCount, OpaqueDrawOrder.Instance);
+        if (instancing)
+        {
+            DrawDepthInstanced();
+            DrawGroups();
+        }
+        else
+        {
+            DrawDepthFirst();
+            for (var i = 0; i < opaqueCount; i++)
+            {
+                ref var draw = ref opaque[i];
+                DrawMesh(draw.Renderer, draw.Surface, draw.Lights);
+            }
+        }
+        Array.Clear(opaque, 0, opaqueCount);
+    }
+
+    /// <summary>
+    /// The depth pass of <see cref="DrawDepthFirst"/> with one instanced draw per mesh. The lit
+    /// pass then draws instanced too: both take the same vertex stage, so the depths match.
+    /// </summary>
+    private void DrawDepthInstanced()
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        foreach (var primitive in Enum.GetValues<PrimitiveMesh>())
+        {
+            var count = 0;
+            for (var i = 0; i < opaqueCount; i++)
+            {
+                ref var draw = ref opaque[i];
+                if (draw.Occludes && draw.Renderer.mesh == primitive)
+                {
+                    KeepInstance(count++, draw.Matrix);
+                }
+            }
+            if (count > 0)
+            {
+                Raylib.DrawMeshInstanced(meshes[primitive], depthInstancedMaterial, instanceMatrices, count);
+            }
+        }
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    /// <summary>
+    /// The lit pass in runs of draws with the same program, lights, material and mesh, each run one
+    /// instanced draw; the sort put each run together.
+    /// </summary>
+    private void DrawGroups()
+    {
+        for (var start = 0; start < opaqueCount;)
+        {
+            ref var first = ref opaque[start];
+            var end = start + 1;
+            while (end < opaqueCount && SameGroup(first, opaque[end]))
+            {
+                end++;
+            }
+            var (slots, spots) = Prepare(first.Surface, first.Lights, instanced: true);
+            for (var i = start; i < end; i++)
+            {
+                KeepInstance(i - start, opaque[i].Matrix);
+                export?.Mesh(opaque[i].Renderer.mesh, opaque[i].Surface, slots, spots, opaque[i].Matrix, drawPositionRange, drawSpotDirectionCos, drawColors);
+            }
+            Raylib.DrawMeshInstanced(meshes[first.Renderer.mesh], material, instanceMatrices, end - start);
+            start = end;
+        }
+    }
+
+    private static bool SameGroup(in OpaqueDraw first, in OpaqueDraw other)
+    {
+        if (first.StateKey != other.StateKey || first.GroupKey != other.GroupKey)
+        {
+            return false;
+        }
+        // The key holds the colour exactly but only a trace of texture and emission.
+        var a = first.Surface;
+        var b = other.Surface;
+        return ReferenceEquals(a, b) || (a.texture?.filePath == b.texture?.filePath && a.emission == b.emission);
+    }
+
+    private void KeepInstance(int index, in Matrix4x4 matrix)
+    {
+        if (index == instanceMatrices.Length)
+        {
+            Array.Resize(ref instanceMatrices, instanceMatrices.Length * 2);
+        }
+        instanceMatrices[index] = matrix;
+    }
+
+    /// <summary>
+    /// Lays down the nearest depth of the opaque draws that cover much of the screen, with colour
+    /// writes off and the cheapest program, so the lit pass shades each pixel they cover once:
+    /// its depth test (less or equal) lets only the nearest fragment through. The vertex stage is
+    /// the same in both passes, so the depths match exactly; small parts left out still sort
+    /// near to far and are tested as usual.
+    /// </summary>
+    private void DrawDepthFirst()
+    {
+        Rlgl.ColorMask(false, false, false, false);
         for (var i = 0; i < opaqueCount; i++)
         {
             ref var draw = ref opaque[i];
-            DrawMesh(draw.Renderer, draw.Surface, draw.Lights);
-            draw = default;
+            if (!draw.Occludes)
+            {
+                continue;
+            }
+            Raylib.DrawMesh(meshes[draw.Renderer.mesh], depthMaterial, draw.Matrix);
         }
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     private void KeepOpaque(MeshRenderer renderer, Engine.Rendering.Material surface, in RenderBounds box, Vector3 eye)
@@ -201,25 +322,48 @@ internal sealed unsafe class SceneRenderer : IDisposable
         draw.Renderer = renderer;
         draw.Surface = surface;
         draw.Lights = lights;
-        draw.StateKey = ((ulong)(texture & 0xFFFFFF) << 40)
+        draw.StateKey = ((ulong)VariantIndex(lights) << 56)
+            | ((ulong)(texture & 0xFFFF) << 40)
             | ((ulong)color.R << 32) | ((ulong)color.G << 24) | ((ulong)color.B << 16) | ((ulong)color.A << 8)
             | (byte)((glow.r + glow.g + glow.b) * 64f);
+        draw.GroupKey = ((uint)lights << 8) | (uint)renderer.mesh;
+        // Raylib's matrices are the transpose of System.Numerics' row-vector ones.
+        draw.Matrix = Matrix4x4.Transpose(renderer.transform.localToWorldMatrix);
         draw.Depth = Vector3.DistanceSquared(Vector3.Clamp(eye, box.min, box.max), eye);
+        var reach = MathF.Max(box.extents.X, MathF.Max(box.extents.Y, box.extents.Z));
+        draw.Occludes = reach * reach >= OccluderShare * OccluderShare * draw.Depth;
     }
 
     private void DrawMesh(MeshRenderer renderer, Engine.Rendering.Material surface, ushort lights)
     {
+        var (slots, spots) = Prepare(surface, lights, instanced: false);
+        // Raylib's matrices are the transpose of System.Numerics' row-vector ones.
+        var matrix = Matrix4x4.Transpose(renderer.transform.localToWorldMatrix);
+        Raylib.DrawMesh(meshes[renderer.mesh], material, matrix);
+        export?.Mesh(renderer.mesh, surface, slots, spots, matrix, drawPositionRange, drawSpotDirectionCos, drawColors);
+    }
+
+    /// <summary>Sets the material and the lit variant for a surface and its lights; the variant's light slots and cone test.</summary>
+    private (int Slots, bool Spots) Prepare(Engine.Rendering.Material surface, ushort lights, bool instanced)
+    {
         material.Maps[0].Color = Colors.ToRaylib(surface.color);
         material.Maps[0].Texture = textures.Get(surface.texture);
-        if (litShaderWorks)
+        if (!litShaderWorks)
         {
-            litShader.SetDrawLights(drawLights.AsSpan(0, ListLights(lights)));
-            var glow = surface.emission;
-            litShader.SetEmission(new Vector3(glow.r, glow.g, glow.b));
-            material.Shader = litShader.Shader;
+            return (0, false);
         }
-        // Raylib's matrices are the transpose of System.Numerics' row-vector ones.
-        Raylib.DrawMesh(meshes[renderer.mesh], material, Matrix4x4.Transpose(renderer.transform.localToWorldMatrix));
+        var slots = FillDrawLights(lights, out var spots);
+        var shader = Variant(slots, spots, instanced) ?? Variant(0, spots: false, instanced)!;
+        if (shader.FrameStamp != frame)
+        {
+            shader.SetFrame(lighting);
+            shader.FrameStamp = frame;
+        }
+        shader.SetPoints(drawPositionRange, drawSpotDirectionCos, drawColors);
+        var glow = surface.emission;
+        shader.SetEmission(new Vector3(glow.r, glow.g, glow.b));
+        material.Shader = shader.Shader;
+        return (slots, spots);
     }
 
     /// <summary>
@@ -230,7 +374,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var picked = 0;
         var mask = 0;
-        for (var i = 0; i < lighting.CandidateCount && picked < LitShaderSource.MaxDrawLights; i++)
+        for (var i = 0; i < lighting.CandidateCount && picked < LitShaderSource.MaxPointLights; i++)
         {
             var light = lighting.PositionRange[i];
             var centre = new Vector3(light.X, light.Y, light.Z);
@@ -244,15 +388,70 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return (ushort)mask;
     }
 
-    /// <summary>The places of a draw's picked lights in the frame's list, into the draw list; how many.</summary>
-    private int ListLights(ushort lights)
+    /// <summary>Which compiled variant a set of lights is drawn with, as one small number.</summary>
+    private int VariantIndex(ushort lights)
     {
-        var count = 0;
-        for (var rest = (int)lights; rest != 0; rest &= rest - 1)
+        if (!litShaderWorks)
         {
-            drawLights[count++] = BitOperations.TrailingZeroCount(rest);
+            return 0;
         }
-        return count;
+        var spots = (lights & lighting.SpotMask) != 0 ? 1 : 0;
+        return (Array.IndexOf(LitShaderSource.PointLightCounts, SlotsFor(BitOperations.PopCount(lights))) * 2) + spots;
+    }
+
+    /// <summary>
+    /// Copies the picked lights to the draw arrays; the rest of the slots of the variant that
+    /// holds them are dark.
+    /// </summary>
+    private int FillDrawLights(ushort lights, out bool spots)
+    {
+        spots = (lights & lighting.SpotMask) != 0;
+        var picked = 0;
+        for (var i = 0; i < lighting.CandidateCount; i++)
+        {
+            if ((lights & (1 << i)) == 0)
+            {
+                continue;
+            }
+            drawPositionRange[picked] = lighting.PositionRange[i];
+            drawSpotDirectionCos[picked] = lighting.SpotDirectionCos[i];
+            drawColors[picked] = lighting.Colors[i];
+            picked++;
+        }
+        var slots = SlotsFor(picked);
+        for (var i = picked; i < slots; i++)
+        {
+            drawPositionRange[i] = new Vector4(0f, -10000f, 0f, 0.01f);
+            drawSpotDirectionCos[i] = new Vector4(0f, 0f, 0f, -2f);
+            drawColors[i] = Vector3.Zero;
+        }
+        return slots;
+    }
+
+    private static int SlotsFor(int lights)
+    {
+        foreach (var count in LitShaderSource.PointLightCounts)
+        {
+            if (count >= lights)
+            {
+                return count;
+            }
+        }
+        return LitShaderSource.MaxPointLights;
+    }
+
+    /// <summary>The variant for a point-light count, compiled on first use; null when the driver refuses it.</summary>
+    private LitShader? Variant(int pointLights, bool spots, bool instanced = false)
+    {
+        var table = instanced ? instancedShaders : shaders;
+        var column = spots ? 1 : 0;
+        if (table[pointLights, column] is { } known)
+        {
+            return known.IsValid ? known : null;
+        }
+        var made = new LitShader(pointLights, spots, instanced);
+        table[pointLights, column] = made;
+        return made.IsValid ? made : null;
     }
 
     private void KeepSeeThrough(MeshRenderer renderer, float depth)
@@ -306,6 +505,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var ground = GroundUnder(shadow) + 0.02f;
             var alpha = (byte)Math.Clamp((int)(shadow.opacity / 0.62f * 255f), 0, 255);
             Rlgl.Color4ub(255, 255, 255, alpha);
+            export?.FlatQuad(shadowFile, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, alpha), at, radius, ground);
             Rlgl.Normal3f(0f, 1f, 0f);
             Rlgl.TexCoord2f(0f, 0f);
             Rlgl.Vertex3f(at.X - radius, ground, at.Z - radius);
@@ -382,6 +582,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var across = right * half;
             var high = up * half;
             Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            export?.Billboard(glowFile, tint, centre, across, high);
             Rlgl.TexCoord2f(0f, 0f);
             Vertex(centre - across + high);
             Rlgl.TexCoord2f(0f, 1f);
@@ -434,6 +635,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             lighting.SunColor = new Vector3(0.55f);
         }
         SortCandidates();
+        lighting.SpotMask = 0;
+        for (var i = 0; i < lighting.CandidateCount; i++)
+        {
+            if (lighting.SpotDirectionCos[i].W > -1.5f)
+            {
+                lighting.SpotMask |= 1 << i;
+            }
+        }
     }
 
     private void AddDirectional(Vector3 direction, Vector3 color)
@@ -499,8 +708,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Shader = default;
         Raylib.MemFree(material.Maps);
         material = default;
-        litShader.Dispose();
+        Raylib.MemFree(depthMaterial.Maps);
+        depthMaterial = default;
+        foreach (var shader in shaders)
+        {
+            shader?.Dispose();
+        }
+        foreach (var shader in instancedShaders)
+        {
+            shader?.Dispose();
+        }
+        if (LitShader.IsUsable(depthInstancedMaterial.Shader))
+        {
+            Raylib.UnloadShader(depthInstancedMaterial.Shader);
+        }
+        depthInstancedMaterial.Shader = default;
+        Raylib.MemFree(depthInstancedMaterial.Maps);
+        depthInstancedMaterial = default;
         meshes.Dispose();
+        export?.Dispose();
     }
 
     /// <summary>Sorts squared distances from far to near.</summary>
