@@ -12,6 +12,9 @@ public static class ControlText
 {
     public const string Prefix = "{key:";
 
+    // As a keyboard reads them: W A S D.
+    private static readonly InputAction[] MoveKeysInReadingOrder = [MoveActions.Forward, MoveActions.Left, MoveActions.Back, MoveActions.Right];
+
     public static string Fill(string text)
     {
         if (!text.Contains(Prefix, StringComparison.Ordinal))
@@ -46,7 +49,7 @@ public static class ControlText
             case "Move":
                 return pad && Input.bindings.PadOf(MoveActions.Forward).Source == BindingSource.Stick
                     ? "Left stick"
-                    : string.Join(' ', MoveActions.All.Select(static action => Input.LabelOf(action)).Distinct());
+                    : string.Join(' ', MoveKeysInReadingOrder.Select(static action => Input.LabelOf(action)).Distinct());
             case "Look":
                 return pad ? "Right stick" : "Mouse";
         }
