@@ -89,6 +89,46 @@ public sealed class HeardSound
         return null;
     }
 
+    /// <summary>
+    /// Where in a stretch of time a clip starts to sound, and how clearly: the normalised
+    /// correlation (1 is the clip alone, as written) of the mix with the clip, at each start in
+    /// the stretch, a millisecond apart. Other sounds in the mix lower the score, never raise it.
+    /// </summary>
+    public (double Score, double AtSeconds) Find(ReadOnlySpan<float> clip, int clipChannels, int clipRate, double fromSeconds, double toSeconds)
+    {
+        // The clip as the mix holds it: mono, at the mix's rate.
+        var frames = (int)((long)(clip.Length / clipChannels) * SampleRate / clipRate);
+        var wanted = new float[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            var at = Math.Min((int)((long)i * clipRate / SampleRate), (clip.Length / clipChannels) - 1);
+            wanted[i] = clip[at * clipChannels];
+        }
+        var wantedNorm = Math.Sqrt(wanted.Sum(static x => (double)x * x));
+        var best = (Score: 0.0, AtSeconds: fromSeconds);
+        for (var start = fromSeconds; start <= toSeconds; start += 0.001)
+        {
+            var first = (int)(start * SampleRate);
+            if (first < 0 || first + frames > samples.Length / Channels)
+            {
+                continue;
+            }
+            double dot = 0, norm = 0;
+            for (var i = 0; i < frames; i++)
+            {
+                var heard = samples[(first + i) * Channels] / 32768.0;
+                dot += heard * wanted[i];
+                norm += heard * heard;
+            }
+            var score = norm > 0 && wantedNorm > 0 ? dot / (Math.Sqrt(norm) * wantedNorm) : 0;
+            if (score > best.Score)
+            {
+                best = (score, start);
+            }
+        }
+        return best;
+    }
+
     private (int Start, int End) Range(double fromSeconds, double toSeconds)
     {
         var start = (int)Math.Clamp(fromSeconds * SampleRate, 0, samples.Length / Channels) * Channels;

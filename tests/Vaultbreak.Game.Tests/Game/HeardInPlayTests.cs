@@ -79,6 +79,39 @@ public sealed class HeardInPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_landed_punch_is_heard_within_a_few_frames()
+    {
+        var landed = new List<double>();
+        var watched = new HashSet<Characters.Enemies.Enemy>();
+        var bot = new Vaultbreak.Game.Bots.LevelBot(host.Engine);
+        bot.FrameDriver = input =>
+        {
+            foreach (var guard in EngineObject.FindObjectsByType<Characters.Enemies.Enemy>(includeInactive: true))
+            {
+                if (watched.Add(guard))
+                {
+                    guard.onReceiveDamage.AddListener(_ => landed.Add(recording.RecordedSeconds));
+                }
+            }
+            host.Engine.Frame(bot.FrameSeconds, input);
+            return true;
+        };
+
+        var run = bot.Play(Campaign.Prison, 1);
+
+        Assert.True(run.Won, run.ToString());
+        Assert.NotEmpty(landed);
+        var heard = Heard();
+        // The blow lands in a frame whose mix is written by the end of it: the punch starts
+        // within that frame or the next few.
+        var blow = landed[0] - bot.FrameSeconds;
+        var punch = Resources.Load<AudioClip>("Audio/Sfx/punch")!;
+        var (score, at) = heard.Find(punch.LoadSamples(), punch.channels, punch.frequency, blow - 0.05, blow + (3.5 / 30));
+        Assert.True(score > 0.6, $"the punch is heard near the blow (match {score:0.00} at {at - blow:+0.000;-0.000} s)");
+        Assert.InRange(at - blow, -0.05, 3.5 / 30);
+    }
+
+    [Fact]
     public void Picking_up_cash_sounds_at_once()
     {
         Play(Campaign.Bank, 0);
