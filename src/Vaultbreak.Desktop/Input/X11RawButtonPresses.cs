@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Vaultbreak.Desktop.Platform;
 
 namespace Vaultbreak.Desktop.Input;
 
@@ -37,7 +38,7 @@ internal sealed unsafe partial class X11RawButtonPresses : IDisposable
         }
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            var display = X11.XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
             {
                 return null;
@@ -46,14 +47,14 @@ internal sealed unsafe partial class X11RawButtonPresses : IDisposable
             int major = 2, minor = 2;
             if (!XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) || XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                XCloseDisplay(display);
+                X11.XCloseDisplay(display);
                 return null;
             }
             var maskBytes = stackalloc byte[(RawButtonPress >> 3) + 1];
             maskBytes[RawButtonPress >> 3] = (byte)(1 << (RawButtonPress & 7));
             var mask = new XIEventMask { deviceid = AllMasterDevices, mask_len = (RawButtonPress >> 3) + 1, mask = maskBytes };
-            XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
-            XFlush(display);
+            XISelectEvents(display, X11.XDefaultRootWindow(display), &mask, 1);
+            X11.XFlush(display);
             return new X11RawButtonPresses(display, opcode);
         }
         catch (DllNotFoundException)
@@ -109,7 +110,7 @@ internal sealed unsafe partial class X11RawButtonPresses : IDisposable
             return;
         }
         disposed = true;
-        XCloseDisplay(display);
+        X11.XCloseDisplay(display);
         Marshal.FreeHGlobal(eventBuffer);
     }
 
@@ -152,21 +153,13 @@ internal sealed unsafe partial class X11RawButtonPresses : IDisposable
         public int flags;
     }
 
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial nuint XDefaultRootWindow(IntPtr display);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     [return: MarshalAs(UnmanagedType.Bool)]
     private static partial bool XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(IntPtr display);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XPending(IntPtr display);

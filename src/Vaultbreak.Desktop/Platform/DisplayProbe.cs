@@ -59,10 +59,10 @@ public static partial class DisplayProbe
             {
                 // Xlib prints its own reason for a refused connection; the game says it in one line.
                 var connection = IntPtr.Zero;
-                Audio.QuietStandardError.Run(() => connection = XOpenDisplay(display));
+                Audio.QuietStandardError.Run(() => connection = X11.XOpenDisplay(display));
                 if (connection != IntPtr.Zero)
                 {
-                    _ = XCloseDisplay(connection);
+                    _ = X11.XCloseDisplay(connection);
                     return true;
                 }
                 if (attempt == ConnectAttempts)
@@ -82,9 +82,5 @@ public static partial class DisplayProbe
         }
     }
 
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string name);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -55,7 +55,7 @@ internal sealed partial class ScreenSaverInhibitor : IDisposable
         {
             return null;
         }
-        var display = XOpenDisplay(IntPtr.Zero);
+        var display = X11.XOpenDisplay(IntPtr.Zero);
         if (display == IntPtr.Zero)
         {
             return null;
@@ -63,9 +63,9 @@ internal sealed partial class ScreenSaverInhibitor : IDisposable
         var suspended = false;
         try
         {
-            if (XScreenSaverQueryExtension(display, out _, out _) != 0)
+            if (X11.XScreenSaverQueryExtension(display, out _, out _) != 0)
             {
-                XScreenSaverSuspend(display, 1);
+                X11.XScreenSaverSuspend(display, 1);
                 suspended = true;
             }
         }
@@ -73,8 +73,8 @@ internal sealed partial class ScreenSaverInhibitor : IDisposable
         {
             // No screen-saver extension library: the idle clock is reset instead.
         }
-        XResetScreenSaver(display);
-        XFlush(display);
+        X11.XResetScreenSaver(display);
+        X11.XFlush(display);
         return new ScreenSaverInhibitor(display, suspended, null);
     }
 
@@ -86,8 +86,8 @@ internal sealed partial class ScreenSaverInhibitor : IDisposable
             return;
         }
         sinceReset.Restart();
-        XResetScreenSaver(display);
-        XFlush(display);
+        X11.XResetScreenSaver(display);
+        X11.XFlush(display);
     }
 
     public void Dispose()
@@ -101,9 +101,9 @@ internal sealed partial class ScreenSaverInhibitor : IDisposable
         {
             if (suspended)
             {
-                XScreenSaverSuspend(display, 0);
+                X11.XScreenSaverSuspend(display, 0);
             }
-            XCloseDisplay(display);
+            X11.XCloseDisplay(display);
         }
         if (caffeinate is { HasExited: false })
         {
@@ -122,21 +122,9 @@ internal sealed partial class ScreenSaverInhibitor : IDisposable
     [LibraryImport("kernel32")]
     private static partial uint SetThreadExecutionState(uint flags);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(IntPtr display);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XResetScreenSaver(IntPtr display);
 
-    [LibraryImport("libXss.so.1")]
-    private static partial int XScreenSaverQueryExtension(IntPtr display, out int eventBase, out int errorBase);
 
-    [LibraryImport("libXss.so.1")]
-    private static partial void XScreenSaverSuspend(IntPtr display, int suspend);
 }

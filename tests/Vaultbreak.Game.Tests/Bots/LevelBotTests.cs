@@ -19,6 +19,13 @@ public sealed class LevelBotTests
         return levels;
     }
 
+    private static TestHost ContentHost(List<string> problems) => new(new TestHostOptions
+    {
+        UseContent = true,
+        ContentAssemblies = TestHostOptions.GameContent,
+        LogSink = TestHostOptions.ProblemsInto(problems),
+    });
+
     [Theory]
     [InlineData("prison", 0)]
     [InlineData("prison", 1)]
@@ -27,12 +34,7 @@ public sealed class LevelBotTests
     {
         var campaign = Campaign.Named(name)!;
         var problems = new List<string>();
-        using var host = new TestHost(new TestHostOptions
-        {
-            UseContent = true,
-            ContentAssemblies = TestHostOptions.GameContent,
-            LogSink = TestHostOptions.ProblemsInto(problems),
-        });
+        using var host = ContentHost(problems);
         var keysOrMouse = 0;
         var bot = new LevelBot(host.Engine) { PadOnly = true, Weapon = LevelBot.WeaponFor(campaign) };
         bot.FrameDriver = input =>
@@ -56,12 +58,7 @@ public sealed class LevelBotTests
     {
         var campaign = Campaign.Named(name)!;
         var problems = new List<string>();
-        using var host = new TestHost(new TestHostOptions
-        {
-            UseContent = true,
-            ContentAssemblies = TestHostOptions.GameContent,
-            LogSink = TestHostOptions.ProblemsInto(problems),
-        });
+        using var host = ContentHost(problems);
 
         var run = new LevelBot(host.Engine) { Weapon = LevelBot.WeaponFor(campaign) }.Play(campaign, levelIndex);
 
