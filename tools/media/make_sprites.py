@@ -321,11 +321,12 @@ def icon_star():
 
 
 def icon_star_grey():
-    """The star of a level not yet won: the same star in muted steel."""
+    """The star of a level not yet won: a hollow steel outline, so it differs from the won
+    star in shape as well as colour."""
     s = offset(regular_star(64, 68, 46, 20, 5), 5)
     return [
         L(s, grad2("steel_300", "steel_600"), 0),
-        D(offset(regular_star(64, 68, 30, 13, 5), 2), grad2("steel_300", "steel_500"), 0.6),
+        D(offset(regular_star(64, 68, 33, 14, 5), 1), "steel_900", 1.0),
     ]
 
 
