@@ -44,11 +44,18 @@ public sealed class CutSceneTests
         intro.Load("CutScene");
         var camera = Find("Intro/Camera").transform;
         var start = camera.position;
-        intro.Host.StepSeconds(10f);
+        // A caption stays until the next one comes: from the first on, one is always there to read.
+        string[] captions = ["Place", "Arrival", "Guard", "Prisoner"];
+        intro.Host.StepSeconds(1.6f);
+        for (var second = 1.6f; second < 30.9f; second += 0.25f)
+        {
+            var shown = captions.Sum(name => Get<Engine.UI.Text>($"Intro/Screen/Captions/{name}").color.a);
+            Assert.True(shown > 0.9f, $"no caption to read at {second:0.00} s");
+            intro.Host.StepSeconds(0.25f);
+        }
         Assert.NotEqual(start, camera.position);
-        Assert.True(Get<Engine.UI.Text>("Intro/Screen/Captions/Arrival").color.a > 0.9f);
 
-        intro.Host.StepSeconds(23f);
+        intro.Host.StepSeconds(2.1f);
         Assert.Equal("CutScene", intro.ActiveScene);
         intro.Host.RunUntil(() => intro.ActiveScene == "GameScene", 240, "the game scene after the intro");
         Assert.Empty(intro.Problems);
