@@ -19,6 +19,8 @@ public sealed class Text : Graphic
     private bool wrappedBold;
     private FontAsset? wrappedFont;
     private int wrappedMeasurerVersion = -1;
+    private float wrappedHeight = float.NaN;
+    private float shownSize;
 
     public string text = "";
 
@@ -44,7 +46,13 @@ public sealed class Text : Graphic
     public IReadOnlyList<string> Lines => lines;
 
     /// <summary>Distance between line tops, in canvas units.</summary>
-    public float LineHeight => UiSystem.TextMeasurer.LineHeight(fontSize, font) * lineSpacing;
+    public float LineHeight => UiSystem.TextMeasurer.LineHeight(ShownSize, font) * lineSpacing;
+
+    /// <summary>
+    /// The size the lines were laid out at: the font size times the player's text size, brought
+    /// down as far as needed (never below the font size) for the text to fit its rectangle.
+    /// </summary>
+    public float ShownSize => shownSize > 0f ? shownSize : fontSize;
 
     /// <summary>Width of line <paramref name="index"/> in canvas units.</summary>
     public float GetLineWidth(int index) => lineWidths[index];
@@ -54,7 +62,7 @@ public sealed class Text : Graphic
     {
         get
         {
-            var style = Style();
+            var style = new TextStyle(UiSystem.TextMeasurer, fontSize * UiSystem.CurrentTextScale, font, bold);
             var content = text ?? "";
             var widest = 0f;
             var start = 0;
@@ -76,7 +84,7 @@ public sealed class Text : Graphic
     /// <summary>The height the lines need when the rectangle is <paramref name="width"/> wide.</summary>
     public float PreferredHeight(float width)
     {
-        Refresh(width);
+        Refresh(width, float.PositiveInfinity);
         return lines.Count * LineHeight;
     }
 
@@ -93,12 +101,16 @@ public sealed class Text : Graphic
         return new Vector2(left, top + (index * lineHeight));
     }
 
-    /// <summary>Breaks the lines again when the text, its style, the width or the measurer changed.</summary>
-    internal void Refresh(float width)
+    internal void Refresh(float width) => Refresh(width, float.PositiveInfinity);
+
+    /// <summary>Breaks the lines again when the text, its style, the rectangle or the measurer changed.</summary>
+    internal void Refresh(float width, float height)
     {
         var content = text ?? "";
+        var scale = UiSystem.CurrentTextScale;
         var unchanged = wrappedMeasurerVersion == UiSystem.TextMeasurerVersion
             && wrappedSize == fontSize && wrappedWrap == wordWrap && wrappedBold == bold && wrappedFont == font
+            && (scale == 1f || (wrappedWidth == width && wrappedHeight == height))
             && (!wordWrap || wrappedWidth == width)
             && (ReferenceEquals(wrappedText, content) || string.Equals(wrappedText, content, StringComparison.Ordinal));
         if (unchanged)
@@ -108,12 +120,28 @@ public sealed class Text : Graphic
         }
         wrappedText = content;
         wrappedWidth = width;
+        wrappedHeight = height;
         wrappedSize = fontSize;
         wrappedWrap = wordWrap;
         wrappedBold = bold;
         wrappedFont = font;
         wrappedMeasurerVersion = UiSystem.TextMeasurerVersion;
 
+        // A larger text size steps down by a tenth at a time until the lines fit the rectangle.
+        shownSize = fontSize * scale;
+        while (true)
+        {
+            Break(content, width);
+            if (shownSize <= fontSize || Fits(width, height))
+            {
+                break;
+            }
+            shownSize = MathF.Max(fontSize, shownSize * 0.9f);
+        }
+    }
+
+    private void Break(string content, float width)
+    {
         var style = Style();
         ranges.Clear();
         lines.Clear();
@@ -126,5 +154,21 @@ public sealed class Text : Graphic
         }
     }
 
-    private TextStyle Style() => new(UiSystem.TextMeasurer, fontSize, font, bold);
+    private bool Fits(float width, float height)
+    {
+        if (lines.Count * LineHeight > height + 0.5f)
+        {
+            return false;
+        }
+        foreach (var lineWidth in lineWidths)
+        {
+            if (lineWidth > width + 0.5f)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private TextStyle Style() => new(UiSystem.TextMeasurer, ShownSize, font, bold);
 }

@@ -453,7 +453,7 @@ internal sealed class UiLayout
     private void Emit(Graphic graphic, RectTransform? placement, Rect local, Vector2 scale, Rect screenRect, Rect clip, float alpha, bool blocks)
     {
         var text = graphic as Text;
-        text?.Refresh(local.width);
+        text?.Refresh(local.width, local.height);
         // Outside the clip means neither drawn nor under the pointer, however it is tinted.
         if (!screenRect.Overlaps(clip))
         {
@@ -503,7 +503,7 @@ internal sealed class UiLayout
                 Clip = clip,
                 Color = colour,
                 Scale = pixelScale,
-                FontSize = text.fontSize * pixelScale.Y,
+                FontSize = text.ShownSize * pixelScale.Y,
                 FillAmount = 1f,
             });
         }

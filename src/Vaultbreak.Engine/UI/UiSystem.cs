@@ -38,6 +38,30 @@ public sealed class UiSystem : EngineSystem
 
     internal static int TextMeasurerVersion { get; private set; }
 
+    private float textScale = 1f;
+
+    /// <summary>
+    /// The player's text size, 1 to 2: every text is drawn this much larger where its rectangle
+    /// has room, and as large as fits (never below its own size) where it has not, so no panel
+    /// grows out of the window.
+    /// </summary>
+    public float TextScale
+    {
+        get => textScale;
+        set
+        {
+            var next = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
+            if (next != textScale)
+            {
+                textScale = next;
+                TextMeasurerVersion++;
+            }
+        }
+    }
+
+    /// <summary>The running host's text size; 1 without a UI.</summary>
+    internal static float CurrentTextScale => EngineHost.CurrentOrNull?.SystemIfAny<UiSystem>()?.TextScale ?? 1f;
+
     /// <summary>Projects world points for <see cref="WorldBubble"/>s; none hides them.</summary>
     public static IWorldToScreen? WorldToScreen { get; set; } = MainCameraProjection.Instance;
 
