@@ -100,6 +100,12 @@ internal static class CommandLine
         {
             return ExitFailed;
         }
+        if (options.Command != "help" && LevelShortcut.OutOfRange(options) is { } levelProblem)
+        {
+            errors.WriteLine($"vaultbreak: {levelProblem}");
+            errors.WriteLine(HelpHint);
+            return ExitUsage;
+        }
         return options.Command switch
         {
             "help" => Help(output),
@@ -271,10 +277,6 @@ internal static class CommandLine
         if (options.Campaign is not null && options.Level is null)
         {
             throw new UsageException("--campaign needs --level N");
-        }
-        if (options.Level is > 20)
-        {
-            throw new UsageException("--level counts from 1 to 20");
         }
         if (options.Bot && options.Level is null && options.Scene is null)
         {

@@ -159,6 +159,20 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void Level_is_bounded_by_the_campaigns_slots_in_the_content_given()
+    {
+        var (exit, _, errors) = Run("play-level", "--campaign", "prison", "--level", "21", "--content", TestHost.RepositoryContent);
+        Assert.Equal(2, exit);
+        Assert.Equal(["vaultbreak: --level counts from 1 to 20 in the prison campaign", CommandLine.HelpHint], errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.TrimEnd('\r')));
+
+        // One slot line more, and the 21st level plays.
+        using var content = new ExtraLevelContent();
+        (exit, var output, errors) = Run("play-level", "--campaign", "prison", "--level", "21", "--content", content.Directory);
+        Assert.Equal((0, ""), (exit, errors));
+        Assert.StartsWith("won", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Version_and_help_print_to_the_output_and_exit_0()
     {
         var (exit, output, errors) = Run("--version");

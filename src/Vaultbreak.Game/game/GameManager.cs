@@ -69,6 +69,7 @@ public sealed class GameManager : Behaviour
         weapon = Settings.GetInt(StoredKeys.Weapon);
         if (mode == Campaign.Prison.Mode || mode == Campaign.Bank.Mode)
         {
+            StoredRanges.ApplyLevels(Campaign.FromMode(mode));
             levelNo = Campaign.FromMode(mode).StoredLevel;
         }
         if (fixedLevel >= 0)
