@@ -124,7 +124,7 @@ public sealed class CommandLineTests
 
     [Theory]
     [InlineData("unknown option '--bogus'", "--bogus")]
-    [InlineData("unknown command 'frobnicate' (the commands are check-content, play-level)", "frobnicate")]
+    [InlineData("unknown command 'frobnicate' (the commands are check-content, play-level, content-reference)", "frobnicate")]
     [InlineData("the command 'play-level' goes first, before the options", "--offline", "play-level")]
     [InlineData("'extra' is neither an option nor the value of one", "--seed", "3", "extra")]
     [InlineData("--size expects WIDTHxHEIGHT such as 1280x720, not 'huge'", "--size", "huge")]

@@ -19,12 +19,12 @@ public class PlayerControlsDemo : Behaviour
     public Key cam_rotate_left = Key.Q;
     public Key cam_rotate_right = Key.E;
 
-    /// <summary>A gamepad adapter has filled the three gamepad hooks below.</summary>
+    [Describe("A gamepad adapter has filled the three gamepad hooks below.")]
     public bool gamepad_linked;
 
     public MoveAction? gamepad_move;
 
-    /// <summary>The camera stick; its x turns the camera.</summary>
+    [Describe("The camera stick; its x turns the camera.")]
     public MoveAction? gamepad_camera;
 
     public PressAction? gamepad_action;

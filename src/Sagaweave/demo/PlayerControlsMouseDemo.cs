@@ -21,7 +21,7 @@ public class PlayerControlsMouseDemo : Behaviour
 
     private static PlayerControlsMouseDemo? _instance;
 
-    /// <summary>Layers that count as floor for the pointer: layer 9 unless the scene says otherwise.</summary>
+    [Describe("Layers that count as floor for the pointer: layer 9 unless the scene says otherwise.")]
     public LayerMask floor_layer = 1 << 9;
 
     public readonly CallbackList<Vector3> onClick = new();

@@ -9,21 +9,25 @@ namespace Vaultbreak.Characters.Enemies;
 /// </summary>
 public abstract class Enemy : Character
 {
-    /// <summary>The hunted body; the object tagged "Player" when not set.</summary>
+    [Describe("The hunted body; the object tagged \"Player\" when not set.")]
     public Transform? target;
 
+    [Describe("How far the enemy sees, in metres.")]
     public float sightDistance = 12f;
 
-    /// <summary>Full width of the view cone.</summary>
+    [Describe("Full width of the view cone.")]
     public float fieldOfViewDegrees = 140f;
 
+    [Describe("The height it looks from, in metres.")]
     public float eyeHeight = 1.6f;
 
-    /// <summary>What blocks the view (walls, doors).</summary>
+    [Describe("What blocks the view (walls, doors).")]
     public LayerMask obstacleLayers = LayerMask.Everything;
 
+    [Describe("How fast it turns, in degrees per second.")]
     public float turnDegreesPerSecond = 360f;
 
+    [Describe("Its fall acceleration, in metres per second squared.")]
     public float gravity = 20f;
 
     private CharacterMover? mover;

@@ -16,10 +16,10 @@ public sealed class LevelButtonRow : Behaviour, IFieldValidation
     [Required]
     public GameObject? button;
 
-    /// <summary>The level number (from 1) of the row's first button.</summary>
+    [Describe("The level number (from 1) of the row's first button.")]
     public int first = 1;
 
-    /// <summary>Pixels between the centres of two buttons; the row is centred on its panel.</summary>
+    [Describe("Pixels between the centres of two buttons; the row is centred on its panel.")]
     public float spacing = 280f;
 
     /// <summary>Builds the row's buttons for levels first to last (from 1) below this panel and returns them in order.</summary>

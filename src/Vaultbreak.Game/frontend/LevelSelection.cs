@@ -50,7 +50,7 @@ public sealed class LevelSelection : Behaviour
     public Button[] chapters = [];
     public int last = -1;
 
-    /// <summary>The line that says why a locked level or chapter does not open, shown for a moment on a click.</summary>
+    [Describe("The line that says why a locked level or chapter does not open, shown for a moment on a click.")]
     public Text? lockedNotice;
     public float lockedNoticeSeconds = 2.5f;
 

@@ -16,7 +16,7 @@ public sealed class CurrentLevelHideandSeek : Behaviour
     public Text? Description;
     public Text? Leveldescriptiontext;
 
-    /// <summary>The enemy's name for <see cref="enemyname"/>.</summary>
+    [Describe("The enemy's name for `enemyname`.")]
     public new string name = "";
 
     public string description = "";

@@ -11,7 +11,7 @@ public sealed class WarningAlert : Behaviour
     public GameObject? warningsound;
     public GameObject? warningimg;
 
-    /// <summary>The level music; the scene's "Music" object when not set.</summary>
+    [Describe("The level music; the scene's \"Music\" object when not set.")]
     public AudioSource? bg;
 
     public GameObject[] policecome = [];

@@ -13,7 +13,7 @@ public sealed class vRemoveParent : Behaviour
     public CameraStateList? melee;
     public CameraStateList? shooting;
 
-    /// <summary>The player's third-person camera.</summary>
+    [Describe("The player's third-person camera.")]
     public ThirdPersonCamera? state;
 
     [RuntimeOnly] public int mode;
