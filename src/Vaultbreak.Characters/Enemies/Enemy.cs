@@ -111,6 +111,38 @@ public abstract class Enemy : Character
         stateSeconds = 0f;
     }
 
+    /// <summary>
+    /// The start of the notice and attack branches: with the target gone the enemy goes back to
+    /// idle and this is false; else it stands turned to the target and this is true.
+    /// </summary>
+    protected bool StillFacingTarget()
+    {
+        if (!TargetAlive)
+        {
+            ChangeState(EnemyState.Idle);
+            return false;
+        }
+        HoldFacingTarget();
+        return true;
+    }
+
+    /// <summary>The notice branch: turned to the target (idle once it is gone); true once it has been noticed for <paramref name="seconds"/>.</summary>
+    protected bool Noticed(float seconds) => StillFacingTarget() && stateSeconds >= seconds;
+
+    /// <summary>
+    /// The chase's first check: a target gone, or out of sight for longer than
+    /// <paramref name="loseTargetSeconds"/>, ends it (back to idle) and this is false.
+    /// </summary>
+    protected bool ChaseGoesOn(float loseTargetSeconds)
+    {
+        if (!TargetAlive || Time.time - lastSeenTime > loseTargetSeconds)
+        {
+            ChangeState(EnemyState.Idle);
+            return false;
+        }
+        return true;
+    }
+
     /// <summary>Stands still, turned to the target: noticing it, aiming at it, swinging at it.</summary>
     protected void HoldFacingTarget()
     {

@@ -88,23 +88,17 @@ public sealed class PoliceShooter : Enemy
                 }
                 break;
             case EnemyState.Notice:
-                if (!TargetAlive)
-                {
-                    ChangeState(EnemyState.Idle);
-                    break;
-                }
-                HoldFacingTarget();
-                if (stateSeconds >= aimSeconds)
+                if (Noticed(aimSeconds))
                 {
                     ChangeState(seen && DistanceToTarget <= shootDistance ? EnemyState.Attack : EnemyState.Chase);
                 }
                 break;
             case EnemyState.Chase:
-                if (!TargetAlive || Time.time - lastSeenTime > loseTargetSeconds)
+                if (!ChaseGoesOn(loseTargetSeconds))
                 {
-                    ChangeState(EnemyState.Idle);
+                    break;
                 }
-                else if (seen && DistanceToTarget <= shootDistance * 0.8f)
+                if (seen && DistanceToTarget <= shootDistance * 0.8f)
                 {
                     ChangeState(EnemyState.Attack);
                 }
@@ -114,12 +108,10 @@ public sealed class PoliceShooter : Enemy
                 }
                 break;
             case EnemyState.Attack:
-                if (!TargetAlive)
+                if (!StillFacingTarget())
                 {
-                    ChangeState(EnemyState.Idle);
                     break;
                 }
-                HoldFacingTarget();
                 if (!seen || DistanceToTarget > shootDistance)
                 {
                     ChangeState(EnemyState.Chase);

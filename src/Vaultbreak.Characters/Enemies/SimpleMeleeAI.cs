@@ -101,23 +101,17 @@ public sealed class SimpleMeleeAI : Enemy
                 }
                 break;
             case EnemyState.Notice:
-                if (!TargetAlive)
-                {
-                    ChangeState(EnemyState.Idle);
-                    break;
-                }
-                HoldFacingTarget();
-                if (stateSeconds >= noticeSeconds)
+                if (Noticed(noticeSeconds))
                 {
                     ChangeState(EnemyState.Chase);
                 }
                 break;
             case EnemyState.Chase:
-                if (!TargetAlive || Time.time - lastSeenTime > loseTargetSeconds)
+                if (!ChaseGoesOn(loseTargetSeconds))
                 {
-                    ChangeState(EnemyState.Idle);
+                    break;
                 }
-                else if (!MeleeEngagement.TryEngage(this, target!))
+                if (!MeleeEngagement.TryEngage(this, target!))
                 {
                     // Two are at the target already: keep back, in its view, until a place frees.
                     WalkTowards(StandingPoint(waitDistance), chaseSpeed * 0.6f, 0.3f);
@@ -133,12 +127,10 @@ public sealed class SimpleMeleeAI : Enemy
                 }
                 break;
             case EnemyState.Attack:
-                if (!TargetAlive)
+                if (!StillFacingTarget())
                 {
-                    ChangeState(EnemyState.Idle);
                     break;
                 }
-                HoldFacingTarget();
                 if (DistanceToTarget > attackDistance * 1.25f || !InTargetView)
                 {
                     if (melee is not { isAttacking: true })
