@@ -20,6 +20,8 @@ public sealed class ContentReferenceTests
     [InlineData("Door", "DoorController", "OpenLock", "LockControl", "LockCodeAtStart", "JailOpen", "PlayerEnteringJail", "LadderTrigger")]
     [InlineData("LaserFlickering", "LaserAlert", "LaserSound", "ConversationStage", "DialogueTrigger", "StageDescription")]
     [InlineData("CashCollect", "StageCash", "Bankcollectcash", "BankTimer", "HeistTimerPanel", "TimerUI")]
+    [InlineData("AutoBlinkLight", "WarningAlert", "PromptMessage", "AlertMessages", "AutoDisable")]
+    [InlineData("CurrentLevelHideandSeek", "EnableAndDisable", "ShowEnvironmentPatch", "Zipline", "LadderAction")]
     public void Every_field_of_the_level_pieces_carries_a_description(params string[] components)
     {
         var types = TypeRegistry.From(GameContentAssemblies.All);

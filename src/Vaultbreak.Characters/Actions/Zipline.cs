@@ -8,7 +8,9 @@ namespace Vaultbreak.Characters.Actions;
 /// </summary>
 public sealed class Zipline : Behaviour
 {
+    [Describe("The upper anchor, where the ride starts.")]
     [Required] public Transform? startPoint;
+    [Describe("The lower anchor, where the ride ends.")]
     [Required] public Transform? endPoint;
 
     [Describe("Riding speed along the cable, in units per second.")]

@@ -9,6 +9,7 @@ namespace Vaultbreak.Characters.Melee;
 /// </summary>
 public sealed class MeleeWeapon : Behaviour, IFieldValidation
 {
+    [Describe("Health points one blow takes.")]
     public int damage = 10;
 
     [Describe("Distance from the body's centre to the middle of the struck zone.")]

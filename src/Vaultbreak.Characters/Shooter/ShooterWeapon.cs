@@ -11,8 +11,11 @@ namespace Vaultbreak.Characters.Shooter;
 /// </summary>
 public sealed class ShooterWeapon : Behaviour, IFieldValidation
 {
+    [Describe("Health points one hit takes.")]
     public int damage = 20;
+    [Describe("Seconds between two shots.")]
     public float shotIntervalSeconds = 0.35f;
+    [Describe("How far a shot reaches, in metres.")]
     public float range = 40f;
 
     [Describe("Cone half-angle each ray may stray from the aim line.")]
@@ -39,7 +42,9 @@ public sealed class ShooterWeapon : Behaviour, IFieldValidation
     [Describe("How far the arm carries the gun raised ahead while not aiming (a long gun at the ready).")]
     public float restRaiseDegrees;
 
+    [Describe("How long the muzzle flash shows.")]
     public float flashSeconds = 0.05f;
+    [Describe("How long a shot's tracer shows.")]
     public float tracerSeconds = 0.06f;
 
     /// <summary>
