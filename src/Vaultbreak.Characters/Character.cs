@@ -8,23 +8,25 @@ namespace Vaultbreak.Characters;
 /// </summary>
 public abstract class Character : Behaviour, IDamageReceiver, IFieldValidation
 {
+    [Describe("Health at full strength.")]
     public int maxHealth = 100;
 
-    /// <summary>Health at the start; 0 or less starts at <see cref="maxHealth"/>.</summary>
+    [Describe("Health at the start; 0 or less starts at `maxHealth`.")]
     public int startHealth;
 
-    /// <summary>The visual part that falls over on death; the whole object when not set.</summary>
+    [Describe("The visual part that falls over on death; the whole object when not set.")]
     public Transform? body;
 
+    [Describe("How long the body takes to fall when it dies.")]
     public float deathFallSeconds = 0.6f;
 
-    /// <summary>Seconds a dead body stays before it is removed; 0 keeps it.</summary>
+    [Describe("Seconds a dead body stays before it is removed; 0 keeps it.")]
     public float removeBodyAfterSeconds;
 
-    /// <summary>Raised after every damage record that lands, dead or alive afterwards.</summary>
+    [Describe("Raised after every damage record that lands, dead or alive afterwards.")]
     public CallList<Damage> onReceiveDamage = new();
 
-    /// <summary>Raised once, when health first reaches zero. Content binds death handlers here.</summary>
+    [Describe("Raised once, when health first reaches zero. Content binds death handlers here.")]
     public CallList onDead = new();
 
     private int health;

@@ -9,13 +9,13 @@ public sealed class Damage
 {
     public int damageValue;
 
-    /// <summary>Who dealt the hit; none for hazards.</summary>
+    [Describe("Who dealt the hit; none for hazards.")]
     public Transform? sender;
 
-    /// <summary>World point of the hit; zero when not known.</summary>
+    [Describe("World point of the hit; zero when not known.")]
     public Vector3 hitPosition;
 
-    /// <summary>A free label ("melee", "shot", "laser") for effects and logs.</summary>
+    [Describe("A free label (\"melee\", \"shot\", \"laser\") for effects and logs.")]
     public string damageType = "";
 
     public Damage()

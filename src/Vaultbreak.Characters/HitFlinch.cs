@@ -9,16 +9,16 @@ namespace Vaultbreak.Characters;
 /// </summary>
 public sealed class HitFlinch : Behaviour
 {
-    /// <summary>The part that rocks; the character's own body when not set.</summary>
+    [Describe("The part that rocks; the character's own body when not set.")]
     public Transform? body;
 
     public float leanDegrees = 30f;
     public float flinchSeconds = 0.35f;
 
-    /// <summary>How far a blow pushes the character away from the one who struck, over the flinch.</summary>
+    [Describe("How far a blow pushes the character away from the one who struck, over the flinch.")]
     public float knockbackMetres = 0.25f;
 
-    /// <summary>How long the body shows the pale flash of a hit.</summary>
+    [Describe("How long the body shows the pale flash of a hit.")]
     public float flashSeconds = 0.12f;
 
     public Color flashColor = new(1f, 0.92f, 0.85f, 1f);

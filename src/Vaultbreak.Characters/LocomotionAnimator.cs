@@ -10,16 +10,16 @@ public sealed class LocomotionAnimator : Behaviour
 {
     [Required] public Animator? animator;
 
-    /// <summary>Ground speed at which the walk cycle plays at its authored rate.</summary>
+    [Describe("Ground speed at which the walk cycle plays at its authored rate.")]
     public float strideSpeed = 2.2f;
 
-    /// <summary>Faster than this is a run, with its longer stride.</summary>
+    [Describe("Faster than this is a run, with its longer stride.")]
     public float runningThreshold = 3.4f;
 
-    /// <summary>Ground speed at which the run cycle plays at its authored rate.</summary>
+    [Describe("Ground speed at which the run cycle plays at its authored rate.")]
     public float runStrideSpeed = 4.2f;
 
-    /// <summary>Slower than this counts as standing.</summary>
+    [Describe("Slower than this counts as standing.")]
     public float movingThreshold = 0.3f;
 
     private Character? character;

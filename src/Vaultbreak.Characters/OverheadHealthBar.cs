@@ -12,13 +12,13 @@ public sealed class OverheadHealthBar : Behaviour
 {
     [Required] public Character? character;
 
-    /// <summary>The bar's root, shown and hidden, turned to face the camera.</summary>
+    [Describe("The bar's root, shown and hidden, turned to face the camera.")]
     [Required] public Transform? bar;
 
-    /// <summary>Scaled along x by the share of health left; its pivot is the bar's left end.</summary>
+    [Describe("Scaled along x by the share of health left; its pivot is the bar's left end.")]
     [Required] public Transform? fill;
 
-    /// <summary>How long the bar stays after the last blow taken.</summary>
+    [Describe("How long the bar stays after the last blow taken.")]
     public float showSeconds = 4f;
 
     private float lastHitTime = float.NegativeInfinity;

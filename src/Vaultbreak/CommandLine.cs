@@ -18,7 +18,7 @@ internal static class CommandLine
     public const string HelpHint = "run vaultbreak --help for the options";
 
     /// <summary>The words that may stand first, before the options.</summary>
-    public static readonly IReadOnlyList<string> Commands = ["check-content", "play-level"];
+    public static readonly IReadOnlyList<string> Commands = ["check-content", "play-level", ContentReference.Name];
 
     public const string Usage = """
         usage: vaultbreak [command] [options]
@@ -30,6 +30,9 @@ internal static class CommandLine
                                      (--campaign prison|bank --level N, N from 1,
                                      or --scene NAME for a scene with a level of its own,
                                      or --replay FILE)
+          content-reference          write docs/content-reference.md (every content field,
+                                     its type, default and meaning) from the code; run it in
+                                     the repository's root
           story FILE                 play a conversation script in the terminal
                                      (--answers 1,2,1, --expect TRANSCRIPT; see story --help)
 
@@ -100,10 +103,17 @@ internal static class CommandLine
         {
             return ExitFailed;
         }
+        if (options.Command != "help" && LevelShortcut.OutOfRange(options) is { } levelProblem)
+        {
+            errors.WriteLine($"vaultbreak: {levelProblem}");
+            errors.WriteLine(HelpHint);
+            return ExitUsage;
+        }
         return options.Command switch
         {
             "help" => Help(output),
             "check-content" => ContentCheck.Run(options, output, errors),
+            ContentReference.Name => ContentReference.Run(output, errors),
             "play-level" when options.ReplayFile is not null => ReplayRunner.RunHeadless(options, output, errors),
             "play-level" => LevelRunner.Run(options, output, errors),
             _ => GameLauncher.Run(options, output, errors),
@@ -271,10 +281,6 @@ internal static class CommandLine
         if (options.Campaign is not null && options.Level is null)
         {
             throw new UsageException("--campaign needs --level N");
-        }
-        if (options.Level is > 20)
-        {
-            throw new UsageException("--level counts from 1 to 20");
         }
         if (options.Bot && options.Level is null && options.Scene is null)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vaultbreak.Game.Game;
 
 namespace Vaultbreak;
@@ -9,6 +10,20 @@ namespace Vaultbreak;
 internal static class LevelShortcut
 {
     public const string GameScene = "GameScene";
+
+    /// <summary>
+    /// Why --level names no level of its campaign, or null: the campaign's length is its slots in
+    /// the content folder's game scene, so the check waits until the folder is known.
+    /// </summary>
+    public static string? OutOfRange(LaunchOptions options)
+    {
+        if (options.Campaign is null || options.Level is not { } level)
+        {
+            return null;
+        }
+        var count = options.Campaign.LevelCountIn(GameSetup.ContentDirectory(options));
+        return level <= count ? null : $"--level counts from 1 to {count.ToString(CultureInfo.InvariantCulture)} in the {options.Campaign.Name} campaign";
+    }
 
     /// <summary>True when the options asked for a level and the keys were stored.</summary>
     public static bool Apply(LaunchOptions options)

@@ -124,7 +124,7 @@ public sealed class CommandLineTests
 
     [Theory]
     [InlineData("unknown option '--bogus'", "--bogus")]
-    [InlineData("unknown command 'frobnicate' (the commands are check-content, play-level)", "frobnicate")]
+    [InlineData("unknown command 'frobnicate' (the commands are check-content, play-level, content-reference)", "frobnicate")]
     [InlineData("the command 'play-level' goes first, before the options", "--offline", "play-level")]
     [InlineData("'extra' is neither an option nor the value of one", "--seed", "3", "extra")]
     [InlineData("--size expects WIDTHxHEIGHT such as 1280x720, not 'huge'", "--size", "huge")]
@@ -156,6 +156,20 @@ public sealed class CommandLineTests
         Assert.Equal(2, exit);
         Assert.Equal([$"vaultbreak: {message}", CommandLine.HelpHint], errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.TrimEnd('\r')));
         Assert.Empty(output);
+    }
+
+    [Fact]
+    public void Level_is_bounded_by_the_campaigns_slots_in_the_content_given()
+    {
+        var (exit, _, errors) = Run("play-level", "--campaign", "prison", "--level", "21", "--content", TestHost.RepositoryContent);
+        Assert.Equal(2, exit);
+        Assert.Equal(["vaultbreak: --level counts from 1 to 20 in the prison campaign", CommandLine.HelpHint], errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.TrimEnd('\r')));
+
+        // One slot line more, and the 21st level plays.
+        using var content = new ExtraLevelContent();
+        (exit, var output, errors) = Run("play-level", "--campaign", "prison", "--level", "21", "--content", content.Directory);
+        Assert.Equal((0, ""), (exit, errors));
+        Assert.StartsWith("won", output, StringComparison.Ordinal);
     }
 
     [Fact]

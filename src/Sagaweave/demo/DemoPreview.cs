@@ -10,7 +10,7 @@ public class DemoPreview : Behaviour
 {
     public const string VariableName = "SAGAWEAVE_DEMO_PREVIEW";
 
-    /// <summary>Where the explorer is put for the dialogue view: beside the one it talks to.</summary>
+    [Describe("Where the explorer is put for the dialogue view: beside the one it talks to.")]
     public Vector3 talk_position = new(-5f, 0.02f, -3.4f);
 
     public string talk_event = "demo_tom_offer";

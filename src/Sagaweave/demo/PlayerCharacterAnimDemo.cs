@@ -7,7 +7,7 @@ public class PlayerCharacterAnimDemo : Behaviour
 {
     private static PlayerCharacterAnimDemo? _instance;
 
-    /// <summary>The bool parameter that tells the controller the character is moving.</summary>
+    [Describe("The bool parameter that tells the controller the character is moving.")]
     public string move_anim = "Move";
 
     [RuntimeOnly]

@@ -21,19 +21,19 @@ public class PlayerCharacterDemo : Behaviour
 
     private static PlayerCharacterDemo? _instance;
 
-    /// <summary>Top walking speed, units per second.</summary>
+    [Describe("Top walking speed, units per second.")]
     public float move_speed = 4f;
 
-    /// <summary>How fast the velocity follows the wanted velocity, as a blend factor per second.</summary>
+    [Describe("How fast the velocity follows the wanted velocity, as a blend factor per second.")]
     public float move_accel = 8f;
 
-    /// <summary>Degrees per second.</summary>
+    [Describe("Degrees per second.")]
     public float rotate_speed = 180f;
 
-    /// <summary>Downward speed wanted while not grounded, units per second.</summary>
+    [Describe("Downward speed wanted while not grounded, units per second.")]
     public float fall_speed = 20f;
 
-    /// <summary>How far below the capsule's bottom the ground is searched.</summary>
+    [Describe("How far below the capsule's bottom the ground is searched.")]
     public float ground_detect_dist = 0.1f;
 
     public LayerMask ground_layer = LayerMask.Everything;

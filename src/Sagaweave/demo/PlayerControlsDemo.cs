@@ -7,24 +7,22 @@ namespace Sagaweave;
 /// z forward, at most length 1), a camera-turn value and an action press. It gives no input while
 /// the narrative manager pauses game play.
 /// </summary>
-public class PlayerControlsDemo : Behaviour
+public class PlayerControlsDemo : DemoControls<PlayerControlsDemo>
 {
     /// <summary>A move vector longer than this counts as moving.</summary>
     public const float MovingLength = 0.1f;
-
-    private static PlayerControlsDemo? _instance;
 
     public Key action_key1 = Key.Space;
     public Key action_key2 = Key.Enter;
     public Key cam_rotate_left = Key.Q;
     public Key cam_rotate_right = Key.E;
 
-    /// <summary>A gamepad adapter has filled the three gamepad hooks below.</summary>
+    [Describe("A gamepad adapter has filled the three gamepad hooks below.")]
     public bool gamepad_linked;
 
     public MoveAction? gamepad_move;
 
-    /// <summary>The camera stick; its x turns the camera.</summary>
+    [Describe("The camera stick; its x turns the camera.")]
     public MoveAction? gamepad_camera;
 
     public PressAction? gamepad_action;
@@ -37,33 +35,6 @@ public class PlayerControlsDemo : Behaviour
 
     [RuntimeOnly]
     public bool press_action;
-
-    [RuntimeOnly]
-    public bool paused;
-
-    private readonly GameplayPauseFollower pauses;
-
-    static PlayerControlsDemo() => EngineHost.RegisterStaticReset(static () => _instance = null);
-
-    public PlayerControlsDemo()
-    {
-        pauses = new GameplayPauseFollower(value => paused = value);
-    }
-
-    public static PlayerControlsDemo? Get() => _instance.IsLive() ? _instance : null;
-
-    public override void Awake() => _instance = this;
-
-    public override void Start() => pauses.Follow();
-
-    public override void OnDestroy()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-        pauses.Stop();
-    }
 
     public override void Update()
     {
@@ -120,6 +91,4 @@ public class PlayerControlsDemo : Behaviour
     public float GetRotateCam() => rotate_cam;
 
     public bool IsPressAction() => press_action;
-
-    public bool IsPaused() => paused;
 }

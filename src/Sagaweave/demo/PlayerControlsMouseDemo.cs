@@ -8,7 +8,7 @@ namespace Sagaweave;
 /// on the UI), held buttons, scroll and pointer motion. It gives no input while the narrative
 /// manager pauses game play.
 /// </summary>
-public class PlayerControlsMouseDemo : Behaviour
+public class PlayerControlsMouseDemo : DemoControls<PlayerControlsMouseDemo>
 {
     /// <summary>How far the pointer ray looks for the floor.</summary>
     public const float FloorRayLength = 100f;
@@ -19,9 +19,7 @@ public class PlayerControlsMouseDemo : Behaviour
     /// <summary>How long the mouse counts as in use after it last moved or was held.</summary>
     public const float UsingSeconds = 1f;
 
-    private static PlayerControlsMouseDemo? _instance;
-
-    /// <summary>Layers that count as floor for the pointer: layer 9 unless the scene says otherwise.</summary>
+    [Describe("Layers that count as floor for the pointer: layer 9 unless the scene says otherwise.")]
     public LayerMask floor_layer = 1 << 9;
 
     public readonly CallbackList<Vector3> onClick = new();
@@ -49,40 +47,15 @@ public class PlayerControlsMouseDemo : Behaviour
     public bool mouse_hold_right;
 
     [RuntimeOnly]
-    public bool paused;
-
-    [RuntimeOnly]
     public Vector3 last_pos;
 
     [RuntimeOnly]
     public Vector3 floor_pos;
 
-    private readonly GameplayPauseFollower pauses;
-
-    static PlayerControlsMouseDemo() => EngineHost.RegisterStaticReset(static () => _instance = null);
-
-    public PlayerControlsMouseDemo()
-    {
-        pauses = new GameplayPauseFollower(value => paused = value);
-    }
-
-    public static PlayerControlsMouseDemo? Get() => _instance.IsLive() ? _instance : null;
-
     public override void Awake()
     {
-        _instance = this;
+        base.Awake();
         last_pos = Pointer();
-    }
-
-    public override void Start() => pauses.Follow();
-
-    public override void OnDestroy()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-        pauses.Stop();
     }
 
     public override void Update()
@@ -165,8 +138,6 @@ public class PlayerControlsMouseDemo : Behaviour
     public float GetMouseScroll() => mouse_scroll;
 
     public Vector2 GetMouseDelta() => mouse_delta;
-
-    public bool IsPaused() => paused;
 
     /// <summary>The pointer as a fraction of the screen, 0 … 1 inside it.</summary>
     public static Vector2 GetScreenPos() =>

@@ -13,22 +13,22 @@ public class TheCameraDemo : Behaviour
 
     private static TheCameraDemo? _instance;
 
-    /// <summary>The position follows with a smoothing time of 1 / move_speed seconds, the rotation at move_speed per second.</summary>
+    [Describe("The position follows with a smoothing time of 1 / move_speed seconds, the rotation at move_speed per second.")]
     public float move_speed = 10f;
 
-    /// <summary>Degrees per second for a turn value of 1.</summary>
+    [Describe("Degrees per second for a turn value of 1.")]
     public float rotate_speed = 90f;
 
-    /// <summary>Zoom change per unit of scroll.</summary>
+    [Describe("Zoom change per unit of scroll.")]
     public float zoom_speed = 0.5f;
 
     public float zoom_in_max = 0.5f;
     public float zoom_out_max = 1f;
 
-    /// <summary>What the camera follows; the demo character when left empty.</summary>
+    [Describe("What the camera follows; the demo character when left empty.")]
     public GameObject? follow_target;
 
-    /// <summary>The camera's position relative to the target at zoom 0.</summary>
+    [Describe("The camera's position relative to the target at zoom 0.")]
     public Vector3 follow_offset = new(0f, 6f, 8f);
 
     [RuntimeOnly]

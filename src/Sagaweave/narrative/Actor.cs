@@ -14,11 +14,7 @@ public class Actor : Behaviour
     public float trigger_range = 2f;
     public bool auto_interact_enabled = true;
 
-    /// <summary>
-    /// Real seconds after one of this actor's talks ends in which talk presses start nothing, so
-    /// the press that ends the last line, or a mashed key, does not open the same talk again.
-    /// Leaving the actor's range ends the rest early.
-    /// </summary>
+    [Describe("Real seconds after one of this actor's talks ends in which talk presses start nothing, so the press that ends the last line, or a mashed key, does not open the same talk again. Leaving the actor's range ends the rest early.")]
     public float talk_rest = 1f;
 
     public readonly CallbackList<Actor> onInteract = new();

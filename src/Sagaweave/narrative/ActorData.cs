@@ -11,14 +11,14 @@ public class ActorData : Asset, IContentValidation
     public string title = "";
     public Sprite? portrait;
 
-    /// <summary>The portrait's animation controller; any asset until controllers are content.</summary>
+    [Describe("The portrait's animation controller; any asset until controllers are content.")]
     public Asset? animation;
 
     public bool show_bubble;
     public Vector3 bubble_offset;
     public float bubble_size = 1f;
 
-    /// <summary>Dialogue content spawned with every actor of this definition.</summary>
+    [Describe("Dialogue content spawned with every actor of this definition.")]
     public GameObject? load_dialogue;
 
     public string GetTitle() => title;

@@ -10,16 +10,13 @@ public class DialogueChoice : Behaviour
     public string text = "";
     public NarrativeEvent? go_to;
 
-    /// <summary>
-    /// "Ask about something else": after this answer the conversation goes back to the question
-    /// it came from (the last line whose answer led here), so a question can be a hub of topics.
-    /// </summary>
+    [Describe("\"Ask about something else\": after this answer the conversation goes back to the question it came from (the last line whose answer led here), so a question can be a hub of topics.")]
     public bool back_to_question;
 
-    /// <summary>Shown greyed, not hidden, while its conditions fail.</summary>
+    [Describe("Shown greyed, not hidden, while its conditions fail.")]
     public bool show_locked;
 
-    /// <summary>What a greyed answer says about why it cannot be chosen ("needs 5 gold").</summary>
+    [Describe("What a greyed answer says about why it cannot be chosen (\"needs 5 gold\").")]
     public string locked_reason = "";
 
     [RuntimeOnly]

@@ -8,7 +8,7 @@ public class DialogueMessage : Behaviour, IContentValidation
     public ActorData? actor;
     public string text = "";
 
-    /// <summary>Voice or sound for the dialogue panel; any asset until audio clips are content.</summary>
+    [Describe("Voice or sound for the dialogue panel; any asset until audio clips are content.")]
     public Asset? audio_clip;
 
     public string anim = "";

@@ -14,7 +14,7 @@ public class NarrativeEffect : Behaviour, IContentValidation
     public GameObject? value_object;
     public Asset? value_data;
 
-    /// <summary>The clip of PlaySFX and PlayMusic; any asset until audio clips are content.</summary>
+    [Describe("The clip of PlaySFX and PlayMusic; any asset until audio clips are content.")]
     public Asset? value_audio;
 
     public CustomEffect? value_custom;

@@ -29,7 +29,7 @@ public class NarrativeManager : Behaviour
     public readonly CallbackList<QuestData> onQuestFail = new();
     public readonly CallbackList<QuestData> onQuestCancel = new();
 
-    /// <summary>Only announce audio requests; the host plays them itself.</summary>
+    [Describe("Only announce audio requests; the host plays them itself.")]
     public bool use_custom_audio;
 
     [RuntimeOnly]

@@ -10,7 +10,7 @@ public class QuestAutoData : QuestData
 {
     public string region_start = "";
 
-    /// <summary>Blank: the quest completes as soon as it has started.</summary>
+    [Describe("Blank: the quest completes as soon as it has started.")]
     public string region_end = "";
 
     public virtual void OnLoad() { }

@@ -8,13 +8,13 @@ public sealed class ScriptAnswer
     public ScriptPlace At;
     public string Text = "";
 
-    /// <summary>The event it leads to, <see cref="BackTarget"/> for the question it came from, or empty to go on.</summary>
+    [Describe("The event it leads to, `BackTarget` for the question it came from, or empty to go on.")]
     public string Target = "";
 
     public ScriptPlace TargetAt;
     public List<ScriptCondition> Conditions = new();
 
-    /// <summary>Shown greyed with this reason while its conditions fail; none hides it.</summary>
+    [Describe("Shown greyed with this reason while its conditions fail; none hides it.")]
     public string? LockedReason;
 
     public int Indent;

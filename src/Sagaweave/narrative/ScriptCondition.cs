@@ -14,7 +14,7 @@ public sealed class ScriptCondition
     public float ValueFloat;
     public string ValueString = "";
 
-    /// <summary>A declared quest, speaker or an event of the script the condition names, if any.</summary>
+    [Describe("A declared quest, speaker or an event of the script the condition names, if any.")]
     public string QuestLabel = "";
     public string SpeakerLabel = "";
     public string EventName = "";

@@ -14,6 +14,6 @@ public sealed class ScriptEffect
     public string SpeakerLabel = "";
     public string EventName = "";
 
-    /// <summary>A scene object by path, for show and hide.</summary>
+    [Describe("A scene object by path, for show and hide.")]
     public string ObjectPath = "";
 }

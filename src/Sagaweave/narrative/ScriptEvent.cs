@@ -8,7 +8,7 @@ public sealed class ScriptEvent
     public string Id = "";
     public NarrativeEventType Trigger = NarrativeEventType.Manual;
 
-    /// <summary>The object path (talk, near, enter, leave) or the event name (after) the trigger names.</summary>
+    [Describe("The object path (talk, near, enter, leave) or the event name (after) the trigger names.")]
     public string TriggerTarget = "";
 
     public ScriptPlace TriggerAt;

@@ -5,15 +5,15 @@ public sealed class ScriptLine
 {
     public ScriptPlace At;
 
-    /// <summary>The speaker's label; empty for a jump or a line of effects.</summary>
+    [Describe("The speaker's label; empty for a jump or a line of effects.")]
     public string Speaker = "";
 
     public string Text = "";
 
-    /// <summary>Where the text starts, for problems inside it.</summary>
+    [Describe("Where the text starts, for problems inside it.")]
     public ScriptPlace TextAt;
 
-    /// <summary>The event a "-> Name" line starts; empty otherwise.</summary>
+    [Describe("The event a \"-> Name\" line starts; empty otherwise.")]
     public string JumpTo = "";
 
     public List<ScriptCondition> Conditions = new();

@@ -14,16 +14,16 @@ public sealed class StoryScript : Asset, IContentFile
 {
     public const string Extension = ".saga";
 
-    /// <summary>The file's full path, for problems found when the script is built.</summary>
+    [Describe("The file's full path, for problems found when the script is built.")]
     public string filePath = "";
 
     public List<ScriptDeclaration> speakers = new();
     public List<ScriptDeclaration> quests = new();
 
-    /// <summary>Variables declared with "var" (set elsewhere) and those the script's effects set.</summary>
+    [Describe("Variables declared with \"var\" (set elsewhere) and those the script's effects set.")]
     public Dictionary<string, ScriptValueKind> variables = new(StringComparer.Ordinal);
 
-    /// <summary>The portrait animation of lines shown in the dialogue panel that name none.</summary>
+    [Describe("The portrait animation of lines shown in the dialogue panel that name none.")]
     public string default_anim = "";
 
     public List<ScriptEvent> events = new();

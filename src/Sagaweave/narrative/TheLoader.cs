@@ -9,7 +9,7 @@ public class TheLoader : Behaviour
 {
     public GameObject? ui_canvas;
 
-    /// <summary>The narrative UI prefab used when no ui_canvas template is set; nothing happens when it does not exist.</summary>
+    [Describe("The narrative UI prefab used when no ui_canvas template is set; nothing happens when it does not exist.")]
     public string ui_canvas_prefab = "Narrative/NarrativeUI";
 
     public GameObject? audio_manager;

@@ -26,15 +26,15 @@ public class BacklogPanel : UIPanel
     [Required]
     public Text? line_template;
 
-    /// <summary>Shown in place of the list while nothing has been said.</summary>
+    [Describe("Shown in place of the list while nothing has been said.")]
     public Text? empty_text;
 
     public string empty_message = "Nothing has been said yet.";
 
-    /// <summary>How many of the latest messages are listed; the history itself keeps them all.</summary>
+    [Describe("How many of the latest messages are listed; the history itself keeps them all.")]
     public int max_entries = 200;
 
-    /// <summary>Part of the list that one arrow push scrolls (0 to 1).</summary>
+    [Describe("Part of the list that one arrow push scrolls (0 to 1).")]
     public float arrow_step = 0.1f;
 
     [RuntimeOnly]

@@ -12,7 +12,7 @@ public class ChatBubbleText : Behaviour
     [Required]
     public Text? text;
 
-    /// <summary>Take the bubble's scale (its speaker's bubble size) onto this element.</summary>
+    [Describe("Take the bubble's scale (its speaker's bubble size) onto this element.")]
     public bool follow_scale = true;
 
     [RuntimeOnly]

@@ -27,15 +27,15 @@ public class DialoguePanel : UIPanel
     [Required]
     public Text? text;
 
-    /// <summary>The keyboard selection marker, placed against the left edge of the selected slot.</summary>
+    [Describe("The keyboard selection marker, placed against the left edge of the selected slot.")]
     public Image? arrow;
 
     public bool type_fx = true;
 
-    /// <summary>Characters per second; at 1 or below the text shows at once.</summary>
+    [Describe("Characters per second; at 1 or below the text shows at once.")]
     public float type_fx_speed = 30f;
 
-    /// <summary>The typewriter's tick, played on the "typing" channel every few typed characters; none is silent.</summary>
+    [Describe("The typewriter's tick, played on the \"typing\" channel every few typed characters; none is silent.")]
     public Asset? type_fx_sound;
     public int type_fx_sound_every = 3;
     public float type_fx_sound_volume = 0.35f;

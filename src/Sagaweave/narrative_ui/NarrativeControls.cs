@@ -21,11 +21,11 @@ public class NarrativeControls : Behaviour, INarrativeTalkControls
     public Key journal_key = Key.J;
     public Key cancel_key = Key.Backspace;
 
-    /// <summary>Opens and closes the backlog of what was said.</summary>
+    [Describe("Opens and closes the backlog of what was said.")]
     public Key backlog_key = Key.L;
     public bool mouse_controls = true;
 
-    /// <summary>Reads the keys, arrows and gamepad; also turns on the dialogue panel's keyboard selection display.</summary>
+    [Describe("Reads the keys, arrows and gamepad; also turns on the dialogue panel's keyboard selection display.")]
     public bool keyboard_controls = true;
 
     public readonly CallbackList onPressTalk = new();
@@ -36,7 +36,7 @@ public class NarrativeControls : Behaviour, INarrativeTalkControls
     public readonly CallbackList onPressCancelMouse = new();
     public readonly CallbackList<Vector2> onPressArrow = new();
 
-    /// <summary>A gamepad adapter has filled the four gamepad hooks below.</summary>
+    [Describe("A gamepad adapter has filled the four gamepad hooks below.")]
     public bool gamepad_linked;
 
     public MoveAction? gamepad_menu;

@@ -28,13 +28,13 @@ public class QuestPanel : UIPanel
     [Required]
     public QuestPanelLine? line_template;
 
-    /// <summary>Lines per grid row, for the content height.</summary>
+    [Describe("Lines per grid row, for the content height.")]
     public int nb_per_row = 2;
 
     [RuntimeOnly]
     public List<QuestPanelLine> lines = new();
 
-    /// <summary>Shown in place of the lines when the filter leaves none, so an empty tab says so.</summary>
+    [Describe("Shown in place of the lines when the filter leaves none, so an empty tab says so.")]
     public Text? empty_text;
 
     public string empty_all = "No quests yet.";

@@ -7,7 +7,7 @@ public class QuestPanelFilter : Behaviour
 {
     public QuestFilter filter = QuestFilter.None;
 
-    /// <summary>Shown while this tab's filter is the journal's filter.</summary>
+    [Describe("Shown while this tab's filter is the journal's filter.")]
     public Image? highlight;
 
     [RuntimeOnly]

@@ -12,7 +12,7 @@ public class QuestPanelLine : Behaviour
     public Text? quest_text;
     public Image? quest_icon;
 
-    /// <summary>The state stamp, shown for completed and failed quests.</summary>
+    [Describe("The state stamp, shown for completed and failed quests.")]
     public Image? quest_completed;
 
     public Sprite? success_sprite;

@@ -14,7 +14,7 @@ public class UIPanel : Behaviour
     /// <summary>Under this opacity a hiding panel counts as gone.</summary>
     public const float HiddenAlpha = 0.01f;
 
-    /// <summary>Opacity per second.</summary>
+    [Describe("Opacity per second.")]
     public float display_speed = 2f;
 
     public CallList onShow = new();

@@ -8,13 +8,13 @@ namespace Vaultbreak.Characters.Actions;
 /// </summary>
 public sealed class Ladder : Behaviour
 {
-    /// <summary>Height climbed from the foot to the top rung, in units.</summary>
+    [Describe("Height climbed from the foot to the top rung, in units.")]
     public float height = 4f;
 
-    /// <summary>How far in front of the rungs the climber's feet stay.</summary>
+    [Describe("How far in front of the rungs the climber's feet stay.")]
     public float standOffDistance = 0.45f;
 
-    /// <summary>Where a climber steps off at the top; just past the top of the ladder when not set.</summary>
+    [Describe("Where a climber steps off at the top; just past the top of the ladder when not set.")]
     public Transform? topExit;
 
     /// <summary>The climber's feet at a height along the ladder.</summary>

@@ -10,6 +10,7 @@ namespace Vaultbreak.Characters.Actions;
 /// </summary>
 public sealed class LadderAction : Behaviour
 {
+    [Describe("Climbing speed, in metres per second.")]
     public float climbSpeed = 2.2f;
 
     private ThirdPersonController? controller;

@@ -8,16 +8,18 @@ namespace Vaultbreak.Characters.Actions;
 /// </summary>
 public sealed class Zipline : Behaviour
 {
+    [Describe("The upper anchor, where the ride starts.")]
     [Required] public Transform? startPoint;
+    [Describe("The lower anchor, where the ride ends.")]
     [Required] public Transform? endPoint;
 
-    /// <summary>Riding speed along the cable, in units per second.</summary>
+    [Describe("Riding speed along the cable, in units per second.")]
     public float speed = 7f;
 
-    /// <summary>Height of the cable over the rider's feet.</summary>
+    [Describe("Height of the cable over the rider's feet.")]
     public float hangHeight = 2.1f;
 
-    /// <summary>A unit cylinder (2 long along its Y) that is stretched from anchor to anchor on start.</summary>
+    [Describe("A unit cylinder (2 long along its Y) that is stretched from anchor to anchor on start.")]
     public Transform? cable;
 
     public Vector3 start => (startPoint ?? transform).position;

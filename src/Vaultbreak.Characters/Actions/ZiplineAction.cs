@@ -11,10 +11,10 @@ namespace Vaultbreak.Characters.Actions;
 /// </summary>
 public sealed class ZiplineAction : Behaviour
 {
-    /// <summary>Writes "Player is using the Zipline" and "Player exit the Zipline".</summary>
+    [Describe("Writes \"Player is using the Zipline\" and \"Player exit the Zipline\".")]
     public bool debugMode;
 
-    /// <summary>The carried weapon index, read from the store on start.</summary>
+    [Describe("The carried weapon index, read from the store on start.")]
     public int weapon;
 
     private readonly List<IWeaponVisibility> weaponViews = new();

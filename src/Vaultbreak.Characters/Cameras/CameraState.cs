@@ -9,18 +9,18 @@ public sealed class CameraState
 {
     public string name = "Default";
 
-    /// <summary>Distance behind the pivot, in units.</summary>
+    [Describe("Distance behind the pivot, in units.")]
     public float distance = 3.5f;
 
-    /// <summary>Height of the pivot over the target's feet, in units.</summary>
+    [Describe("Height of the pivot over the target's feet, in units.")]
     public float height = 1.6f;
 
-    /// <summary>Sideways shoulder offset of the pivot; positive is to the right.</summary>
+    [Describe("Sideways shoulder offset of the pivot; positive is to the right.")]
     public float right;
 
     public float fieldOfView = 60f;
 
-    /// <summary>How fast the camera settles into this state (higher is snappier).</summary>
+    [Describe("How fast the camera settles into this state (higher is snappier).")]
     public float smooth = 8f;
 
     public float pitchMinDegrees = -40f;

@@ -18,30 +18,27 @@ public sealed class ThirdPersonCamera : Behaviour
     /// <summary>Frames after the pointer is captured in which its motion does not turn the view.</summary>
     public const int SettleFrames = 3;
 
-    /// <summary>The followed body; the object tagged "Player" when not set.</summary>
+    [Describe("The followed body; the object tagged \"Player\" when not set.")]
     public Transform? target;
 
     public CameraStateList? cameraStateList;
 
     public string currentStateName = DefaultState;
 
-    /// <summary>What the camera may not pass through.</summary>
+    [Describe("What the camera may not pass through.")]
     public LayerMask cullingLayers = LayerMask.Everything;
 
-    /// <summary>Gap kept between the lens and a wall.</summary>
+    [Describe("Gap kept between the lens and a wall.")]
     public float clipRadius = 0.2f;
 
-    /// <summary>Closest the camera comes to the pivot when a wall is near.</summary>
+    [Describe("Closest the camera comes to the pivot when a wall is near.")]
     public float minimumDistance = 0.4f;
 
-    /// <summary>Degrees of turn per unit of the "Mouse X" and "Mouse Y" axes.</summary>
+    [Describe("Degrees of turn per unit of the \"Mouse X\" and \"Mouse Y\" axes.")]
     public float xMouseSensitivity = 2f;
     public float yMouseSensitivity = 1.5f;
 
-    /// <summary>
-    /// Capture the pointer while the game runs. A dialog that leaves time running turns this off, or
-    /// frees the pointer after movement every frame; either way the view stops turning.
-    /// </summary>
+    [Describe("Capture the pointer while the game runs. A dialog that leaves time running turns this off, or frees the pointer after movement every frame; either way the view stops turning.")]
     public bool lockPointerInPlay = true;
 
     private RenderCamera? lens;

@@ -11,22 +11,24 @@ namespace Vaultbreak.Characters.Doors;
 /// </summary>
 public sealed class Door : Behaviour
 {
-    /// <summary>The pivot that swings, with the panel and its collider under it.</summary>
+    [Describe("The pivot that swings, with the panel and its collider under it.")]
     public Transform? hinge;
 
+    [Describe("How far the door swings open, in degrees.")]
     public float openAngleDegrees = 100f;
+    [Describe("How long the door takes to open.")]
     public float openSeconds = 0.8f;
 
-    /// <summary>E opens the door while the player is in the volume.</summary>
+    [Describe("E opens the door while the player is in the volume.")]
     public bool openWithKey = true;
 
-    /// <summary>The door opens as soon as the player walks into the volume.</summary>
+    [Describe("The door opens as soon as the player walks into the volume.")]
     public bool openOnEnter;
 
-    /// <summary>A locked door does not open until unlocked.</summary>
+    [Describe("A locked door does not open until unlocked.")]
     public bool locked;
 
-    /// <summary>Raised when the door starts to open.</summary>
+    [Describe("Raised when the door starts to open.")]
     public CallList onOpen = new();
 
     private Quaternion closedRotation = Quaternion.Identity;

@@ -9,21 +9,25 @@ namespace Vaultbreak.Characters.Enemies;
 /// </summary>
 public abstract class Enemy : Character
 {
-    /// <summary>The hunted body; the object tagged "Player" when not set.</summary>
+    [Describe("The hunted body; the object tagged \"Player\" when not set.")]
     public Transform? target;
 
+    [Describe("How far the enemy sees, in metres.")]
     public float sightDistance = 12f;
 
-    /// <summary>Full width of the view cone.</summary>
+    [Describe("Full width of the view cone.")]
     public float fieldOfViewDegrees = 140f;
 
+    [Describe("The height it looks from, in metres.")]
     public float eyeHeight = 1.6f;
 
-    /// <summary>What blocks the view (walls, doors).</summary>
+    [Describe("What blocks the view (walls, doors).")]
     public LayerMask obstacleLayers = LayerMask.Everything;
 
+    [Describe("How fast it turns, in degrees per second.")]
     public float turnDegreesPerSecond = 360f;
 
+    [Describe("Its fall acceleration, in metres per second squared.")]
     public float gravity = 20f;
 
     private CharacterMover? mover;
@@ -105,6 +109,38 @@ public abstract class Enemy : Character
     {
         currentState = next;
         stateSeconds = 0f;
+    }
+
+    /// <summary>
+    /// The start of the notice and attack branches: with the target gone the enemy goes back to
+    /// idle and this is false; else it stands turned to the target and this is true.
+    /// </summary>
+    protected bool StillFacingTarget()
+    {
+        if (!TargetAlive)
+        {
+            ChangeState(EnemyState.Idle);
+            return false;
+        }
+        HoldFacingTarget();
+        return true;
+    }
+
+    /// <summary>The notice branch: turned to the target (idle once it is gone); true once it has been noticed for <paramref name="seconds"/>.</summary>
+    protected bool Noticed(float seconds) => StillFacingTarget() && stateSeconds >= seconds;
+
+    /// <summary>
+    /// The chase's first check: a target gone, or out of sight for longer than
+    /// <paramref name="loseTargetSeconds"/>, ends it (back to idle) and this is false.
+    /// </summary>
+    protected bool ChaseGoesOn(float loseTargetSeconds)
+    {
+        if (!TargetAlive || Time.time - lastSeenTime > loseTargetSeconds)
+        {
+            ChangeState(EnemyState.Idle);
+            return false;
+        }
+        return true;
     }
 
     /// <summary>Stands still, turned to the target: noticing it, aiming at it, swinging at it.</summary>

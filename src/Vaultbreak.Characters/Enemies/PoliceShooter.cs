@@ -9,26 +9,30 @@ namespace Vaultbreak.Characters.Enemies;
 /// </summary>
 public sealed class PoliceShooter : Enemy
 {
+    [Describe("The officer's gun.")]
     public ShooterWeapon? gun;
 
-    /// <summary>Fires only from this close.</summary>
+    [Describe("Fires only from this close.")]
     public float shootDistance = 14f;
 
+    [Describe("Walking speed toward the target, in metres per second.")]
     public float approachSpeed = 2.6f;
+    [Describe("Walking speed back to its post, in metres per second.")]
     public float returnSpeed = 1.8f;
 
-    /// <summary>Time from spotting to the first shot.</summary>
+    [Describe("Time from spotting to the first shot.")]
     public float aimSeconds = 0.8f;
 
-    /// <summary>Extra pause after each shot, on top of the gun's own interval.</summary>
+    [Describe("Extra pause after each shot, on top of the gun's own interval.")]
     public float pauseBetweenShotsSeconds = 0.5f;
 
-    /// <summary>Radius of the scatter around the target's chest, in units.</summary>
+    [Describe("Radius of the scatter around the target's chest, in units.")]
     public float inaccuracy = 0.35f;
 
+    [Describe("Out of sight this long, the officer gives up and walks back.")]
     public float loseTargetSeconds = 5f;
 
-    /// <summary>The arm that holds the gun; raised while the officer aims.</summary>
+    [Describe("The arm that holds the gun; raised while the officer aims.")]
     public Transform? aimArm;
 
     private float nextShotTime;
@@ -84,23 +88,17 @@ public sealed class PoliceShooter : Enemy
                 }
                 break;
             case EnemyState.Notice:
-                if (!TargetAlive)
-                {
-                    ChangeState(EnemyState.Idle);
-                    break;
-                }
-                HoldFacingTarget();
-                if (stateSeconds >= aimSeconds)
+                if (Noticed(aimSeconds))
                 {
                     ChangeState(seen && DistanceToTarget <= shootDistance ? EnemyState.Attack : EnemyState.Chase);
                 }
                 break;
             case EnemyState.Chase:
-                if (!TargetAlive || Time.time - lastSeenTime > loseTargetSeconds)
+                if (!ChaseGoesOn(loseTargetSeconds))
                 {
-                    ChangeState(EnemyState.Idle);
+                    break;
                 }
-                else if (seen && DistanceToTarget <= shootDistance * 0.8f)
+                if (seen && DistanceToTarget <= shootDistance * 0.8f)
                 {
                     ChangeState(EnemyState.Attack);
                 }
@@ -110,12 +108,10 @@ public sealed class PoliceShooter : Enemy
                 }
                 break;
             case EnemyState.Attack:
-                if (!TargetAlive)
+                if (!StillFacingTarget())
                 {
-                    ChangeState(EnemyState.Idle);
                     break;
                 }
-                HoldFacingTarget();
                 if (!seen || DistanceToTarget > shootDistance)
                 {
                     ChangeState(EnemyState.Chase);

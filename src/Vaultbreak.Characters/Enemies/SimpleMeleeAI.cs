@@ -11,38 +11,41 @@ namespace Vaultbreak.Characters.Enemies;
 /// </summary>
 public sealed class SimpleMeleeAI : Enemy
 {
-    /// <summary>Attack on sight; otherwise only once hurt or when the player comes within <see cref="provokeDistance"/>.</summary>
+    [Describe("Attack on sight; otherwise only once hurt or when the player comes within `provokeDistance`.")]
     public bool aggressiveAtFirstSight;
 
+    [Describe("How long the guard takes to react once it sees the player.")]
     public float noticeSeconds = 0.5f;
+    [Describe("Running speed of the chase, in metres per second.")]
     public float chaseSpeed = 3.3f;
+    [Describe("Walking speed back to its post, in metres per second.")]
     public float returnSpeed = 1.8f;
 
-    /// <summary>Distance at which the guard stops and swings.</summary>
+    [Describe("Distance at which the guard stops and swings.")]
     public float attackDistance = 1.4f;
 
-    /// <summary>Pause from the start of one swing to the next.</summary>
+    [Describe("Pause from the start of one swing to the next.")]
     public float attackIntervalSeconds = 1.1f;
 
-    /// <summary>A blow puts the guard's next swing off by this long: hitting first pays.</summary>
+    [Describe("A blow puts the guard's next swing off by this long: hitting first pays.")]
     public float hitStunSeconds;
 
-    /// <summary>A calm guard turns hostile when the player comes this close.</summary>
+    [Describe("A calm guard turns hostile when the player comes this close.")]
     public float provokeDistance = 2f;
 
-    /// <summary>Out of sight this long, the guard gives up and walks home.</summary>
+    [Describe("Out of sight this long, the guard gives up and walks home.")]
     public float loseTargetSeconds = 4f;
 
-    /// <summary>The tell: how long the baton is drawn back before each swing. A blow meanwhile breaks the swing off.</summary>
+    [Describe("The tell: how long the baton is drawn back before each swing. A blow meanwhile breaks the swing off.")]
     public float windUpSeconds = 0.5f;
 
-    /// <summary>Where a guard waits for its turn, this far from the target, in the target's view.</summary>
+    [Describe("Where a guard waits for its turn, this far from the target, in the target's view.")]
     public float waitDistance = 3.4f;
 
-    /// <summary>A guard this far off the target's view (degrees from its camera heading) walks round into it before it swings.</summary>
+    [Describe("A guard this far off the target's view (degrees from its camera heading) walks round into it before it swings.")]
     public float outOfViewDegrees = 110f;
 
-    /// <summary>How fast a guard walks round the target into its view, in degrees per second.</summary>
+    [Describe("How fast a guard walks round the target into its view, in degrees per second.")]
     public float circleDegreesPerSecond = 100f;
 
     private MeleeManager? melee;
@@ -98,23 +101,17 @@ public sealed class SimpleMeleeAI : Enemy
                 }
                 break;
             case EnemyState.Notice:
-                if (!TargetAlive)
-                {
-                    ChangeState(EnemyState.Idle);
-                    break;
-                }
-                HoldFacingTarget();
-                if (stateSeconds >= noticeSeconds)
+                if (Noticed(noticeSeconds))
                 {
                     ChangeState(EnemyState.Chase);
                 }
                 break;
             case EnemyState.Chase:
-                if (!TargetAlive || Time.time - lastSeenTime > loseTargetSeconds)
+                if (!ChaseGoesOn(loseTargetSeconds))
                 {
-                    ChangeState(EnemyState.Idle);
+                    break;
                 }
-                else if (!MeleeEngagement.TryEngage(this, target!))
+                if (!MeleeEngagement.TryEngage(this, target!))
                 {
                     // Two are at the target already: keep back, in its view, until a place frees.
                     WalkTowards(StandingPoint(waitDistance), chaseSpeed * 0.6f, 0.3f);
@@ -130,12 +127,10 @@ public sealed class SimpleMeleeAI : Enemy
                 }
                 break;
             case EnemyState.Attack:
-                if (!TargetAlive)
+                if (!StillFacingTarget())
                 {
-                    ChangeState(EnemyState.Idle);
                     break;
                 }
-                HoldFacingTarget();
                 if (DistanceToTarget > attackDistance * 1.25f || !InTargetView)
                 {
                     if (melee is not { isAttacking: true })

@@ -10,19 +10,19 @@ namespace Vaultbreak.Characters.Melee;
 /// </summary>
 public sealed class MeleeCombatInput : Behaviour
 {
-    /// <summary>Full width of the cone in which an attack bends toward a character ahead.</summary>
+    [Describe("Full width of the cone in which an attack bends toward a character ahead.")]
     public float softAimDegrees = 60f;
 
-    /// <summary>How far away a character may stand to draw the attack.</summary>
+    [Describe("How far away a character may stand to draw the attack.")]
     public float softAimRange = 2.6f;
 
-    /// <summary>A character this close draws the attack from the wide cone below.</summary>
+    [Describe("A character this close draws the attack from the wide cone below.")]
     public float closeAimRange = 1.8f;
 
-    /// <summary>Full width of the cone for a character at the elbow.</summary>
+    [Describe("Full width of the cone for a character at the elbow.")]
     public float closeAimDegrees = 150f;
 
-    /// <summary>What the soft aim looks for.</summary>
+    [Describe("What the soft aim looks for.")]
     public LayerMask softAimLayers = LayerMask.Everything;
 
     private readonly Collider[] nearby = new Collider[16];

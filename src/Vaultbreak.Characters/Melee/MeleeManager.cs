@@ -10,28 +10,25 @@ namespace Vaultbreak.Characters.Melee;
 /// </summary>
 public sealed class MeleeManager : Behaviour
 {
-    /// <summary>The right-hand melee weapon; none means bare hands.</summary>
+    [Describe("The right-hand melee weapon; none means bare hands.")]
     public MeleeWeapon? rightHandWeapon;
 
-    /// <summary>The bare-hand attack; built-in numbers when not set.</summary>
+    [Describe("The bare-hand attack; built-in numbers when not set.")]
     public MeleeWeapon? bareHands;
 
-    /// <summary>The arm that swings; the look only.</summary>
+    [Describe("The arm that swings; the look only.")]
     public Transform? swingPivot;
 
-    /// <summary>What an attack can strike.</summary>
+    [Describe("What an attack can strike.")]
     public LayerMask hitLayers = LayerMask.Everything;
 
-    /// <summary>Height of the struck zone's centre over the feet.</summary>
+    [Describe("Height of the struck zone's centre over the feet.")]
     public float hitHeight = 1.1f;
 
-    /// <summary>
-    /// How much further than the struck zone a blow still finds the character it was aimed at:
-    /// arm's length is forgiving, as the attacker lunges into the swing.
-    /// </summary>
+    [Describe("How much further than the struck zone a blow still finds the character it was aimed at: arm's length is forgiving, as the attacker lunges into the swing.")]
     public float lungeMetres = 0.6f;
 
-    /// <summary>Widest angle off the attacker's facing at which the aimed character is still found.</summary>
+    [Describe("Widest angle off the attacker's facing at which the aimed character is still found.")]
     public float lungeConeDegrees = 70f;
 
     private readonly List<IDamageReceiver> struck = new();

@@ -9,27 +9,28 @@ namespace Vaultbreak.Characters.Melee;
 /// </summary>
 public sealed class MeleeWeapon : Behaviour, IFieldValidation
 {
+    [Describe("Health points one blow takes.")]
     public int damage = 10;
 
-    /// <summary>Distance from the body's centre to the middle of the struck zone.</summary>
+    [Describe("Distance from the body's centre to the middle of the struck zone.")]
     public float reach = 1f;
 
-    /// <summary>Radius of the struck zone.</summary>
+    [Describe("Radius of the struck zone.")]
     public float hitRadius = 0.6f;
 
-    /// <summary>Whole swing, from start until the next attack can begin.</summary>
+    [Describe("Whole swing, from start until the next attack can begin.")]
     public float attackSeconds = 0.45f;
 
-    /// <summary>Time into the swing at which the hit lands.</summary>
+    [Describe("Time into the swing at which the hit lands.")]
     public float hitDelaySeconds = 0.18f;
 
-    /// <summary>How far the arm sweeps, for the look of the swing.</summary>
+    [Describe("How far the arm sweeps, for the look of the swing.")]
     public float swingDegrees = 80f;
 
-    /// <summary>Played when the swing starts.</summary>
+    [Describe("Played when the swing starts.")]
     public AudioClip? swingSound;
 
-    /// <summary>Played when the swing lands on someone.</summary>
+    [Describe("Played when the swing lands on someone.")]
     public AudioClip? hitSound;
 
     /// <summary>A swing of no reach, width or length lands nothing.</summary>

@@ -6,13 +6,13 @@ namespace Vaultbreak.Characters.Player;
 /// </summary>
 public sealed class CrouchPose : Behaviour
 {
-    /// <summary>The visual body; the controller's body when not set.</summary>
+    [Describe("The visual body; the controller's body when not set.")]
     public Transform? body;
 
-    /// <summary>The body's height while crouched, as a share of its standing height.</summary>
+    [Describe("The body's height while crouched, as a share of its standing height.")]
     public float crouchHeightShare = 0.68f;
 
-    /// <summary>Time to go down or come up.</summary>
+    [Describe("Time to go down or come up.")]
     public float blendSeconds = 0.15f;
 
     private ThirdPersonController? controller;

@@ -9,12 +9,12 @@ public sealed class MovementSpeed
     public float sprintSpeed = 6f;
     public float crouchSpeed = 1.3f;
 
-    /// <summary>Turning rate of the body towards its wanted heading.</summary>
+    [Describe("Turning rate of the body towards its wanted heading.")]
     public float rotationDegreesPerSecond = 540f;
 
-    /// <summary>Walk unless the run key is held; otherwise run, and the run key sprints.</summary>
+    [Describe("Walk unless the run key is held; otherwise run, and the run key sprints.")]
     public bool walkByDefault;
 
-    /// <summary>While standing, the body turns with the camera's heading.</summary>
+    [Describe("While standing, the body turns with the camera's heading.")]
     public bool rotateWithCamera;
 }

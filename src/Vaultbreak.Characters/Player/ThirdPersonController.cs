@@ -13,22 +13,19 @@ public sealed class ThirdPersonController : Character
     public MovementSpeed freeSpeed = new();
     public MovementSpeed strafeSpeed = new() { walkSpeed = 1.6f, runningSpeed = 3.2f, sprintSpeed = 4.2f, crouchSpeed = 1.1f };
 
-    /// <summary>Downward acceleration in units per second squared.</summary>
+    [Describe("Downward acceleration in units per second squared.")]
     public float gravity = 20f;
 
     public float standingHeight = 1.8f;
     public float crouchingHeight = 1.1f;
 
-    /// <summary>
-    /// Step height while crouched. The mover rises by its step height before it moves sideways, so
-    /// a full step would knock a crouched head against the edge of a low passage.
-    /// </summary>
+    [Describe("Step height while crouched. The mover rises by its step height before it moves sideways, so a full step would knock a crouched head against the edge of a low passage.")]
     public float crouchStepOffset = 0.1f;
 
-    /// <summary>What a crouching character may not stand up into.</summary>
+    [Describe("What a crouching character may not stand up into.")]
     public LayerMask ceilingLayers = LayerMask.Everything;
 
-    /// <summary>How far below the last ground a fall counts as leaving the world: the body goes back to that ground.</summary>
+    [Describe("How far below the last ground a fall counts as leaving the world: the body goes back to that ground.")]
     public float fallOutDepth = 50f;
 
     private CharacterMover? mover;

@@ -10,7 +10,7 @@ namespace Vaultbreak.Characters.Player;
 /// </summary>
 public sealed class ThirdPersonInput : Behaviour
 {
-    /// <summary>The camera that movement is relative to; the first third-person camera when not set.</summary>
+    [Describe("The camera that movement is relative to; the first third-person camera when not set.")]
     public ThirdPersonCamera? tpCamera;
 
     private ThirdPersonController? controller;

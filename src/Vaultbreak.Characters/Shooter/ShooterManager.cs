@@ -9,19 +9,19 @@ namespace Vaultbreak.Characters.Shooter;
 /// </summary>
 public sealed class ShooterManager : Behaviour
 {
-    /// <summary>The right-hand gun; none for bare hands and melee weapons.</summary>
+    [Describe("The right-hand gun; none for bare hands and melee weapons.")]
     public ShooterWeapon? rightHandGun;
 
-    /// <summary>Keeps the player aiming without the aim input (set for a while after each shot).</summary>
+    [Describe("Keeps the player aiming without the aim input (set for a while after each shot).")]
     public bool alwaysAiming;
 
-    /// <summary>What the aim line from the camera may settle on.</summary>
+    [Describe("What the aim line from the camera may settle on.")]
     public LayerMask aimLayers = LayerMask.Everything;
 
-    /// <summary>Where the aim line starts; the main camera when not set.</summary>
+    [Describe("Where the aim line starts; the main camera when not set.")]
     public Transform? aimReference;
 
-    /// <summary>The arm that holds the gun; raised forward while aiming.</summary>
+    [Describe("The arm that holds the gun; raised forward while aiming.")]
     public Transform? aimArm;
 
     private ThirdPersonController? controller;

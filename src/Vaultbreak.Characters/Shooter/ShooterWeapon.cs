@@ -11,35 +11,40 @@ namespace Vaultbreak.Characters.Shooter;
 /// </summary>
 public sealed class ShooterWeapon : Behaviour, IFieldValidation
 {
+    [Describe("Health points one hit takes.")]
     public int damage = 20;
+    [Describe("Seconds between two shots.")]
     public float shotIntervalSeconds = 0.35f;
+    [Describe("How far a shot reaches, in metres.")]
     public float range = 40f;
 
-    /// <summary>Cone half-angle each ray may stray from the aim line.</summary>
+    [Describe("Cone half-angle each ray may stray from the aim line.")]
     public float spreadDegrees;
 
-    /// <summary>Rays per shot (a shotgun fires several).</summary>
+    [Describe("Rays per shot (a shotgun fires several).")]
     public int projectilesPerShot = 1;
 
-    /// <summary>Keeps firing while the trigger is held.</summary>
+    [Describe("Keeps firing while the trigger is held.")]
     public bool automatic;
 
-    /// <summary>Where shots start; the gun's own position when not set.</summary>
+    [Describe("Where shots start; the gun's own position when not set.")]
     public Transform? muzzle;
 
-    /// <summary>Shown for <see cref="flashSeconds"/> after each shot.</summary>
+    [Describe("Shown for `flashSeconds` after each shot.")]
     public GameObject? muzzleFlash;
 
-    /// <summary>A thin bar stretched from the muzzle to where the first ray stopped.</summary>
+    [Describe("A thin bar stretched from the muzzle to where the first ray stopped.")]
     public GameObject? tracer;
 
-    /// <summary>Where the other hand holds a long gun; none for a gun held in one hand.</summary>
+    [Describe("Where the other hand holds a long gun; none for a gun held in one hand.")]
     public Transform? supportGrip;
 
-    /// <summary>How far the arm carries the gun raised ahead while not aiming (a long gun at the ready).</summary>
+    [Describe("How far the arm carries the gun raised ahead while not aiming (a long gun at the ready).")]
     public float restRaiseDegrees;
 
+    [Describe("How long the muzzle flash shows.")]
     public float flashSeconds = 0.05f;
+    [Describe("How long a shot's tracer shows.")]
     public float tracerSeconds = 0.06f;
 
     /// <summary>
@@ -48,16 +53,16 @@ public sealed class ShooterWeapon : Behaviour, IFieldValidation
     /// </summary>
     public static float flashTimeScale = 1f;
 
-    /// <summary>Played on the gun's own audio source with each shot.</summary>
+    [Describe("Played on the gun's own audio source with each shot.")]
     public AudioClip? shotSound;
 
-    /// <summary>Played as well when a shot lands on someone, so a hit is heard apart from a miss.</summary>
+    [Describe("Played as well when a shot lands on someone, so a hit is heard apart from a miss.")]
     public AudioClip? hitSound;
 
-    /// <summary>What shots can strike. Triggers never stop a shot.</summary>
+    [Describe("What shots can strike. Triggers never stop a shot.")]
     public LayerMask hitLayers = LayerMask.Everything;
 
-    /// <summary>Raised after every shot; the gun set-up binds its aiming window here.</summary>
+    [Describe("Raised after every shot; the gun set-up binds its aiming window here.")]
     public CallList onShot = new();
 
     private float nextShotTime = float.NegativeInfinity;

@@ -9,7 +9,7 @@ public sealed class SupportHand : Behaviour
 {
     [Required] public Transform? arm;
 
-    /// <summary>From the shoulder to the hand along the arm's downward axis.</summary>
+    [Describe("From the shoulder to the hand along the arm's downward axis.")]
     public float armLength = 0.6f;
 
     public float maxStretch = 1.9f;

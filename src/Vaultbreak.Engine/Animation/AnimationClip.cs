@@ -8,7 +8,7 @@ namespace Vaultbreak.Engine.Animation;
 /// </summary>
 public sealed class AnimationClip : Asset, IContentValidation
 {
-    /// <summary>Seconds; 0 takes the time of the last key or event.</summary>
+    [Describe("Seconds; 0 takes the time of the last key or event.")]
     public float length;
     public bool loop;
     public List<AnimationTrack> tracks = new();

@@ -4,11 +4,11 @@ namespace Vaultbreak.Engine.Animation;
 [Serializable]
 public sealed class AnimationTrack
 {
-    /// <summary>Path of child names from the animator's object ("Lid/Hinge"); empty for the object itself.</summary>
+    [Describe("Path of child names from the animator's object (\"Lid/Hinge\"); empty for the object itself.")]
     public string path = "";
     public TrackProperty property;
 
-    /// <summary>For colour tracks: the type name of the component to tint; empty takes the first that has a tint.</summary>
+    [Describe("For colour tracks: the type name of the component to tint; empty takes the first that has a tint.")]
     public string component = "";
     public List<Keyframe> keys = new();
 }

@@ -12,7 +12,7 @@ public sealed class Animator : Behaviour
 
     public AnimatorController? controller;
 
-    /// <summary>Playback rate of every state.</summary>
+    [Describe("Playback rate of every state.")]
     public float speed = 1f;
     public AnimatorUpdateMode updateMode;
 

@@ -10,7 +10,7 @@ public sealed class AnimatorController : Asset, IContentValidation
 {
     public List<AnimatorParameter> parameters = new();
 
-    /// <summary>The state an animator starts in and returns to on reset; empty takes the first state.</summary>
+    [Describe("The state an animator starts in and returns to on reset; empty takes the first state.")]
     public string defaultState = "";
     public List<AnimatorState> states = new();
     public List<AnimatorTransition> transitions = new();

@@ -6,6 +6,6 @@ public sealed class AnimatorParameter
     public string name = "";
     public AnimatorParameterType type;
 
-    /// <summary>The value of a bool parameter after a reset.</summary>
+    [Describe("The value of a bool parameter after a reset.")]
     public bool defaultValue;
 }

@@ -10,7 +10,7 @@ public sealed class AnimatorState
     public string name = "";
     public AnimationClip? clip;
 
-    /// <summary>Playback rate of this state, multiplied with the animator's speed.</summary>
+    [Describe("Playback rate of this state, multiplied with the animator's speed.")]
     public float speed = 1f;
 
     public float length;

@@ -7,12 +7,12 @@ namespace Vaultbreak.Engine.Animation;
 [Serializable]
 public sealed class AnimatorTransition
 {
-    /// <summary>The state this leaves; empty for any state (except `to` itself).</summary>
+    [Describe("The state this leaves; empty for any state (except `to` itself).")]
     public string from = "";
     public string to = "";
     public List<AnimatorCondition> conditions = new();
     public bool hasExitTime;
 
-    /// <summary>Normalised time of the state (1 = one full pass) from which the transition may fire.</summary>
+    [Describe("Normalised time of the state (1 = one full pass) from which the transition may fire.")]
     public float exitTime = 1f;
 }

@@ -7,16 +7,16 @@ namespace Vaultbreak.Engine.Animation;
 [Serializable]
 public sealed class ClipEvent
 {
-    /// <summary>Seconds from the start of the clip.</summary>
+    [Describe("Seconds from the start of the clip.")]
     public float time;
 
-    /// <summary>Path of child names from the animator's object; empty for the object itself.</summary>
+    [Describe("Path of child names from the animator's object; empty for the object itself.")]
     public string path = "";
 
-    /// <summary>The operation's name.</summary>
+    [Describe("The operation's name.")]
     public string function = "";
 
-    /// <summary>Optional argument: a whole number, a number, true/false, or text.</summary>
+    [Describe("Optional argument: a whole number, a number, true/false, or text.")]
     public string argument = "";
 
     /// <summary>The argument as the operation receives it; null when none is written.</summary>

@@ -7,12 +7,12 @@ namespace Vaultbreak.Engine.Animation;
 [Serializable]
 public sealed class Keyframe
 {
-    /// <summary>Seconds from the start of the clip.</summary>
+    [Describe("Seconds from the start of the clip.")]
     public float time;
     public float value;
     public Vector3 vector;
     public Color color = Color.white;
 
-    /// <summary>Hold this key's value until the next key instead of blending towards it.</summary>
+    [Describe("Hold this key's value until the next key instead of blending towards it.")]
     public bool step;
 }

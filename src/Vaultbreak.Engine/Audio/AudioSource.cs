@@ -9,13 +9,13 @@ public sealed class AudioSource : Behaviour
     public AudioClip? clip;
     public bool loop;
 
-    /// <summary>Start the clip whenever the source is enabled.</summary>
+    [Describe("Start the clip whenever the source is enabled.")]
     public bool playOnAwake = true;
 
-    /// <summary>0 is the most important, 256 the least; when voices run out the least important gives way.</summary>
+    [Describe("0 is the most important, 256 the least; when voices run out the least important gives way.")]
     public int priority = 128;
 
-    /// <summary>Playback rate; also shortens or lengthens the clip.</summary>
+    [Describe("Playback rate; also shortens or lengthens the clip.")]
     public float pitch = 1f;
 
     private float volumeValue = 1f;

@@ -224,7 +224,7 @@ public sealed class WavRecordingBackend : IAudioBackend, IDisposable
         public float pitch;
         public bool loop;
         public bool paused;
-        /// <summary>Where the voice is, in the clip's own sample frames.</summary>
+        [Describe("Where the voice is, in the clip's own sample frames.")]
         public double position;
 
         private double Step => (double)clip.frequency / SampleRate * pitch;

@@ -74,6 +74,10 @@ public sealed class ContentLibrary
 
     public bool HasPrefab(string key) => prefabs.ContainsKey(key);
 
+    /// <summary>The names a scene file writes directly below an object path, read without building the scene (<see cref="SceneOutline"/>); none for a scene that does not exist.</summary>
+    public IReadOnlyList<string> SceneChildNames(string scene, string objectPath) =>
+        scenes.TryGetValue(scene, out var file) ? SceneOutline.ChildNames(file, objectPath) : [];
+
     /// <summary>Problems of the folder itself and of the build list, found when the folder is indexed.</summary>
     public IReadOnlyList<ContentError> IndexErrors => indexErrors;
 

@@ -14,6 +14,8 @@ public sealed class MemberSlot
         Name = field.Name;
         Type = field.FieldType;
         Required = field.IsDefined(typeof(RequiredAttribute));
+        Description = field.GetCustomAttribute<DescribeAttribute>()?.Text;
+        DeclaringType = field.DeclaringType!;
     }
 
     internal MemberSlot(PropertyInfo property)
@@ -22,6 +24,8 @@ public sealed class MemberSlot
         Name = property.Name;
         Type = property.PropertyType;
         Required = property.IsDefined(typeof(RequiredAttribute));
+        Description = property.GetCustomAttribute<DescribeAttribute>()?.Text;
+        DeclaringType = property.DeclaringType!;
     }
 
     public string Name { get; }
@@ -29,6 +33,12 @@ public sealed class MemberSlot
     public Type Type { get; }
 
     public bool Required { get; }
+
+    /// <summary>The field's one line for level authors (<see cref="DescribeAttribute"/>), or null where none is written.</summary>
+    public string? Description { get; }
+
+    /// <summary>The type that declares the field (a base type for an inherited one).</summary>
+    public Type DeclaringType { get; }
 
     public object? Get(object owner) => field is not null ? field.GetValue(owner) : property!.GetValue(owner);
 

@@ -71,4 +71,6 @@ public sealed class TypeRegistry
     public Type? Asset(string name) => assets.GetValueOrDefault(name);
 
     public IEnumerable<string> ComponentNames => components.Keys;
+
+    public IEnumerable<string> AssetNames => assets.Keys;
 }

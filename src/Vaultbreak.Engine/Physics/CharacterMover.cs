@@ -15,10 +15,10 @@ public sealed class CharacterMover : Collider
     private const int MaxSlides = 3;
     private const float MinimumMove = 1e-5f;
 
-    /// <summary>Radius of the capsule, scaled by the larger horizontal world scale.</summary>
+    [Describe("Radius of the capsule, scaled by the larger horizontal world scale.")]
     public float radius = 0.5f;
 
-    /// <summary>Total height of the capsule, end caps included, scaled by the vertical world scale.</summary>
+    [Describe("Total height of the capsule, end caps included, scaled by the vertical world scale.")]
     public float height = 2f;
 
     public override void Validate(ContentLibrary library, FieldError error)
@@ -28,13 +28,13 @@ public sealed class CharacterMover : Collider
         FieldRules.Positive(error, this, nameof(height), height);
     }
 
-    /// <summary>Obstacles up to this high are climbed while walking on the ground.</summary>
+    [Describe("Obstacles up to this high are climbed while walking on the ground.")]
     public float stepOffset = 0.3f;
 
-    /// <summary>Steepest walkable slope in degrees; steeper ground is treated as a wall.</summary>
+    [Describe("Steepest walkable slope in degrees; steeper ground is treated as a wall.")]
     public float slopeLimit = 45f;
 
-    /// <summary>Gap the capsule keeps from what it touches.</summary>
+    [Describe("Gap the capsule keeps from what it touches.")]
     public float skinWidth = 0.08f;
 
     internal Vector3 syncedCenter;

@@ -16,7 +16,7 @@ public abstract class Collider : Behaviour, IFieldValidation
 
     public bool isTrigger;
 
-    /// <summary>Centre of the shape in the object's local space.</summary>
+    [Describe("Centre of the shape in the object's local space.")]
     public Vector3 center;
 
     internal PhysicsWorld? world;

@@ -15,10 +15,10 @@ internal sealed class CollisionPair
     public bool TouchedByA;
     public bool TouchedByB;
 
-    /// <summary>Place in the ledger's list, for removal without a search.</summary>
+    [Describe("Place in the ledger's list, for removal without a search.")]
     public int Slot = -1;
 
-    /// <summary>Entered during the current step: its first stay comes with the next step.</summary>
+    [Describe("Entered during the current step: its first stay comes with the next step.")]
     public bool Fresh;
 
     /// <summary>What A sees: the collision with B.</summary>

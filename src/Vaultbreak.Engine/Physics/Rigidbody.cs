@@ -14,7 +14,7 @@ public sealed class Rigidbody : Behaviour
 {
     public float mass = 1f;
 
-    /// <summary>Linear drag: the share of speed lost per second is about drag / (1 + drag).</summary>
+    [Describe("Linear drag: the share of speed lost per second is about drag / (1 + drag).")]
     public float drag;
 
     public float angularDrag = 0.05f;

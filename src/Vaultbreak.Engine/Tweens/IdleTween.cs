@@ -9,14 +9,14 @@ public sealed class IdleTween : Behaviour
 {
     public Vector3 positionOffset;
 
-    /// <summary>Euler degrees added at the far end of the swing.</summary>
+    [Describe("Euler degrees added at the far end of the swing.")]
     public Vector3 rotationOffset;
     public Vector3 scaleOffset;
 
-    /// <summary>Seconds for one swing out and back.</summary>
+    [Describe("Seconds for one swing out and back.")]
     public float periodSeconds = 2f;
 
-    /// <summary>Multiplies every offset.</summary>
+    [Describe("Multiplies every offset.")]
     public float amplitude = 1f;
     public Ease ease = Ease.InOutSine;
     public bool unscaledTime;

@@ -5,7 +5,7 @@ public sealed class Button : Selectable
 {
     public CallList onClick = new();
 
-    /// <summary>Runs instead when it is clicked while not interactable, so a locked button can say why.</summary>
+    [Describe("Runs instead when it is clicked while not interactable, so a locked button can say why.")]
     public CallList onClickLocked = new();
 
     internal override void Click() => onClick.Invoke();

@@ -9,15 +9,15 @@ namespace Vaultbreak.Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    /// <summary>Canvases draw from low to high; equal orders draw in hierarchy order.</summary>
+    [Describe("Canvases draw from low to high; equal orders draw in hierarchy order.")]
     public int sortingOrder;
 
     public Vector2 referenceResolution = new(1920f, 1080f);
 
-    /// <summary>0 follows the window's width, 1 its height; values between blend the two on a log scale.</summary>
+    [Describe("0 follows the window's width, 1 its height; values between blend the two on a log scale.")]
     public float matchWidthOrHeight = 0.5f;
 
-    /// <summary>The camera game code hands the canvas; an overlay canvas draws over everything and does not use it.</summary>
+    [Describe("The camera game code hands the canvas; an overlay canvas draws over everything and does not use it.")]
     public Camera? worldCamera;
 
     /// <summary>Screen pixels per canvas unit, from the last layout.</summary>

@@ -8,12 +8,12 @@ public sealed class CanvasGroup : Behaviour
 {
     public float alpha = 1f;
 
-    /// <summary>Off disables every control below, which then shows its disabled tint.</summary>
+    [Describe("Off disables every control below, which then shows its disabled tint.")]
     public bool interactable = true;
 
-    /// <summary>Off lets the pointer through every graphic below, to whatever lies underneath.</summary>
+    [Describe("Off lets the pointer through every graphic below, to whatever lies underneath.")]
     public bool blocksRaycasts = true;
 
-    /// <summary>Starts afresh instead of combining with the groups above.</summary>
+    [Describe("Starts afresh instead of combining with the groups above.")]
     public bool ignoreParentGroups;
 }

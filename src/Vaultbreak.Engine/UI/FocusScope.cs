@@ -14,13 +14,10 @@ public sealed class FocusScope : Behaviour
     /// <summary>The scopes now shown, in the order they were shown.</summary>
     internal static List<FocusScope> Shown { get; } = new();
 
-    /// <summary>Scopes of a higher order lead over lower ones whenever both are shown.</summary>
+    [Describe("Scopes of a higher order lead over lower ones whenever both are shown.")]
     public int order;
 
-    /// <summary>
-    /// The control focused first when the scope leads (the top-left control when not set or not
-    /// shown); when it appears later, as a Next button does once a choice is made, it takes the focus.
-    /// </summary>
+    [Describe("The control focused first when the scope leads (the top-left control when not set or not shown); when it appears later, as a Next button does once a choice is made, it takes the focus.")]
     public Selectable? first;
 
     /// <summary>
@@ -29,7 +26,7 @@ public sealed class FocusScope : Behaviour
     /// </summary>
     [RuntimeOnly] public Selectable? preferred;
 
-    /// <summary>Runs on Escape or the pad's East button (B): go back one panel.</summary>
+    [Describe("Runs on Escape or the pad's East button (B): go back one panel.")]
     public CallList onBack = new();
 
     internal long ShownAt { get; private set; }

@@ -7,7 +7,7 @@ public abstract class Graphic : Behaviour, IColorTarget
 {
     public Color color = Color.white;
 
-    /// <summary>Catches the pointer, even where it is transparent, so it blocks whatever lies below.</summary>
+    [Describe("Catches the pointer, even where it is transparent, so it blocks whatever lies below.")]
     public bool raycastTarget = true;
 
     /// <summary>The state colour of a button or slider that targets this graphic, kept apart from

@@ -9,7 +9,7 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     public GridConstraint constraint;
 
-    /// <summary>Columns for <see cref="GridConstraint.FixedColumnCount"/>, rows for <see cref="GridConstraint.FixedRowCount"/>.</summary>
+    [Describe("Columns for `FixedColumnCount`, rows for `FixedRowCount`.")]
     public int constraintCount = 2;
 
     /// <summary>Columns and rows for <paramref name="count"/> cells in a group <paramref name="width"/> wide.</summary>

@@ -13,13 +13,13 @@ public sealed class Image : Graphic
 
     public FillMethod fillMethod = FillMethod.Horizontal;
 
-    /// <summary>The edge or angle the fill starts from; its meaning depends on <see cref="fillMethod"/>.</summary>
+    [Describe("The edge or angle the fill starts from; its meaning depends on `fillMethod`.")]
     public int fillOrigin;
 
-    /// <summary>For radial fills: the sweep turns clockwise on screen.</summary>
+    [Describe("For radial fills: the sweep turns clockwise on screen.")]
     public bool fillClockwise = true;
 
-    /// <summary>Draws the sprite at its own aspect ratio, fitted inside the rectangle about the pivot.</summary>
+    [Describe("Draws the sprite at its own aspect ratio, fitted inside the rectangle about the pivot.")]
     public bool preserveAspect;
 
     /// <summary>The filled fraction, kept within 0 to 1.</summary>

@@ -7,6 +7,6 @@ public sealed class LayoutElement : Behaviour
 
     public float preferredHeight = -1f;
 
-    /// <summary>Left where it is; the group neither places it nor counts it.</summary>
+    [Describe("Left where it is; the group neither places it nor counts it.")]
     public bool ignoreLayout;
 }

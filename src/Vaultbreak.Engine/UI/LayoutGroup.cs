@@ -9,7 +9,7 @@ public abstract class LayoutGroup : Behaviour
 {
     public Padding padding;
 
-    /// <summary>Where the children sit as a block when they do not fill the space.</summary>
+    [Describe("Where the children sit as a block when they do not fill the space.")]
     public TextAnchor childAlignment = TextAnchor.UpperLeft;
 
     /// <summary>The size the children need, with the padding, when the group is <paramref name="ownSize"/> big.</summary>

@@ -14,10 +14,10 @@ public sealed class MenuFocus : Behaviour
     /// <summary>How far a focused slider moves per press, as a fraction of its range.</summary>
     public const float SliderStep = 0.1f;
 
-    /// <summary>Placed over the focused control; it should sit on a canvas drawn above the menus.</summary>
+    [Describe("Placed over the focused control; it should sit on a canvas drawn above the menus.")]
     public RectTransform? frame;
 
-    /// <summary>Canvas units the frame reaches beyond the control on each side.</summary>
+    [Describe("Canvas units the frame reaches beyond the control on each side.")]
     public float framePadding = 8f;
 
     private readonly List<Selectable> candidates = new();

@@ -21,10 +21,10 @@ public sealed class ScrollRect : Behaviour
 
     public ScrollMovement movementType = ScrollMovement.Clamped;
 
-    /// <summary>Canvas units the content moves per notch of the mouse wheel.</summary>
+    [Describe("Canvas units the content moves per notch of the mouse wheel.")]
     public float scrollSensitivity = 40f;
 
-    /// <summary>Raised with the normalized position after the content moved.</summary>
+    [Describe("Raised with the normalized position after the content moved.")]
     public CallList<Vector2> onValueChanged = new();
 
     /// <summary>Which part of the content shows: x 0 its left end and 1 its right end, y 0 its bottom end and 1 its top.</summary>

@@ -8,7 +8,7 @@ public abstract class Selectable : Behaviour
 {
     public bool interactable = true;
 
-    /// <summary>The graphic tinted by the state; the object's own graphic when not set.</summary>
+    [Describe("The graphic tinted by the state; the object's own graphic when not set.")]
     public Graphic? targetGraphic;
 
     public Color normalColor = Color.white;

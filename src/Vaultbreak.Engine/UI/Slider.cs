@@ -12,15 +12,15 @@ public sealed class Slider : Selectable
 
     public float maxValue = 1f;
 
-    /// <summary>Rounds every value to a whole number.</summary>
+    [Describe("Rounds every value to a whole number.")]
     public bool wholeNumbers;
 
     public SliderDirection direction = SliderDirection.LeftToRight;
 
-    /// <summary>Stretched from the start to the value along the slider.</summary>
+    [Describe("Stretched from the start to the value along the slider.")]
     public RectTransform? fillRect;
 
-    /// <summary>Placed at the value along the slider; its parent is the area the pointer works in.</summary>
+    [Describe("Placed at the value along the slider; its parent is the area the pointer works in.")]
     public RectTransform? handleRect;
 
     public CallList<float> onValueChanged = new();

@@ -28,15 +28,15 @@ public sealed class Text : Graphic
 
     public TextAnchor alignment = TextAnchor.UpperLeft;
 
-    /// <summary>Breaks lines at spaces to stay within the rectangle's width; off, only line feeds break.</summary>
+    [Describe("Breaks lines at spaces to stay within the rectangle's width; off, only line feeds break.")]
     public bool wordWrap = true;
 
     public bool bold;
 
-    /// <summary>The font to draw with; none uses the backend's default font.</summary>
+    [Describe("The font to draw with; none uses the backend's default font.")]
     public FontAsset? font;
 
-    /// <summary>Multiplies the font's line height.</summary>
+    [Describe("Multiplies the font's line height.")]
     public float lineSpacing = 1f;
 
     // Labels rarely should catch the pointer; a button's own image does.

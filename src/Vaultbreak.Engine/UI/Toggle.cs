@@ -5,7 +5,7 @@ public sealed class Toggle : Selectable
 {
     private bool on = true;
 
-    /// <summary>Shown while on, hidden while off.</summary>
+    [Describe("Shown while on, hidden while off.")]
     public Graphic? graphic;
 
     public CallList<bool> onValueChanged = new();

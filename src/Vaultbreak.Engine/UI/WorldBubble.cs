@@ -10,7 +10,7 @@ public sealed class WorldBubble : Behaviour
 {
     public Transform? target;
 
-    /// <summary>Added to the target's position, in world units (above the head, say).</summary>
+    [Describe("Added to the target's position, in world units (above the head, say).")]
     public Vector3 offset;
 
     /// <summary>Whether the last layout found the point on screen.</summary>

@@ -15,7 +15,7 @@ public sealed class NimbusManager : Behaviour
 
     private static Action? rewardedAdCompleted;
 
-    /// <summary>The ad settings file; without one the built-in identifiers and defaults hold.</summary>
+    [Describe("The ad settings file; without one the built-in identifiers and defaults hold.")]
     public AdNetworkSettings? settings;
 
     public InterstitialAd? interstitial;

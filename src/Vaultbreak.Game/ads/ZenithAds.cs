@@ -16,7 +16,7 @@ public sealed class ZenithAds : Behaviour, IVideoAdsInitializationListener, IVid
     public static ZenithAds? instance;
     private static Action? rewardedAdDone;
 
-    /// <summary>The ad settings file: fills the identifiers and the test mode of <see cref="zenithAds"/>.</summary>
+    [Describe("The ad settings file: fills the identifiers and the test mode of `zenithAds`.")]
     public AdNetworkSettings? settings;
 
     public bool dontDestroyOnload;

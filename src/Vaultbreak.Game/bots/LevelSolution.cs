@@ -8,9 +8,10 @@ namespace Vaultbreak.Game.Bots;
 /// </summary>
 public sealed class LevelSolution : Behaviour, IFieldValidation
 {
+    [Describe("The bot's steps, played in order through the game's real input (see Solution actions).")]
     public List<SolutionStep> steps = new();
 
-    /// <summary>Seconds the bot waits for the end of the level after its last step.</summary>
+    [Describe("Seconds the bot waits for the end of the level after its last step.")]
     public float settleSeconds = 6f;
 
     /// <summary>Every marker a step walks to lies below the level; every button step names its button.</summary>

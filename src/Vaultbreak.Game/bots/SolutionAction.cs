@@ -3,48 +3,39 @@ namespace Vaultbreak.Game.Bots;
 /// <summary>What one step of a level's solution script does.</summary>
 public enum SolutionAction
 {
-    /// <summary>Walk to the object at <see cref="SolutionStep.target"/> until within <see cref="SolutionStep.radius"/>.</summary>
+    [Describe("Walk to the object at `target` until within `radius`.")]
     GoTo,
 
-    /// <summary>Fight the nearest live enemy until it dies.</summary>
+    [Describe("Fight the nearest live enemy until it dies.")]
     DefeatNearest,
 
-    /// <summary>Click the UI button at the path <see cref="SolutionStep.target"/>.</summary>
+    [Describe("Click the UI button at the path `target`.")]
     PressButton,
 
-    /// <summary>Press <see cref="SolutionStep.key"/> for one frame.</summary>
+    [Describe("Press `key` for one frame.")]
     PressKey,
 
-    /// <summary>Stand still for <see cref="SolutionStep.seconds"/>.</summary>
+    [Describe("Stand still for `seconds`.")]
     Wait,
 
-    /// <summary>Read the code of the lock on screen and click its wheels until it opens.</summary>
+    [Describe("Read the code of the lock on screen and click its wheels until it opens.")]
     SolveLock,
 
-    /// <summary>Walk to the ladder at <see cref="SolutionStep.target"/>, take it with E and climb to the top.</summary>
+    [Describe("Walk to the ladder at `target`, take it with E and climb to the top.")]
     ClimbLadder,
 
-    /// <summary>Click the zip-line button at the path <see cref="SolutionStep.target"/> and ride to the end.</summary>
+    [Describe("Click the zip-line button at the path `target` and ride to the end.")]
     RideZipline,
 
-    /// <summary>
-    /// Stand still until the object at <see cref="SolutionStep.target"/> (a blinking laser beam)
-    /// switches off after having been on, so the next step crosses in a whole gap.
-    /// </summary>
+    [Describe("Stand still until the object at `target` (a blinking laser beam) switches off after having been on, so the next step crosses in a whole gap.")]
     WaitForGap,
 
-    /// <summary>
-    /// Follow the conversation that has started: Space finishes and ends each line, and at a
-    /// question the arrow keys pick answer <see cref="SolutionStep.choice"/> before Space takes it.
-    /// </summary>
+    [Describe("Follow the conversation that has started: Space finishes and ends each line, and at a question the arrow keys pick answer `choice` before Space takes it.")]
     Converse,
 
-    /// <summary>Stand still until the heist countdown on the HUD has run out.</summary>
+    [Describe("Stand still until the heist countdown on the HUD has run out.")]
     OutlastHeist,
 
-    /// <summary>
-    /// Start a conversation with the talk button at <see cref="SolutionStep.target"/> (or the talk
-    /// key), read it through with the talk key and click the answers <see cref="SolutionStep.answers"/>.
-    /// </summary>
+    [Describe("Start a conversation with the talk button at `target` (or the talk key), read it through with the talk key and click the answers `answers`.")]
     Talk,
 }

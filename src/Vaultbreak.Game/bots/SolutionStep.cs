@@ -6,22 +6,25 @@ namespace Vaultbreak.Game.Bots;
 [Serializable]
 public sealed class SolutionStep
 {
+    [Describe("What the step does (see Solution actions).")]
     public SolutionAction action;
 
-    /// <summary>A path: of a marker below the level object (GoTo), or of a UI object from a scene root (PressButton).</summary>
+    [Describe("A path: of a marker below the level object (GoTo), or of a UI object from a scene root (PressButton).")]
     public string target = "";
 
+    [Describe("The key a PressKey step presses, or a Talk step's talk key.")]
     public Key key;
 
+    [Describe("How long a Wait step stands still, in seconds.")]
     public float seconds;
 
-    /// <summary>The answer a Converse step picks at every question, counted from 0.</summary>
+    [Describe("The answer a Converse step picks at every question, counted from 0.")]
     public int choice;
 
-    /// <summary>The answer (from 0) a Talk step picks at each question of the conversation, in order.</summary>
+    [Describe("The answer (from 0) a Talk step picks at each question of the conversation, in order.")]
     public List<int> answers = new();
 
-    /// <summary>How close counts as arrived, in metres.</summary>
+    [Describe("How close counts as arrived, in metres.")]
     public float radius = 0.6f;
 
     private string TalkStart => target.Length > 0 ? target : key == Key.None ? "the talk key" : $"the key {key}";

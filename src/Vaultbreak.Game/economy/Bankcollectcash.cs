@@ -9,6 +9,7 @@ public sealed class Bankcollectcash : Behaviour
 {
     public static Bankcollectcash? instance;
 
+    [Describe("The HUD label that shows the cash collected.")]
     public Text? cashcollect;
     [RuntimeOnly] public int totalcoin;
 

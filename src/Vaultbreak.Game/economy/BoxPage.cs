@@ -50,12 +50,12 @@ public sealed class BoxPage : Behaviour
     public int num = CardsPerBox;
     public int GoldCost = 100;
 
-    /// <summary>The free and gold boxes' buttons: the free one waits a day, the gold one needs its price.</summary>
+    [Describe("The free and gold boxes' buttons: the free one waits a day, the gold one needs its price.")]
     public Button? FreeBoxButton;
     public Text? FreeBoxWait;
     public Button? GoldBoxButton;
 
-    /// <summary>Per box (free, video, gold), the least and most one card pays, in steps of 5 coins.</summary>
+    [Describe("Per box (free, video, gold), the least and most one card pays, in steps of 5 coins.")]
     public int[] CardCoinsMin = [5, 10, 10];
     public int[] CardCoinsMax = [25, 40, 40];
 

@@ -14,6 +14,7 @@ public abstract class CashPickup : Behaviour
     public const int Value = 20;
     public const float RemoveAfterPickupSeconds = 1.5f;
 
+    [Describe("Played when the player picks the cash up.")]
     public AudioClip? picksound;
 
     [RuntimeOnly] public bool picked;

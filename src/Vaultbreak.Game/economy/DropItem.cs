@@ -13,7 +13,9 @@ public sealed class DropItem : CashPickup
     public const float LifeSeconds = 8f;
     public const float GrowSeconds = 0.7f;
 
+    [Describe("The strength of the impulse that scatters the dropped cash.")]
     public float Force = 1f;
+    [Describe("Tilt the dropped cash at random as it appears.")]
     public bool IsRotate = true;
     [RuntimeOnly] public bool isActive;
 

@@ -16,10 +16,10 @@ public sealed class EarnMoneyEffectPage : Behaviour
     public Transform? GoldTarget;
     public List<EarnMoneyEffectChild> GoldEffect = new();
 
-    /// <summary>Optional: the coins' parent, moved to the pickup's screen point before a burst.</summary>
+    [Describe("Optional: the coins' parent, moved to the pickup's screen point before a burst.")]
     public Transform? burst;
 
-    /// <summary>The clink of coins reaching the counter: once per burst, with the first coin home.</summary>
+    [Describe("The clink of coins reaching the counter: once per burst, with the first coin home.")]
     public AudioSource? arriveSource;
     public AudioClip? arriveSound;
 

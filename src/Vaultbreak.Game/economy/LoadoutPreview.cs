@@ -15,10 +15,10 @@ public sealed class LoadoutPreview : Behaviour
     public GameObject? meleeHand;
     public GameObject? gunHand;
 
-    /// <summary>Weapon templates; entry i is weapon index i + 1, as the level's player takes them.</summary>
+    [Describe("Weapon templates; entry i is weapon index i + 1, as the level's player takes them.")]
     public GameObject[] weapons = [];
 
-    /// <summary>Optional: the arm that holds the weapon, raised so the weapon shows.</summary>
+    [Describe("Optional: the arm that holds the weapon, raised so the weapon shows.")]
     public Transform? arm;
     public Vector3 meleeArmDegrees = new(-35f, 0f, 0f);
     public Vector3 gunArmDegrees = new(-80f, 0f, 0f);

@@ -11,7 +11,7 @@ public sealed class OpenBox : Behaviour
     public GameObject? _particle;
     public boxClick? mainBox;
 
-    /// <summary>Heard with the payment.</summary>
+    [Describe("Heard with the payment.")]
     public AudioSource? sound;
     public AudioClip? rewardSound;
 

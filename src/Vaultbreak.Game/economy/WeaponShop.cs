@@ -19,13 +19,13 @@ public abstract class WeaponShop : Behaviour
     public GameObject[] buyBtn = [];
     public GameObject[] showStars = [];
 
-    /// <summary>Each card's plate; its button (the select button) works only once the card is owned.</summary>
+    [Describe("Each card's plate; its button (the select button) works only once the card is owned.")]
     public Image[] weaponLocked = [];
     public Sprite? unlockImg;
     public GameObject[] selectedweapon = [];
     public GameObject[] hover = [];
 
-    /// <summary>Entry i - 1 is the price of weapon index i; index 0 is free.</summary>
+    [Describe("Entry i - 1 is the price of weapon index i; index 0 is free.")]
     public int[] weaponprice = [];
     public GameObject? unlockDialogue;
     public GameObject? NoUnlockLevelDialogue;
@@ -34,10 +34,10 @@ public abstract class WeaponShop : Behaviour
     public GameObject[] onlyGuns = [];
     public AudioClip? ClickSound;
 
-    /// <summary>Heard in place of the click when a gun is chosen: the gun is loaded and ready.</summary>
+    [Describe("Heard in place of the click when a gun is chosen: the gun is loaded and ready.")]
     public AudioClip? gunChosenSound;
 
-    /// <summary>Optional: the confirm dialog's line naming the weapon and its price.</summary>
+    [Describe("Optional: the confirm dialog's line naming the weapon and its price.")]
     public Text? confirmText;
     public string[] weaponNames = [];
 

@@ -19,7 +19,7 @@ public sealed class boxClick : Behaviour
     public GameObject? goldenbox;
     public GameObject? coinText;
 
-    /// <summary>Heard as the box turns golden and opens.</summary>
+    [Describe("Heard as the box turns golden and opens.")]
     public AudioSource? sound;
     public AudioClip? openSound;
 

@@ -12,13 +12,13 @@ public sealed class DailyRewardCard : Behaviour
     public Text? textReward;
     public Image? imageReward;
 
-    /// <summary>Shown on the day that can be claimed now.</summary>
+    [Describe("Shown on the day that can be claimed now.")]
     public GameObject? highlight;
 
-    /// <summary>Shown on the days already claimed.</summary>
+    [Describe("Shown on the days already claimed.")]
     public GameObject? claimedMark;
 
-    /// <summary>Dimmed while the day is not yet available.</summary>
+    [Describe("Dimmed while the day is not yet available.")]
     public CanvasGroup? group;
 
     [RuntimeOnly] public int day;

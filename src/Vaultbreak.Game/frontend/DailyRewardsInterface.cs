@@ -26,12 +26,12 @@ public sealed class DailyRewardsInterface : Behaviour
     public Image? imageReward;
     public Text? textTimeDue;
 
-    /// <summary>Heard as a claimed reward is shown.</summary>
+    [Describe("Heard as a claimed reward is shown.")]
     public AudioSource? rewardSource;
     public AudioClip? rewardSound;
     public GameObject[] dailyRewardGo = [];
 
-    /// <summary>The picture of each day's reward, from day 1.</summary>
+    [Describe("The picture of each day's reward, from day 1.")]
     public Sprite[] rewardPictures = [];
 
     private bool readyToClaim;

@@ -50,7 +50,7 @@ public sealed class LevelSelection : Behaviour
     public Button[] chapters = [];
     public int last = -1;
 
-    /// <summary>The line that says why a locked level or chapter does not open, shown for a moment on a click.</summary>
+    [Describe("The line that says why a locked level or chapter does not open, shown for a moment on a click.")]
     public Text? lockedNotice;
     public float lockedNoticeSeconds = 2.5f;
 
@@ -61,7 +61,34 @@ public sealed class LevelSelection : Behaviour
 
     static LevelSelection() => EngineHost.RegisterStaticReset(static () => instance = null);
 
-    public override void Awake() => instance = this;
+    public override void Awake()
+    {
+        instance = this;
+        BuildLevelButtons();
+    }
+
+    /// <summary>
+    /// Makes the level buttons of the chapter panels that carry a <see cref="LevelButtonRow"/> and
+    /// lists them, their highlights and their stars in order, as the panel's arrays hold them.
+    /// </summary>
+    private void BuildLevelButtons()
+    {
+        var rows = chapterphase.Select(panel => panel?.GetComponent<LevelButtonRow>()).OfType<LevelButtonRow>().ToList();
+        if (rows.Count == 0)
+        {
+            return;
+        }
+        var shown = LevelButtonRow.LevelsShown();
+        var buttons = new List<GameObject>();
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var last = i + 1 < rows.Count ? Math.Min(shown, rows[i + 1].first - 1) : shown;
+            buttons.AddRange(rows[i].Build(last, this));
+        }
+        levelBtns = [.. buttons];
+        BtnHover = [.. buttons.Select(b => b.transform.Find("Hover")?.gameObject).OfType<GameObject>()];
+        greystar = [.. buttons.Select(b => b.transform.Find("Star")?.GetComponent<Image>()).OfType<Image>()];
+    }
 
     public override void Start()
     {
@@ -103,23 +130,33 @@ public sealed class LevelSelection : Behaviour
 
     public void HideLockedNotice() => lockedNotice?.gameObject.SetActive(false);
 
-    public void UnlockPrisonLevels() => FillLevels(prisonchapter, prisonlevelBtns, Campaign.Prison.UnlockKey);
+    public void UnlockPrisonLevels() => FillLevels(prisonchapter, prisonlevelBtns, Campaign.Prison);
 
-    public void UnlockBankLevels() => FillLevels(bankchapter, banklevelBtns, Campaign.Bank.UnlockKey);
+    public void UnlockBankLevels() => FillLevels(bankchapter, banklevelBtns, Campaign.Bank);
 
     public void UnlockPrisonChapter() => OpenChapters(Campaign.Prison.UnlockKey);
 
     public void UnlockBankChapter() => OpenChapters(Campaign.Bank.UnlockKey);
 
-    private void FillLevels(Sprite[] chapterSprites, Sprite[] buttonSprites, string unlockKey)
+    private void FillLevels(Sprite[] chapterSprites, Sprite[] buttonSprites, Campaign campaign)
     {
+        var unlockKey = campaign.UnlockKey;
         for (var i = 0; i < Chapterimgs.Length && i < chapterSprites.Length; i++)
         {
             SetSprite(Chapterimgs[i], chapterSprites[i]);
         }
-        for (var i = 0; i < levelBtns.Length && i < buttonSprites.Length; i++)
+        // The last picture serves every button past the list: one picture can dress a whole campaign.
+        for (var i = 0; i < levelBtns.Length && buttonSprites.Length > 0; i++)
         {
-            SetSprite(levelBtns[i], buttonSprites[i]);
+            SetSprite(levelBtns[i], buttonSprites[Math.Min(i, buttonSprites.Length - 1)]);
+        }
+        // A campaign shorter than the buttons hides the ones it has no level for.
+        if (campaign.KnownLevelCount is { } levels)
+        {
+            for (var i = 0; i < levelBtns.Length; i++)
+            {
+                levelBtns[i]?.SetActive(i < levels);
+            }
         }
         foreach (var level in levelBtns)
         {

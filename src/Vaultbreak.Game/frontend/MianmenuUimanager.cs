@@ -41,14 +41,14 @@ public sealed class MianmenuUimanager : Behaviour
     public GameObject? unlockbankroberyimage;
     public GameObject? videoBox;
 
-    /// <summary>Panels shown over the title: the daily reward and the settings.</summary>
+    [Describe("Panels shown over the title: the daily reward and the settings.")]
     public GameObject? dailyRewardPanel;
     public GameObject? settingsPanel;
 
-    /// <summary>The developer's page of games; a setting of the content.</summary>
+    [Describe("The developer's page of games; a setting of the content.")]
     public string moreGamesLink = "";
 
-    /// <summary>The store's details link, completed by the application identifier for the game's own page.</summary>
+    [Describe("The store's details link, completed by the application identifier for the game's own page.")]
     public string storeDetailsLink = "";
     public string applicationIdentifier = "";
 

@@ -7,7 +7,7 @@ public sealed class PolicyText : Asset, IContentValidation
 {
     public string title = "";
 
-    /// <summary>Paragraphs split by blank lines; a line feed breaks a line.</summary>
+    [Describe("Paragraphs split by blank lines; a line feed breaks a line.")]
     public string text = "";
 
     public void Validate(ContentLibrary library, Action<string> error)

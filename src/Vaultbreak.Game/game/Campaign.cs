@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using Vaultbreak.Engine.Content;
+
 namespace Vaultbreak.Game.Game;
 
 /// <summary>
@@ -36,8 +39,52 @@ public sealed class Campaign
     /// <summary>The level manager's field whose children are this campaign's levels.</summary>
     public string ContainerField { get; }
 
-    /// <summary>Every campaign has 20 levels, indices 0 to 19.</summary>
-    public int LevelCount => 20;
+    /// <summary>
+    /// The number of levels, indices from 0: the level slots of this campaign's container. Its
+    /// length is written nowhere else, so a level is added by one file and one slot line.
+    /// </summary>
+    public int LevelCount => KnownLevelCount ?? 0;
+
+    /// <summary>
+    /// The children of the loaded level manager's container, else the slots the content's game
+    /// scene writes below it; null where neither is there (a scene built in code, without a level
+    /// manager, has no level list to measure).
+    /// </summary>
+    public int? KnownLevelCount
+    {
+        get
+        {
+            if (EngineHost.CurrentOrNull is not { } host)
+            {
+                return null;
+            }
+            var manager = GameManager.instance.IsLive() ? GameManager.instance : EngineObject.FindObjectsByType<GameManager>(includeInactive: true).FirstOrDefault();
+            if ((IsBank ? manager?.OpenWorldLevels : manager?.Levels) is { } container && container.IsLive())
+            {
+                return container.transform.childCount;
+            }
+            var content = host.Content;
+            return content.HasScene(UI_Manager.GameSceneName) ? SlotsIn(content) : null;
+        }
+    }
+
+    /// <summary>The level slots a content folder's game scene writes for this campaign (the command line's check, before any host).</summary>
+    public int LevelCountIn(string contentDirectory) =>
+        SceneOutline.ChildNames(Path.Combine(contentDirectory, "scenes", UI_Manager.GameSceneName + ".yaml"), ContainerField).Count;
+
+    private int SlotsIn(ContentLibrary content)
+    {
+        var counts = SlotCounts.GetOrCreateValue(content);
+        if (!counts.TryGetValue(Name, out var count))
+        {
+            count = content.SceneChildNames(UI_Manager.GameSceneName, ContainerField).Count;
+            counts[Name] = count;
+        }
+        return count;
+    }
+
+    // A content folder's slot counts, read once per library: the file does not change under a host.
+    private static readonly ConditionalWeakTable<ContentLibrary, Dictionary<string, int>> SlotCounts = new();
 
     public bool IsBank => this == Bank;
 

@@ -49,10 +49,7 @@ public sealed class GameManager : Behaviour
     public GameObject? messageprompt;
     private int robotdestroycounter;
 
-    /// <summary>
-    /// A scene of its own with one prison level (a proving ground) plays that level index whatever
-    /// is stored; -1, the game scene's value, plays the stored campaign and level.
-    /// </summary>
+    [Describe("A scene of its own with one prison level (a proving ground) plays that level index whatever is stored; -1, the game scene's value, plays the stored campaign and level.")]
     public int fixedLevel = -1;
 
     static GameManager() => EngineHost.RegisterStaticReset(static () => instance = null);
@@ -69,6 +66,7 @@ public sealed class GameManager : Behaviour
         weapon = Settings.GetInt(StoredKeys.Weapon);
         if (mode == Campaign.Prison.Mode || mode == Campaign.Bank.Mode)
         {
+            StoredRanges.ApplyLevels(Campaign.FromMode(mode));
             levelNo = Campaign.FromMode(mode).StoredLevel;
         }
         if (fixedLevel >= 0)

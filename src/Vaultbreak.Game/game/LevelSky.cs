@@ -8,6 +8,7 @@ namespace Vaultbreak.Game.Game;
 /// </summary>
 public sealed class LevelSky : Behaviour
 {
+    [Describe("The colour the camera clears to behind the level's geometry.")]
     public Color color = new(0.1f, 0.13f, 0.19f);
 
     public override void OnEnable()

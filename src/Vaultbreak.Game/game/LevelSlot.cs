@@ -9,6 +9,7 @@ namespace Vaultbreak.Game.Game;
 /// </summary>
 public sealed class LevelSlot : Behaviour, IFieldValidation
 {
+    [Describe("The level (or environment) prefab this slot builds when the level manager picks it.")]
     [Required]
     public string prefab = "";
 

@@ -13,15 +13,16 @@ public sealed class LevelStatistics : Behaviour, IFieldValidation
     /// <summary>The stage number of a level that leaves it out: one stage per marker, set on load.</summary>
     public const int StagesFromMarkers = int.MinValue;
 
+    [Describe("Element k: how many objective events (kills, locks, talks, checkpoints, timers) complete stage k.")]
     public int[] NumberOfEnemies = [];
+    [Describe("Element k: the marker of stage k, shown while the stage runs and hidden once it is done.")]
     public GameObject[] Checkpoints = [];
+    [Describe("The number of stages; left out, it is taken from `Checkpoints` (never write 0).")]
     public int NumberOfCheckpoints = StagesFromMarkers;
+    [Describe("Bank levels: the enemies the HUD counts as the total to defeat.")]
     public int NumberOfenemies;
 
-    /// <summary>
-    /// Element k: what the HUD tells the player to do in stage k. "{done}", "{total}" and "{left}"
-    /// show the stage's count, as in "Defeat the guards {done} / {total}".
-    /// </summary>
+    [Describe("Element k: what the HUD tells the player to do in stage k. \"{done}\", \"{total}\" and \"{left}\" show the stage's count, as in \"Defeat the guards {done} / {total}\".")]
     public string[] StageTexts = [];
     private int CurrentCheckpoint;
 

@@ -3,8 +3,9 @@ namespace Vaultbreak.Game.Game;
 /// <summary>The time limit and hint of one level.</summary>
 public sealed class LevelStats : Behaviour
 {
-    /// <summary>The level's time limit in seconds.</summary>
+    [Describe("The level's time limit in seconds.")]
     public float time;
+    [Describe("The hint the HUD's hint button shows; a level without one hides the button.")]
     public string? levelhint;
 
     public override void OnEnable()

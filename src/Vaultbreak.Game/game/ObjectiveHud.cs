@@ -14,7 +14,7 @@ namespace Vaultbreak.Game.Game;
 /// </summary>
 public sealed class ObjectiveHud : Behaviour
 {
-    /// <summary>The plate that carries the line; hidden while no stage is current.</summary>
+    [Describe("The plate that carries the line; hidden while no stage is current.")]
     public GameObject? panel;
     public Text? line;
 
@@ -27,21 +27,21 @@ public sealed class ObjectiveHud : Behaviour
     public RectTransform? arrow;
     public Image? arrowImage;
 
-    /// <summary>The arrow turned in steps of the same size, the first pointing right, counter-clockwise.</summary>
+    [Describe("The arrow turned in steps of the same size, the first pointing right, counter-clockwise.")]
     public Sprite[] arrowSprites = [];
     public RectTransform? distance;
     public Text? distanceText;
 
-    /// <summary>How far in from the screen's sides the arrow sits, in canvas units.</summary>
+    [Describe("How far in from the screen's sides the arrow sits, in canvas units.")]
     public float edgeInsetUnits = 90f;
 
-    /// <summary>Below the HUD's top band (level, countdown, objective line).</summary>
+    [Describe("Below the HUD's top band (level, countdown, objective line).")]
     public float topInsetUnits = 320f;
 
-    /// <summary>Above the controls line.</summary>
+    [Describe("Above the controls line.")]
     public float bottomInsetUnits = 150f;
 
-    /// <summary>Height over a marker's foot that the arrow points at.</summary>
+    [Describe("Height over a marker's foot that the arrow points at.")]
     public float markerHeight = 1.2f;
 
     private LevelStatistics? shownLevel;

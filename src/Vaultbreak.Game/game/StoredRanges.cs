@@ -18,9 +18,7 @@ public static class StoredRanges
         Clamp(StoredKeys.Mode, Campaign.Prison.Mode, Campaign.Bank.Mode);
         foreach (var campaign in Campaign.All)
         {
-            Clamp(campaign.LevelKey, 0, campaign.LevelCount - 1);
-            // One past the last index: every level won.
-            Clamp(campaign.UnlockKey, 0, campaign.LevelCount);
+            ApplyLevels(campaign);
         }
         Clamp(prefs.MusicSensitivity, 0f, 1f);
         Clamp(prefs.SoundSensitivity, 0f, 1f);
@@ -31,6 +29,21 @@ public static class StoredRanges
         {
             Warn(StoredKeys.Weapon, weapon.ToString(CultureInfo.InvariantCulture), "which names no weapon owned", "0 (bare hands)");
             Settings.SetInt(StoredKeys.Weapon, 0);
+        }
+    }
+
+    /// <summary>
+    /// Clamps a campaign's stored level and unlock indices to its levels. The level manager calls
+    /// it too as it wakes, as a scene built without content has its level list only from then on.
+    /// </summary>
+    public static void ApplyLevels(Campaign campaign)
+    {
+        // Without content or a level manager there is no level list to measure against.
+        if (campaign.KnownLevelCount is { } levels)
+        {
+            Clamp(campaign.LevelKey, 0, Math.Max(0, levels - 1));
+            // One past the last index: every level won.
+            Clamp(campaign.UnlockKey, 0, levels);
         }
     }
 

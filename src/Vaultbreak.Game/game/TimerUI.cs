@@ -8,13 +8,16 @@ public sealed class TimerUI : Behaviour
 {
     public static TimerUI? instance;
 
-    /// <summary>Seconds left; the level manager sets it to the level's time limit as the level starts.</summary>
+    [Describe("Seconds left; the level manager sets it to the level's time limit as the level starts.")]
     public float myTime;
+    [Describe("The label that shows the level countdown.")]
     public Text? timertxt;
 
-    /// <summary>A beep for each of the last seconds, so a player hears the time running out.</summary>
+    [Describe("A beep for each of the last seconds, so a player hears the time running out.")]
     public AudioSource? beepSource;
+    [Describe("Played once a second over the last seconds.")]
     public AudioClip? beepSound;
+    [Describe("The countdown beeps from this many seconds left.")]
     public int beepFromSeconds = 10;
 
     private int add;

@@ -32,10 +32,7 @@ public sealed class UI_Manager : Behaviour
     public GameObject? AdsLoading;
     public GameObject? Next;
 
-    /// <summary>
-    /// The win and lose stings: played through a source that ignores the listener volume, which
-    /// the end of a level sets to 0, so the result is heard while the rest of the level is muted.
-    /// </summary>
+    [Describe("The win and lose stings: played through a source that ignores the listener volume, which the end of a level sets to 0, so the result is heard while the rest of the level is muted.")]
     public AudioSource? stingSource;
     public AudioClip? winSting;
     public AudioClip? loseSting;

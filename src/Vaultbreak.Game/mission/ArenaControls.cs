@@ -18,10 +18,10 @@ public sealed class ArenaControls : Behaviour
 
     [Required] public PlayerWeapon? playerWeapon;
 
-    /// <summary>When 0 or more, the arena starts with this weapon instead of the stored one.</summary>
+    [Describe("When 0 or more, the arena starts with this weapon instead of the stored one.")]
     public int startWeapon = -1;
 
-    /// <summary>A gun carried at the start opens its aiming window at once (a ready pose for stills).</summary>
+    [Describe("A gun carried at the start opens its aiming window at once (a ready pose for stills).")]
     public bool readyGunAtStart;
 
     public float restartDelaySeconds = 3f;

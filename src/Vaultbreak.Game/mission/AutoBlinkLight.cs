@@ -17,13 +17,21 @@ public sealed class AutoBlinkLight : Behaviour
     /// <summary>The share of full light a beacon holds when flashing is reduced.</summary>
     public const float SteadyShare = 0.6f;
 
+    [Describe("Seconds of real time before the first flash.")]
     public float startDelay = 2f;
+    [Describe("Seconds the lights take to ramp up, and then hold, each flash.")]
     public float repeatDelay = 2f;
+    [Describe("Seconds the lights stay dark between two flashes.")]
     public float offDelay = 0.02f;
+    [Describe("Stop after `maxRepeat` flashes.")]
     public bool useMaxRepeat;
+    [Describe("The number of flashes when `useMaxRepeat` is set.")]
     public float maxRepeat = 2f;
+    [Describe("The beacon's lights; its child lights when left empty.")]
     public Light[] lightObject = [];
+    [Describe("The glows that stand in for the lights' lens flares; its child glows when left empty.")]
     public Glow[] flareObject = [];
+    [Describe("Start flashing as soon as the beacon is enabled.")]
     public bool playOnStart = true;
     [RuntimeOnly] public float elapsedTime;
     [RuntimeOnly] public int counter;

@@ -11,10 +11,10 @@ public sealed class BankTimer : Behaviour
 {
     public static BankTimer? instance;
 
-    /// <summary>Seconds left; the starting value comes from the level.</summary>
+    [Describe("Seconds left; the starting value comes from the level.")]
     public float myTime;
 
-    /// <summary>The display; the HUD's heist plate when not set.</summary>
+    [Describe("The display; the HUD's heist plate when not set.")]
     public Text? timertxt;
 
     [RuntimeOnly] public int add;

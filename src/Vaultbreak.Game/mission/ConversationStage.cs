@@ -13,7 +13,7 @@ namespace Vaultbreak.Game.Mission;
 /// </summary>
 public sealed class ConversationStage : Behaviour, IContentValidation
 {
-    /// <summary>The events whose end finishes the stage; left empty, any event of the talk does.</summary>
+    [Describe("The events whose end finishes the stage; left empty, any event of the talk does.")]
     public List<NarrativeEvent> finish_events = new();
 
     [RuntimeOnly]

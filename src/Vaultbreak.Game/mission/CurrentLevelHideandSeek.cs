@@ -9,17 +9,25 @@ namespace Vaultbreak.Game.Mission;
 /// </summary>
 public sealed class CurrentLevelHideandSeek : Behaviour
 {
+    [Describe("Objects hidden when the stage begins.")]
     public GameObject[] hide = [];
+    [Describe("Objects shown when the stage begins.")]
     public GameObject[] show = [];
+    [Describe("Also fill and show the stage description panel.")]
     public bool showdescription;
+    [Describe("The label for `name`; the HUD's stage label when not set.")]
     public Text? enemyname;
+    [Describe("The label for `description`; the HUD's stage label when not set.")]
     public Text? Description;
+    [Describe("The label for `Leveldescription`; the HUD's stage label when not set.")]
     public Text? Leveldescriptiontext;
 
-    /// <summary>The enemy's name for <see cref="enemyname"/>.</summary>
+    [Describe("The enemy's name for `enemyname`.")]
     public new string name = "";
 
+    [Describe("What the stage asks, for `Description`.")]
     public string description = "";
+    [Describe("The level's description, for `Leveldescriptiontext`.")]
     public string Leveldescription = "";
 
     public override void OnEnable()

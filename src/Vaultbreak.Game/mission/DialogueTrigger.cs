@@ -10,6 +10,7 @@ public sealed class DialogueTrigger : Behaviour
 {
     public static DialogueTrigger? instance;
 
+    [Describe("The talking character this volume starts a conversation with.")]
     public GameObject? _actor;
 
     /// <summary>The player stands in the volume: the talk button belongs to this trigger.</summary>

@@ -11,10 +11,15 @@ public sealed class DoorController : Behaviour
 {
     public static DoorController? instance;
 
+    [Describe("The HUD's door button, shown while the player stands at a door.")]
     public GameObject? _door;
+    [Describe("The HUD's talk button.")]
     public GameObject? _openchat;
+    [Describe("The HUD's stealth (crouch) button.")]
     public GameObject? _stealth;
+    [Describe("The HUD's aim button.")]
     public GameObject? _aim;
+    [Describe("The HUD's zip-line button.")]
     public GameObject? _zipline;
 
     static DoorController() => EngineHost.RegisterStaticReset(static () => instance = null);

@@ -12,14 +12,23 @@ public sealed class EnemyInstantiatePosition : Behaviour
     /// <summary>Ids of the level manager's bank-robbery templates; the robber is never drawn at random.</summary>
     public const int RandomPoliceIds = 4;
 
+    [Describe("The enemy spawned when no kind flag is set.")]
     public GameObject? enemyPrefab;
+    [Describe("Spawn only when another piece calls for it, not on being enabled.")]
     public bool isKillBaseEnabler;
+    [Describe("Seconds after the point is enabled before the enemy appears.")]
     public float spawnTime;
+    [Describe("Spawn the level manager's enemy 0 (handgun officer).")]
     public bool vhandgun_police1;
+    [Describe("Spawn enemy 1 (handgun officer).")]
     public bool vhandgun_police2;
+    [Describe("Spawn enemy 2 (assault officer).")]
     public bool vAssault_police1;
+    [Describe("Spawn enemy 3 (assault officer).")]
     public bool vAssault_police2;
+    [Describe("Spawn enemy 4 (robber).")]
     public bool vRober;
+    [Describe("Spawn a police officer chosen at random.")]
     public bool isRandom;
     [RuntimeOnly] public GameManager? GM;
 

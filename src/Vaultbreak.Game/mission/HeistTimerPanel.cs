@@ -10,9 +10,10 @@ public sealed class HeistTimerPanel : Behaviour
 {
     public static HeistTimerPanel? instance;
 
-    /// <summary>The visible plate.</summary>
+    [Describe("The visible plate.")]
     public GameObject? panel;
 
+    [Describe("The label that shows the heist countdown.")]
     public Text? label;
 
     static HeistTimerPanel() => EngineHost.RegisterStaticReset(static () => instance = null);

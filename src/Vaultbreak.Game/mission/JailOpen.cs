@@ -5,6 +5,7 @@ namespace Vaultbreak.Game.Mission;
 /// <summary>Starts a cell door's animation when its stage begins.</summary>
 public sealed class JailOpen : Behaviour
 {
+    [Describe("The animator that opens the cell door.")]
     public Animator? anim;
 
     public override void OnEnable()

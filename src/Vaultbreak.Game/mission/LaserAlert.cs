@@ -14,10 +14,12 @@ public sealed class LaserAlert : Behaviour
 {
     public const int HitDamage = 100;
 
+    [Describe("The alarm siren object switched on when the player touches the beam.")]
     public GameObject? warningsound;
+    [Describe("The alarm picture shown when the player touches the beam.")]
     public GameObject? warningimg;
 
-    /// <summary>The level music; the scene's "Music" object when not set.</summary>
+    [Describe("The level music; the scene's \"Music\" object when not set.")]
     public AudioSource? bg;
 
     public override void OnTriggerEnter(Collider other)

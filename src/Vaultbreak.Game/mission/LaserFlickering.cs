@@ -24,6 +24,7 @@ public sealed class LaserFlickering : Behaviour
     private static readonly WaitForSeconds OnWait = new(OnSeconds);
     private static readonly WaitForSeconds OffWait = new(OffSeconds);
 
+    [Describe("The beam's glow, switched with the beam.")]
     public GameObject? beamLight;
 
     [RuntimeOnly] public bool armed = true;

@@ -10,20 +10,25 @@ namespace Vaultbreak.Game.Mission;
 /// </summary>
 public sealed class LaserSound : Behaviour
 {
+    [Describe("The source of the fence's hum, louder as the player comes near.")]
     public AudioSource? hum;
+    [Describe("The source that plays the zap.")]
     public AudioSource? zapSource;
+    [Describe("Played when a beam catches the player.")]
     public AudioClip? zap;
 
-    /// <summary>The beams whose state the hum follows.</summary>
+    [Describe("The beams whose state the hum follows.")]
     public GameObject? beams;
 
+    [Describe("The hum's volume at the fence (0 to 1).")]
     public float humVolume = 0.5f;
 
-    /// <summary>Full loudness within the near distance, silence beyond the far one, metres.</summary>
+    [Describe("Full loudness within the near distance, silence beyond the far one, metres.")]
     public float nearMeters = 2f;
+    [Describe("Beyond this distance the hum is silent.")]
     public float farMeters = 12f;
 
-    /// <summary>Half the fence's length along its local x: the hum is measured from the nearest beam point.</summary>
+    [Describe("Half the fence's length along its local x: the hum is measured from the nearest beam point.")]
     public float halfWidthMeters = 6f;
 
     public override void Update()

@@ -6,6 +6,7 @@ namespace Vaultbreak.Game.Mission;
 /// </summary>
 public sealed class LockCodeAtStart : Behaviour
 {
+    [Describe("The level's locks whose codes are drawn when the level starts.")]
     public OpenLock[] locks = [];
 
     public override void OnEnable()

@@ -33,26 +33,37 @@ public sealed class LockControl : Behaviour
 
     private static readonly string[] WheelNames = ["wheel1", "wheel2", "wheel3", "wheel4"];
 
+    [Describe("The digits the wheels show now, one per wheel.")]
     public int[] result = new int[Wheels];
+    [Describe("The code that opens the lock, one digit per wheel.")]
     public int[] correctCombination = new int[Wheels];
+    [Describe("The labels that show the code to the player, one per wheel.")]
     public Text[] codeText = [];
+    [Describe("The animator that plays the lock opening.")]
     public Animator? lockanim;
+    [Describe("The wheel drums, turned to show each digit.")]
     public MeshRenderer[] rotatelock = [];
+    [Describe("The material a wheel takes once its digit is right.")]
     public Material? lockopenMat;
+    [Describe("The objects shown as each wheel locks in place.")]
     public GameObject[] lockopen = [];
+    [Describe("Played when a wheel turns.")]
     public AudioClip? numberselectsound;
+    [Describe("Played when a wheel's digit is right.")]
     public AudioClip? currentlocksound;
+    [Describe("Played when the lock opens.")]
     public AudioClip? openlocksound;
     [RuntimeOnly] public bool lock1;
     [RuntimeOnly] public bool lock2;
     [RuntimeOnly] public bool lock3;
     [RuntimeOnly] public bool lock4;
+    [Describe("The pointing hand that shows where to click, hidden once the player starts.")]
     public GameObject? handpointer;
 
-    /// <summary>Plays the three sounds; the rig's own source when not set.</summary>
+    [Describe("Plays the three sounds; the rig's own source when not set.")]
     public AudioSource? soundSource;
 
-    /// <summary>The close-up view of the rig: it replaces the player's camera while the rig exists.</summary>
+    [Describe("The close-up view of the rig: it replaces the player's camera while the rig exists.")]
     public Camera? lockCamera;
 
     private Camera? hiddenCamera;

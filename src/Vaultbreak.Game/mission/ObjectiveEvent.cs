@@ -4,7 +4,9 @@ namespace Vaultbreak.Game.Mission;
 
 /// <summary>
 /// One report to the running level's objective counter: the counter of the current stage goes up
-/// by one and the counter judges whether the stage is complete.
+/// by one and the counter judges whether the stage is complete. Mission pieces report here; it is
+/// the counter's own <see cref="LevelStatistics.UpdateKillCount"/>, which the spine's reporters
+/// (markers, enemy deaths, doors) reach directly.
 /// </summary>
 public static class ObjectiveEvent
 {
@@ -16,8 +18,7 @@ public static class ObjectiveEvent
             Debug.LogWarning("an objective event was reported, but no level is running");
             return false;
         }
-        objectives.EnemyKillCountIterator++;
-        objectives.CheckEnemyWave();
+        objectives.UpdateKillCount();
         return true;
     }
 }

@@ -6,8 +6,10 @@ namespace Vaultbreak.Game.Mission;
 /// <summary>Puts the player at a level's start pose when enabled, walking instead of running if asked.</summary>
 public sealed class OnenablePlayerposition : Behaviour
 {
+    [Describe("Where the player stands (and faces) when the level starts.")]
     [Required] public Transform? playerposition;
 
+    [Describe("Start the player walking rather than running.")]
     public bool walk;
 
     public override void OnEnable()

@@ -13,9 +13,10 @@ namespace Vaultbreak.Game.Mission;
 /// </summary>
 public sealed class OpenLock : Behaviour
 {
+    [Describe("The lock rig (its `LockControl`, camera and wheels) this stage opens.")]
     [Required] public GameObject? LockController;
 
-    /// <summary>The narrative custom string that carries the drawn digits; empty: the rig draws its own code.</summary>
+    [Describe("The narrative custom string that carries the drawn digits; empty: the rig draws its own code.")]
     public string codeName = "";
 
     [RuntimeOnly] public int[] drawnCode = new int[LockControl.Wheels];

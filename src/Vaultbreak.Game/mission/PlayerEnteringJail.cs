@@ -17,10 +17,12 @@ public sealed class PlayerEnteringJail : Behaviour
     public const float WalkSeconds = 1f;
     public const float ClosingSeconds = 0.5f;
 
+    [Describe("The animator that walks the player into the cell.")]
     public Animator? playeranim;
+    [Describe("The animator that shuts the cell door.")]
     public Animator? dooranim;
 
-    /// <summary>Where the player stands, facing its way, once led in.</summary>
+    [Describe("Where the player stands, facing its way, once led in.")]
     public Transform? cellspot;
 
     public override void OnEnable() => StartCoroutine(openGate());

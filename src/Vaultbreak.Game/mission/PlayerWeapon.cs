@@ -17,13 +17,13 @@ public sealed class PlayerWeapon : Behaviour, IWeaponVisibility
     public GameObject? crosshair;
     public GameObject? shooterUi;
 
-    /// <summary>Health-restore effect, shown by the level manager when a stored life is spent.</summary>
+    [Describe("Health-restore effect, shown by the level manager when a stored life is spent.")]
     public GameObject? playerhealth;
 
     /// <summary>The weapon copy spawned for this level; none for bare hands.</summary>
     [RuntimeOnly] public GameObject? Weaponselection;
 
-    /// <summary>The player's melee manager; it receives the copy as its right-hand melee weapon.</summary>
+    [Describe("The player's melee manager; it receives the copy as its right-hand melee weapon.")]
     public MeleeManager? weaponhand;
 
     [RuntimeOnly] public int weapon;
@@ -31,7 +31,7 @@ public sealed class PlayerWeapon : Behaviour, IWeaponVisibility
     public GameObject? meleeweaponHand;
     public GameObject? meleegunHand;
 
-    /// <summary>Weapon templates; entry i is weapon index i + 1.</summary>
+    [Describe("Weapon templates; entry i is weapon index i + 1.")]
     public GameObject[] meleeWeapon = [];
 
     static PlayerWeapon() => EngineHost.RegisterStaticReset(() => instance = null);

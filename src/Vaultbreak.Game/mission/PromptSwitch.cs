@@ -8,9 +8,13 @@ namespace Vaultbreak.Game.Mission;
 /// </summary>
 public abstract class PromptSwitch : Behaviour
 {
+    [Describe("Show `EnableMessage` on the level's prompt when the object is enabled.")]
     public bool EnableMessageService;
+    [Describe("Show `DisableMessage` on the level's prompt when the object is disabled.")]
     public bool DisableMessageService;
+    [Describe("The prompt shown when the object is enabled.")]
     public string EnableMessage = "";
+    [Describe("The prompt shown when the object is disabled.")]
     public string DisableMessage = "";
 
     public override void OnEnable()

@@ -20,7 +20,7 @@ public sealed class Rotate : Behaviour
 
     static Rotate() => EngineHost.RegisterStaticReset(static () => Rotated = static (_, _) => { });
 
-    /// <summary>Optional label that shows the wheel's digit, for wheels without printed numbers.</summary>
+    [Describe("Optional label that shows the wheel's digit, for wheels without printed numbers.")]
     public Text? digitText;
 
     [RuntimeOnly] public bool couroutineAllowed;

@@ -6,7 +6,7 @@ namespace Vaultbreak.Game.Mission;
 /// <summary>Aims its object at whatever the main camera sees through a point near the screen's centre.</summary>
 public sealed class ScreenPoint : Behaviour
 {
-    /// <summary>Pixels from the screen's centre.</summary>
+    [Describe("Pixels from the screen's centre.")]
     public Vector2 offset;
 
     /// <summary>The screen point the ray goes through; the halves are whole pixels.</summary>

@@ -12,11 +12,14 @@ public sealed class StageDescription : Behaviour
 
     public static StageDescription? instance;
 
-    /// <summary>The visible plate that holds the labels.</summary>
+    [Describe("The visible plate that holds the labels.")]
     public GameObject? panel;
 
+    [Describe("The label for the name of the stage's target.")]
     public Text? enemyname;
+    [Describe("The label for what the stage asks.")]
     public Text? description;
+    [Describe("The label for the level's description.")]
     public Text? leveldescription;
 
     static StageDescription() => EngineHost.RegisterStaticReset(static () => instance = null);

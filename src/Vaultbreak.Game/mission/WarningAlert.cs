@@ -8,12 +8,15 @@ public sealed class WarningAlert : Behaviour
 {
     public const float PoliceDelaySeconds = 1.5f;
 
+    [Describe("The alarm siren object switched on when the player walks in.")]
     public GameObject? warningsound;
+    [Describe("The alarm picture shown when the player walks in.")]
     public GameObject? warningimg;
 
-    /// <summary>The level music; the scene's "Music" object when not set.</summary>
+    [Describe("The level music; the scene's \"Music\" object when not set.")]
     public AudioSource? bg;
 
+    [Describe("The police (or spawn points) switched on 1.5 s after the alarm.")]
     public GameObject[] policecome = [];
 
     public override void OnTriggerEnter(Collider other)

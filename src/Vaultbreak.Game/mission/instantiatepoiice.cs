@@ -5,6 +5,7 @@ namespace Vaultbreak.Game.Mission;
 /// <summary>Spawns its police template at its own place every time it is enabled.</summary>
 public sealed class instantiatepoiice : Behaviour
 {
+    [Describe("The police officers (or their spawn points) switched on when this piece is enabled.")]
     [Required] public GameObject? _police;
 
     public override void OnEnable()

@@ -8,12 +8,15 @@ namespace Vaultbreak.Game.Mission;
 /// </summary>
 public sealed class vRemoveParent : Behaviour
 {
+    [Describe("Detach the camera rig from the player at the start.")]
     public bool removeOnStart = true;
 
+    [Describe("The camera states of the prison (melee) campaign.")]
     public CameraStateList? melee;
+    [Describe("The camera states of the bank (shooting) campaign.")]
     public CameraStateList? shooting;
 
-    /// <summary>The player's third-person camera.</summary>
+    [Describe("The player's third-person camera.")]
     public ThirdPersonCamera? state;
 
     [RuntimeOnly] public int mode;

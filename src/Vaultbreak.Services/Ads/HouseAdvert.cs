@@ -11,6 +11,6 @@ public sealed class HouseAdvert
     public string action = "";
     public Color accent = new(0.95f, 0.75f, 0.2f);
 
-    /// <summary>The campaign the advert promotes, if any: it is not shown to a player of that campaign.</summary>
+    [Describe("The campaign the advert promotes, if any: it is not shown to a player of that campaign.")]
     public string campaign = "";
 }

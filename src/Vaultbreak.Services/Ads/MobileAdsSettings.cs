@@ -1,3 +1,5 @@
+using Vaultbreak.Engine;
+
 namespace Vaultbreak.Services.Ads;
 
 /// <summary>The simulated mobile-ads network: the game's ad unit identifiers and each kind's behaviour.</summary>
@@ -10,7 +12,7 @@ public sealed class MobileAdsSettings
     public string interstitialUnitId = "";
     public string rewardedUnitId = "";
 
-    /// <summary>Ads are marked as test ads on screen.</summary>
+    [Describe("Ads are marked as test ads on screen.")]
     public bool testMode;
 
     public AdKindSettings appOpen = new();
@@ -19,7 +21,7 @@ public sealed class MobileAdsSettings
     public AdKindSettings interstitial = new();
     public AdKindSettings rewarded = new();
 
-    /// <summary>What a rewarded ad of this network says it pays (the game pays its own amount).</summary>
+    [Describe("What a rewarded ad of this network says it pays (the game pays its own amount).")]
     public int rewardAmount = 1;
     public string rewardType = "Reward";
 }

@@ -1,3 +1,5 @@
+using Vaultbreak.Engine;
+
 namespace Vaultbreak.Services.Ads;
 
 /// <summary>The simulated video-ads network: the game identifier, the two placements and their behaviour.</summary>
@@ -8,15 +10,15 @@ public sealed class VideoAdsSettings
     public string interstitialPlacement = "";
     public string rewardedPlacement = "";
 
-    /// <summary>Initialise the network in test mode.</summary>
+    [Describe("Initialise the network in test mode.")]
     public bool testMode;
 
-    /// <summary>Real seconds an initialisation takes.</summary>
+    [Describe("Real seconds an initialisation takes.")]
     public float initializeSeconds = 0.5f;
 
     public AdKindSettings interstitial = new();
     public AdKindSettings rewarded = new();
 
-    /// <summary>Report the end of every show twice, as some versions of real networks do.</summary>
+    [Describe("Report the end of every show twice, as some versions of real networks do.")]
     public bool reportCompletionTwice;
 }

@@ -10,7 +10,7 @@ internal static class CampaignRuns
     public static TheoryData<int, BotStyle> LevelsBothWays(Campaign campaign)
     {
         var runs = new TheoryData<int, BotStyle>();
-        for (var index = 0; index < campaign.LevelCount; index++)
+        for (var index = 0; index < campaign.LevelCountIn(TestHost.RepositoryContent); index++)
         {
             runs.Add(index, BotStyle.Direct);
             runs.Add(index, BotStyle.Newcomer);

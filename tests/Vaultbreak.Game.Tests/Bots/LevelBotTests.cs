@@ -11,7 +11,7 @@ public sealed class LevelBotTests
         var levels = new TheoryData<string, int>();
         foreach (var campaign in Campaign.All)
         {
-            for (var index = 0; index < campaign.LevelCount; index++)
+            for (var index = 0; index < campaign.LevelCountIn(TestHost.RepositoryContent); index++)
             {
                 levels.Add(campaign.Name, index);
             }

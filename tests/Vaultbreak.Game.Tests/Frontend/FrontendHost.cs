@@ -11,11 +11,12 @@ namespace Vaultbreak.Game.Tests.Frontend;
 /// </summary>
 internal sealed class FrontendHost : IDisposable
 {
-    public FrontendHost(string? dataDirectory = null)
+    public FrontendHost(string? dataDirectory = null, string? contentDirectory = null)
     {
         Host = new TestHost(new TestHostOptions
         {
             UseContent = true,
+            ContentDirectory = contentDirectory,
             DataDirectory = dataDirectory,
             ContentAssemblies = TestHostOptions.GameContent,
             LogSink = TestHostOptions.ProblemsInto(Problems),

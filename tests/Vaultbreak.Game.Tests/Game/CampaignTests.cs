@@ -9,6 +9,8 @@ public sealed class CampaignTests
     [InlineData("bank", 1, "BankLevel", "UnlockedBankLevels", "OpenWorldLevels")]
     public void Each_campaign_names_its_stored_mode_keys_and_container(string name, int mode, string levelKey, string unlockKey, string container)
     {
+        // The length is the campaign's level slots in the content's game scene.
+        using var host = new TestHost(new TestHostOptions { UseContent = true, ContentAssemblies = TestHostOptions.GameContent });
         var campaign = Campaign.Named(name)!;
 
         Assert.Equal((mode, levelKey, unlockKey, container, 20), (campaign.Mode, campaign.LevelKey, campaign.UnlockKey, campaign.ContainerField, campaign.LevelCount));

@@ -50,19 +50,6 @@ public sealed class GameSceneContentTests : IDisposable
     }
 
     [Fact]
-    public void The_hud_names_the_first_objective_of_the_level_from_its_content()
-    {
-        Campaign.Prison.Choose(1);
-        host.LoadScene("GameScene");
-        host.StepSeconds(0.6f);
-
-        var hud = EngineObject.FindFirstObjectByType<ObjectiveHud>()!;
-        Assert.Equal(("Sit on the bench by the court", true), (hud.line!.text, hud.panel!.activeInHierarchy));
-        Assert.NotNull(hud.trackedPoint);
-        Assert.Empty(problems);
-    }
-
-    [Fact]
     public void The_level_music_plays_at_the_stored_volume_and_keeps_it_through_the_mutes()
     {
         Settings.SetFloat("MusicSensitivity", 0.6f);

@@ -7,7 +7,13 @@ public sealed class ProgressFacadeTests : IDisposable
     private readonly List<string> problems = new();
     private readonly TestHost host;
 
-    public ProgressFacadeTests() => host = new TestHost(new TestHostOptions { LogSink = TestHostOptions.ProblemsInto(problems) });
+    public ProgressFacadeTests() => host = new TestHost(new TestHostOptions
+    {
+        // The level ranges are the campaigns' level slots in the content.
+        UseContent = true,
+        ContentAssemblies = TestHostOptions.GameContent,
+        LogSink = TestHostOptions.ProblemsInto(problems),
+    });
 
     public void Dispose() => host.Dispose();
 
