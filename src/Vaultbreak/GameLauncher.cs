@@ -6,6 +6,7 @@ using Vaultbreak.Desktop.Platform;
 using Vaultbreak.Engine;
 using Vaultbreak.Engine.Content;
 using Vaultbreak.Game.Frontend;
+using Vaultbreak.Game.Game;
 using Vaultbreak.Services.Ads;
 
 namespace Vaultbreak;
@@ -124,6 +125,7 @@ internal static class GameLauncher
         var size = options.WindowSize ?? PlayerSettings.WindowSize ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
         PlayerSettings.ApplyStoredSound();
         LookSettings.Apply();
+        AssistSettings.ApplyTextSize();
         using var app = new DesktopApp(host, new WindowOptions
         {
             Width = size.Width,

@@ -25,6 +25,7 @@ public sealed class MenuSettings : Behaviour
     public GameObject? accessibilityPage;
     public Toggle? reduceFlashingToggle;
     public Toggle? relaxedTimerToggle;
+    public Text? textSizeText;
 
     private int sizeIndex;
     private int textSpeedIndex = 1;
@@ -50,6 +51,7 @@ public sealed class MenuSettings : Behaviour
         invertLookToggle?.SetIsOnWithoutNotify(LookSettings.InvertVertical);
         reduceFlashingToggle?.SetIsOnWithoutNotify(AssistSettings.ReduceFlashing);
         relaxedTimerToggle?.SetIsOnWithoutNotify(AssistSettings.RelaxedTimer);
+        ShowTextSize();
     }
 
     public void SetSoundValue()
@@ -110,6 +112,26 @@ public sealed class MenuSettings : Behaviour
         if (invertLookToggle is not null)
         {
             LookSettings.InvertVertical = invertLookToggle.isOn;
+        }
+    }
+
+    public void LargerText() => StepTextSize(1);
+
+    public void SmallerText() => StepTextSize(-1);
+
+    private void StepTextSize(int step)
+    {
+        var sizes = AssistSettings.TextSizes;
+        var index = Math.Clamp(Array.IndexOf(sizes, AssistSettings.TextSize) + step, 0, sizes.Length - 1);
+        AssistSettings.TextSize = sizes[index];
+        ShowTextSize();
+    }
+
+    private void ShowTextSize()
+    {
+        if (textSizeText is not null)
+        {
+            textSizeText.text = string.Create(CultureInfo.InvariantCulture, $"{AssistSettings.TextSize * 100f:0}%");
         }
     }
 

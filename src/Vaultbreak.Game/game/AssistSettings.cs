@@ -1,4 +1,5 @@
 using Vaultbreak.Characters.Shooter;
+using Vaultbreak.Engine.UI;
 
 namespace Vaultbreak.Game.Game;
 
@@ -11,6 +12,10 @@ public static class AssistSettings
 {
     public const string ReduceFlashingKey = "ReduceFlashing";
     public const string RelaxedTimerKey = "RelaxedTimer";
+    public const string TextSizeKey = "TextSize";
+
+    /// <summary>The text sizes offered, as a share of each text's own size.</summary>
+    public static readonly float[] TextSizes = [1f, 1.25f, 1.5f];
 
     /// <summary>How much longer the level countdown runs with the relaxed timer.</summary>
     public const float RelaxedTimeFactor = 1.5f;
@@ -30,6 +35,30 @@ public static class AssistSettings
     {
         get => Settings.GetInt(RelaxedTimerKey) == 1;
         set => Settings.SetInt(RelaxedTimerKey, value ? 1 : 0);
+    }
+
+    /// <summary>The player's text size, one of <see cref="TextSizes"/>; the nearest of them for a stored value between.</summary>
+    public static float TextSize
+    {
+        get
+        {
+            var stored = Settings.HasKey(TextSizeKey) ? Settings.GetFloat(TextSizeKey) : 1f;
+            return TextSizes.MinBy(size => MathF.Abs(size - stored));
+        }
+        set
+        {
+            Settings.SetFloat(TextSizeKey, value);
+            ApplyTextSize();
+        }
+    }
+
+    /// <summary>Puts the stored text size into the running host's UI.</summary>
+    public static void ApplyTextSize()
+    {
+        if (EngineHost.Current.SystemIfAny<UiSystem>() is { } ui)
+        {
+            ui.TextScale = TextSize;
+        }
     }
 
     /// <summary>What a level reads as it starts: the guns' flash time.</summary>

@@ -128,6 +128,30 @@ public sealed class GraphicTests : IDisposable
         Assert.Equal(expected, label!.Lines);
     }
 
+    [Theory]
+    [InlineData("hi", 200f, 100f, false, 30f)]
+    [InlineData("the quick brown fox", 250f, 100f, false, 24.3f)]
+    [InlineData("the quick brown fox", 200f, 100f, false, 20f)]
+    [InlineData("the quick brown fox", 200f, 40f, true, 20f)]
+    [InlineData("the quick brown fox", 200f, 100f, true, 30f)]
+    public void A_larger_text_size_grows_a_text_as_far_as_its_rectangle_holds_it_and_never_below_its_own(string content, float width, float height, bool wrap, float shown)
+    {
+        Text? label = null;
+        host.BuildScene("Test", () =>
+        {
+            label = Element(Canvas(), "Label", Centre, new Vector2(width, height)).gameObject.AddComponent<Text>();
+            label.text = content;
+            label.fontSize = 20;
+            label.wordWrap = wrap;
+        });
+        Ui.TextScale = 1.5f;
+        host.Step();
+
+        Assert.Equal(shown, label!.ShownSize, 1);
+        var item = ItemOf(label);
+        Assert.Equal(shown * item.Scale.Y, item.FontSize, 1);
+    }
+
     /// <summary>Two 90-unit lines, 24 apart, in a 100 x 100 rectangle at the lower-left corner of a 1280 x 720 window.</summary>
     [Theory]
     [InlineData(TextAnchor.UpperLeft, 0f, 0f)]

@@ -146,13 +146,15 @@ public sealed class SettingsPanelTests : IDisposable
                 first.Click("Canvas/Settings/Accessibility/Panel/RelaxedTimer/Box");
                 Assert.Equal((true, true), (AssistSettings.ReduceFlashing, AssistSettings.RelaxedTimer));
                 first.Click("Canvas/Settings/Accessibility/Panel/RelaxedTimer/Box");
+                first.Click("Canvas/Settings/Accessibility/Panel/TextSize/Larger");
+                Assert.Equal(("125%", 1.25f), (Get<Text>("Canvas/Settings/Accessibility/Panel/TextSize/Value").text, first.Host.Engine.System<UiSystem>().TextScale));
                 first.Press(Engine.Controls.Key.Escape);
                 Assert.False(Shown("Canvas/Settings/Accessibility"));
                 Assert.True(Shown("Canvas/Settings"));
             }
 
             using var second = new FrontendHost(data);
-            Assert.Equal((true, false), (AssistSettings.ReduceFlashing, AssistSettings.RelaxedTimer));
+            Assert.Equal((true, false, 1.25f), (AssistSettings.ReduceFlashing, AssistSettings.RelaxedTimer, AssistSettings.TextSize));
             second.Load("MainMenu");
             second.Click("Canvas/Title/SettingsButton");
             second.Settle();
