@@ -51,6 +51,11 @@ public static class PseudoLanguage
             {
                 built.Append(Padding[i % Padding.Length]);
             }
+            // A space before the bracket would let it wrap onto a line of its own.
+            while (built[^1] == ' ')
+            {
+                built[^1] = 'ŵ';
+            }
         }
         built.Append(']');
         return built.ToString();
