@@ -1,3 +1,4 @@
+using Sagaweave;
 using Vaultbreak.Engine.Languages;
 using Vaultbreak.Engine.UI;
 using static Vaultbreak.Game.Tests.Frontend.FrontendHost;
@@ -70,5 +71,15 @@ public sealed class LanguageTests
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    [Fact]
+    public void The_narrative_engine_translates_a_key_through_the_same_tables_and_leaves_other_text_alone()
+    {
+        using var menu = new FrontendHost();
+        menu.Host.Engine.Strings.Set("de");
+        Assert.Equal("SPIELEN", NarrativeTool.Translate("title.play"));
+        Assert.Equal("Get out of my shop.", NarrativeTool.Translate("Get out of my shop."));
+        Assert.Equal("SPIELEN", NarrativeTool.ReplaceCodes("title.play"));
     }
 }
