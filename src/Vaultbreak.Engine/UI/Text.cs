@@ -85,11 +85,16 @@ public sealed class Text : Graphic, IFieldValidation
     {
         ArgumentNullException.ThrowIfNull(library);
         ArgumentNullException.ThrowIfNull(error);
-        if (key.Length > 0 && library.LoadAsset<StringTable>(StringTable.Folder + "/" + StringTable.English) is null)
+        if (key.Length == 0)
+        {
+            return;
+        }
+        var english = library.LoadAsset<StringTable>(StringTable.Folder + "/" + StringTable.English);
+        if (english is null)
         {
             error(this, "key", $"key '{key}' names a string table, but there is no {StringTable.Folder}/{StringTable.English}");
         }
-        else if (key.Length > 0 && !library.LoadAsset<StringTable>(StringTable.Folder + "/" + StringTable.English)!.strings.ContainsKey(key))
+        else if (!english.strings.ContainsKey(key))
         {
             error(this, "key", $"key '{key}' is in no string table");
         }
