@@ -82,4 +82,25 @@ public sealed class LanguageTests
         Assert.Equal("Get out of my shop.", NarrativeTool.Translate("Get out of my shop."));
         Assert.Equal("SPIELEN", NarrativeTool.ReplaceCodes("title.play"));
     }
+
+    [Fact]
+    public void The_lose_dialog_gives_its_reason_in_the_language_and_follows_a_change_while_shown()
+    {
+        using var menu = new FrontendHost();
+        menu.Host.Engine.Strings.Set("de");
+        menu.Host.BuildScene("Lost", () =>
+        {
+            GameObject.Create("Canvas", typeof(Canvas));
+            var dialog = EngineObject.Instantiate(menu.Host.Engine.Content.GetTemplate("UI/LoseDialog"));
+            dialog.transform.SetParent(GameObject.Find("Canvas")!.transform, false);
+            dialog.SetActive(true);
+        });
+        menu.Host.Step();
+        var message = EngineHost.Current.World.Roots.SelectMany(r => r.GetComponentsInChildren<Vaultbreak.Game.Game.LoseReasonText>(true)).Single().message!;
+        Assert.Equal("Du wurdest niedergeschlagen.\nDie Wärter waren stärker als du.", message.text);
+
+        menu.Host.Engine.Strings.Set("en");
+        menu.Host.Step();
+        Assert.Equal("You were knocked out.\nThe guards got the better of you.", message.text);
+    }
 }
