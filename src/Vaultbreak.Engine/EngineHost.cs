@@ -23,6 +23,7 @@ public sealed class EngineHost : IDisposable
     private readonly Dictionary<Type, EngineSystem> systemsByType = new();
     private readonly Task<ContentLibrary> indexing;
     private ContentLibrary? content;
+    private Languages.StringCatalog? strings;
 
     public EngineHost(HostOptions options)
     {
@@ -102,6 +103,9 @@ public sealed class EngineHost : IDisposable
     public ContentLibrary Content => content ??= indexing.GetAwaiter().GetResult();
 
     public SceneDirector Scenes { get; }
+
+    /// <summary>The string tables and the language chosen, read on first use.</summary>
+    public Languages.StringCatalog Strings => strings ??= new Languages.StringCatalog(Content, Settings, Log.Warning);
 
     public int PendingDelayedCalls => Scheduler.PendingCalls;
 

@@ -45,6 +45,7 @@ internal static class CommandLine
           --size WxH                 window size, e.g. 1280x720
           --no-vsync                 do not wait for the display between frames
           --scene NAME               start in the scene NAME
+          --language CODE            play in the language CODE (en, de, pseudo) and keep it
           --frames N                 run N frames, then exit
           --screenshot FILE          with --frames: save a PNG of the last frame
           --campaign prison|bank     with --level: the campaign of the level
@@ -190,6 +191,9 @@ internal static class CommandLine
                     break;
                 case "--scene":
                     options.Scene = Value();
+                    break;
+                case "--language":
+                    options.Language = Value();
                     break;
                 case "--frames":
                     options.Frames = Positive(arg, Value());

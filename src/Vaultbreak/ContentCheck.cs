@@ -19,6 +19,7 @@ internal static class ContentCheck
                 LogSink = (level, text) => GameSetup.WriteLog(level, text, errors),
             });
             var problems = host.Content.CheckAll();
+            problems.AddRange(FontCoverage.Check(host.Content, contentDirectory));
             foreach (var problem in problems)
             {
                 errors.WriteLine(problem);

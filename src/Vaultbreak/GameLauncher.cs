@@ -70,6 +70,19 @@ internal static class GameLauncher
         return 0;
     }
 
+    /// <summary>--language is stored as the settings panel stores a choice, so it holds for later runs too.</summary>
+    private static int ChooseLanguage(EngineHost host, LaunchOptions options, TextWriter errors)
+    {
+        if (options.Language is not { } code || host.Strings.Set(code))
+        {
+            return 0;
+        }
+        var known = string.Join(", ", host.Strings.Choices.Select(c => c.Code));
+        errors.WriteLine($"vaultbreak: --language: there is no language '{code}'; languages: {known}");
+        errors.WriteLine(CommandLine.HelpHint);
+        return CommandLine.ExitUsage;
+    }
+
     // Kept apart so that a machine without a display never loads the windowing library.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static int RunWindow(LaunchOptions options, string dataDirectory, TextWriter output, TextWriter errors, RunLog log)
@@ -139,6 +152,10 @@ internal static class GameLauncher
         if (options.Scene is null && CheckStartScene(host, options, contentDirectory, errors) is var noScene and not 0)
         {
             return noScene;
+        }
+        if (ChooseLanguage(host, options, errors) is var noLanguage and not 0)
+        {
+            return noLanguage;
         }
         var scene = options.Scene ?? host.Content.BuildList[0];
         app.Overlays.Add(new AdOverlay(host));

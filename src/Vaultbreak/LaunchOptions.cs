@@ -25,6 +25,9 @@ internal sealed class LaunchOptions
 
     public string? Scene { get; set; }
 
+    /// <summary>A language code to use and store, as the settings panel would.</summary>
+    public string? Language { get; set; }
+
     public int? Frames { get; set; }
 
     public string? ScreenshotFile { get; set; }

@@ -62,6 +62,33 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void Check_content_names_each_character_a_language_uses_that_a_face_cannot_draw()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "vaultbreak-glyphs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "scenes"));
+        Directory.CreateDirectory(Path.Combine(folder, "resources", "Strings"));
+        FolderCopy.Copy(Path.Combine(TestHost.RepositoryContent, "resources", "Fonts"), Path.Combine(folder, "resources", "Fonts"));
+        File.WriteAllText(Path.Combine(folder, "build.yaml"), "scenes: [Empty]\n");
+        File.WriteAllText(Path.Combine(folder, "scenes", "Empty.yaml"), "objects: []\n");
+        File.WriteAllText(Path.Combine(folder, "resources", "Strings", "en.yaml"),
+            "StringTable:\n  language: en\n  title: English\n  strings:\n    menu.play: PLAY\n");
+        File.WriteAllText(Path.Combine(folder, "resources", "Strings", "ja.yaml"),
+            "StringTable:\n  language: ja\n  title: Nihongo\n  strings:\n    menu.play: \"PLAY \u904A\"\n");
+        try
+        {
+            var (exit, _, errors) = Run("check-content", "--content", folder);
+            Assert.Equal(1, exit);
+            Assert.Contains("resources/Strings/ja.yaml:5:22: the regular face cannot draw '\u904A' (U+904A), which language 'ja' uses in 'menu.play'", errors, StringComparison.Ordinal);
+            Assert.Contains("the bold face cannot draw '\u904A'", errors, StringComparison.Ordinal);
+            Assert.DoesNotContain("en.yaml", errors, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Play_level_on_content_of_a_wrong_shape_names_the_place_and_exits_1()
     {
         var copy = Path.Combine(Path.GetTempPath(), "vaultbreak-shape-" + Guid.NewGuid().ToString("N"));
@@ -187,9 +214,9 @@ public sealed class CommandLineTests
     [Fact]
     public void A_joined_value_reads_as_the_value_after_the_flag()
     {
-        var options = CommandLine.Parse(["--size=800x600", "--scene=GameScene", "--campaign=prison", "--level=4", "--data-dir=a=b"]);
-        Assert.Equal(((800, 600), "GameScene", Campaign.Prison, 4, "a=b"),
-            (options.WindowSize!.Value, options.Scene, options.Campaign, options.Level!.Value, options.DataDirectory));
+        var options = CommandLine.Parse(["--size=800x600", "--scene=GameScene", "--campaign=prison", "--level=4", "--data-dir=a=b", "--language=de"]);
+        Assert.Equal(((800, 600), "GameScene", Campaign.Prison, 4, "a=b", "de"),
+            (options.WindowSize!.Value, options.Scene, options.Campaign, options.Level!.Value, options.DataDirectory, options.Language));
     }
 
     [SkippableTheory]

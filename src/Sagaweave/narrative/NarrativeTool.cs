@@ -15,6 +15,7 @@ public static partial class NarrativeTool
         {
             return txt ?? "";
         }
+        txt = Translate(txt);
         var matches = Code().Matches(txt);
         if (matches.Count == 0)
         {
@@ -41,13 +42,23 @@ public static partial class NarrativeTool
         {
             "i" => (data?.GetCustomInt(id) ?? 0).ToString(CultureInfo.InvariantCulture),
             "f" => (data?.GetCustomFloat(id) ?? 0f).ToString("G7", CultureInfo.CurrentCulture),
-            "s" => data?.GetCustomString(id) ?? "",
+            "s" => Translate(data?.GetCustomString(id) ?? ""),
             _ => "",
         };
     }
 
-    /// <summary>The hook for translated texts; the game ships one language.</summary>
-    public static string Translate(string txt) => txt;
+    /// <summary>
+    /// A text that is a string-table key ("narrative.journal") becomes its text in the current
+    /// language; any other text is answered unchanged, so written lines and values still show.
+    /// </summary>
+    public static string Translate(string txt)
+    {
+        if (string.IsNullOrEmpty(txt) || EngineHost.CurrentOrNull is not { IsShutDown: false } host || !host.Strings.HasKey(txt))
+        {
+            return txt ?? "";
+        }
+        return host.Strings.Get(txt);
+    }
 
     [GeneratedRegex(@"\[\w:\w+\]")]
     private static partial Regex Code();

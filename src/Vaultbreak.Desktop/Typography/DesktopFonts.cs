@@ -100,6 +100,9 @@ public sealed class DesktopFonts : IDisposable
         }
     }
 
+    /// <summary>Whether the window rasterises this codepoint: a text's other characters show as '?'.</summary>
+    public static bool InAtlas(int codepoint) => GlyphIndexByCodepoint.ContainsKey(codepoint);
+
     private static int IndexOf(int codepoint) =>
         GlyphIndexByCodepoint.TryGetValue(codepoint, out var index) ? index : GlyphIndexByCodepoint['?'];
 

@@ -23,6 +23,33 @@ public static class TrueTypeAdvances
         }
     }
 
+    /// <summary>
+    /// Whether the face maps each codepoint to a glyph of its own (not the missing-glyph box);
+    /// null when the data is not a TrueType font this reads.
+    /// </summary>
+    public static bool[]? Covers(ReadOnlySpan<byte> font, ReadOnlySpan<int> codepoints)
+    {
+        try
+        {
+            var cmap = FindTable(font, "cmap");
+            var characterMap = cmap < 0 ? -1 : FindUnicodeMap(font, cmap);
+            if (characterMap < 0)
+            {
+                return null;
+            }
+            var covered = new bool[codepoints.Length];
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                covered[i] = GlyphIndex(font, characterMap, codepoints[i]) != 0;
+            }
+            return covered;
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            return null;
+        }
+    }
+
     private static float[]? ReadTables(ReadOnlySpan<byte> font, ReadOnlySpan<int> codepoints)
     {
         var hhea = FindTable(font, "hhea");

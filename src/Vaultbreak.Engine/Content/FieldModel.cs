@@ -51,7 +51,7 @@ public sealed class FieldModel
     /// <summary>Whether values of this type can be written in content and copied with an object.</summary>
     public static bool IsContentType(Type type)
     {
-        if (type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal))
+        if (type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal) || type == typeof(Dictionary<string, string>))
         {
             return true;
         }

@@ -15,7 +15,13 @@ internal static class ValueReader
         if (YamlSource.IsNull(node) && !type.IsValueType)
         {
             // An empty list or text is written as nothing too; code never meets a list or text that is null.
-            assign(type == typeof(string) ? "" : FieldModel.ListElementType(type) is { } none ? EmptyList(type, none) : null);
+            assign(type == typeof(string) ? "" : type == typeof(Dictionary<string, string>) ? new Dictionary<string, string>(StringComparer.Ordinal)
+                : FieldModel.ListElementType(type) is { } none ? EmptyList(type, none) : null);
+            return;
+        }
+        if (type == typeof(Dictionary<string, string>))
+        {
+            ReadTextMap(session, node, label, assign);
             return;
         }
         if (typeof(CallList).IsAssignableFrom(type))
@@ -77,6 +83,37 @@ internal static class ValueReader
             Read(session, sequence.Children[i], element, context, $"item {i} of {label}", v => list[index] = v);
         }
         assign(list);
+    }
+
+    /// <summary>
+    /// A map of names to texts (a string table's entries). Each entry's place is noted on the map
+    /// itself, so a check can point at the line of the entry at fault.
+    /// </summary>
+    private static void ReadTextMap(BuildSession session, YamlNode node, string label, Action<object?> assign)
+    {
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (node is not YamlMappingNode map)
+        {
+            session.Error(node.Start, $"{label} expects a map of names to texts, got {YamlSource.Describe(node)}");
+            assign(texts);
+            return;
+        }
+        foreach (var (keyNode, valueNode) in map.Children)
+        {
+            if (YamlSource.KeyName(keyNode) is not { } key)
+            {
+                session.Error(keyNode.Start, $"{YamlSource.NotAKey(keyNode)} (an entry of {label})");
+                continue;
+            }
+            if (valueNode is not YamlScalarNode { Value: var text } || text is null)
+            {
+                session.Error(valueNode.Start, $"entry '{key}' of {label} expects a text, got {YamlSource.Describe(valueNode)}");
+                continue;
+            }
+            session.NoteField(texts, key, keyNode.Start);
+            texts[key] = text;
+        }
+        assign(texts);
     }
 
     private static object EmptyList(Type type, Type element) =>

@@ -1,3 +1,5 @@
+using Vaultbreak.Engine.Content;
+using Vaultbreak.Engine.Languages;
 using Vaultbreak.Engine.Rendering;
 
 namespace Vaultbreak.Engine.UI;
@@ -7,7 +9,7 @@ namespace Vaultbreak.Engine.UI;
 /// <see cref="UiSystem.TextMeasurer"/>, and the backend draws those lines as given, each at
 /// <see cref="LineOrigin"/>, so the window and the layout agree. Font sizes are in canvas units.
 /// </summary>
-public sealed class Text : Graphic
+public sealed class Text : Graphic, IFieldValidation
 {
     private readonly List<string> lines = new();
     private readonly List<float> lineWidths = new();
@@ -23,6 +25,17 @@ public sealed class Text : Graphic
     private float shownSize;
 
     public string text = "";
+
+    /// <summary>
+    /// A string-table key ("menu.play"): when set, the text is the key's text in the current
+    /// language and is read again whenever the language changes; <see cref="text"/> is then only
+    /// what was last read.
+    /// </summary>
+    public string key = "";
+
+    private object?[] keyValues = [];
+    private int keyVersion = -1;
+    private string keyRead = "";
 
     public int fontSize = 14;
 
@@ -41,6 +54,53 @@ public sealed class Text : Graphic
 
     // Labels rarely should catch the pointer; a button's own image does.
     public Text() => raycastTarget = false;
+
+    /// <summary>Shows a key's text with its numbered placeholders filled, kept up to date in every language.</summary>
+    public void SetKey(string tableKey, params object?[] values)
+    {
+        key = tableKey ?? "";
+        keyValues = values ?? [];
+        keyVersion = -1;
+        ResolveKey();
+    }
+
+    /// <summary>Reads the keyed text again when the key, its values or the language changed.</summary>
+    public void ResolveKey()
+    {
+        if (key.Length == 0 || EngineHost.CurrentOrNull is not { IsShutDown: false } host)
+        {
+            return;
+        }
+        var catalog = host.Strings;
+        if (keyVersion == catalog.Version && ReferenceEquals(keyRead, key))
+        {
+            return;
+        }
+        keyVersion = catalog.Version;
+        keyRead = key;
+        text = catalog.Format(key, keyValues);
+    }
+
+    public override void Awake() => ResolveKey();
+
+    public void Validate(ContentLibrary library, FieldError error)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        ArgumentNullException.ThrowIfNull(error);
+        if (key.Length == 0)
+        {
+            return;
+        }
+        var english = library.LoadAsset<StringTable>(StringTable.Folder + "/" + StringTable.English);
+        if (english is null)
+        {
+            error(this, "key", $"key '{key}' names a string table, but there is no {StringTable.Folder}/{StringTable.English}");
+        }
+        else if (!english.strings.ContainsKey(key))
+        {
+            error(this, "key", $"key '{key}' is in no string table");
+        }
+    }
 
     /// <summary>The lines as last laid out.</summary>
     public IReadOnlyList<string> Lines => lines;
@@ -62,6 +122,7 @@ public sealed class Text : Graphic
     {
         get
         {
+            ResolveKey();
             var style = new TextStyle(UiSystem.TextMeasurer, fontSize * UiSystem.CurrentTextScale, font, bold);
             var content = text ?? "";
             var widest = 0f;
@@ -106,6 +167,7 @@ public sealed class Text : Graphic
     /// <summary>Breaks the lines again when the text, its style, the rectangle or the measurer changed.</summary>
     internal void Refresh(float width, float height)
     {
+        ResolveKey();
         var content = text ?? "";
         var scale = UiSystem.CurrentTextScale;
         var unchanged = wrappedMeasurerVersion == UiSystem.TextMeasurerVersion

@@ -1,3 +1,4 @@
+using Vaultbreak.Engine.Languages;
 using System.Globalization;
 using Vaultbreak.Engine.Animation;
 using Vaultbreak.Engine.Audio;
@@ -178,7 +179,14 @@ public sealed class BoxPage : Behaviour
         if (FreeBoxWait is not null)
         {
             var left = FreeBoxClock.TimeLeft();
-            FreeBoxWait.text = freeReady ? "OPEN" : "IN " + Math.Max(1, (int)Math.Ceiling(left.TotalHours)).ToString(CultureInfo.InvariantCulture) + " H";
+            if (freeReady)
+            {
+                FreeBoxWait.SetKey("boxes.open");
+            }
+            else
+            {
+                FreeBoxWait.SetKey("boxes.free_in", Math.Max(1, (int)Math.Ceiling(left.TotalHours)));
+            }
         }
         if (GoldBoxButton is not null)
         {
@@ -307,7 +315,7 @@ public sealed class BoxPage : Behaviour
         if (HaveOpenTxt is not null)
         {
             HaveOpenTxt.gameObject.SetActive(true);
-            HaveOpenTxt.text = "You won " + won.ToString(CultureInfo.InvariantCulture) + " coins";
+            HaveOpenTxt.SetKey("boxes.won", won);
         }
         ContinueGo?.SetActive(true);
         LeadKeysTo(ContinueGo);

@@ -1,3 +1,4 @@
+using Vaultbreak.Engine.Languages;
 using Vaultbreak.Engine.Rendering;
 using Vaultbreak.Engine.Tweens;
 using Vaultbreak.Engine.UI;
@@ -36,7 +37,7 @@ public sealed class CARD : Behaviour
         var line = CardInfo?.GetComponent<Text>();
         if (line is not null)
         {
-            line.text = "+" + reward.ToString(System.Globalization.CultureInfo.InvariantCulture) + " COINS";
+            line.SetKey("boxes.card_coins", reward);
         }
     }
 

@@ -1,3 +1,4 @@
+using Vaultbreak.Engine.Languages;
 using System.Globalization;
 using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.Rendering;
@@ -105,7 +106,7 @@ public abstract class WeaponShop : Behaviour
         if (enough && confirmText is not null)
         {
             var name = vIndex < weaponNames.Length ? weaponNames[vIndex] : "this weapon";
-            confirmText.text = $"Unlock {name} for {PriceOf(vIndex).ToString(CultureInfo.InvariantCulture)} coins?";
+            confirmText.SetKey("shop.unlock_line", name, PriceOf(vIndex).ToString(CultureInfo.InvariantCulture));
         }
         NoUnlockLevelDialogue?.SetActive(!enough);
         unlockDialogue?.SetActive(enough);

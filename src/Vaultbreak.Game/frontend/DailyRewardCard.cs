@@ -1,3 +1,4 @@
+using Vaultbreak.Engine.Languages;
 using System.Globalization;
 using Vaultbreak.Engine.Rendering;
 using Vaultbreak.Engine.UI;
@@ -30,11 +31,19 @@ public sealed class DailyRewardCard : Behaviour
     {
         if (textDay is not null)
         {
-            textDay.text = string.Create(CultureInfo.InvariantCulture, $"Day {day}");
+            textDay.SetKey("daily.day", day);
         }
         if (textReward is not null && reward is not null)
         {
-            textReward.text = reward.Count >= 1 ? string.Create(CultureInfo.InvariantCulture, $"{reward.Count} {reward.Unit}") : reward.Unit;
+            // A count of a unit reads "500 Coins"; a unit alone (a day that unlocks a thing) is its own name.
+            if (reward.Count >= 1)
+            {
+                textReward.SetKey("daily.amount." + reward.Unit.ToLowerInvariant(), reward.Count);
+            }
+            else
+            {
+                textReward.text = reward.Unit;
+            }
         }
         if (imageReward is not null && picture is not null)
         {

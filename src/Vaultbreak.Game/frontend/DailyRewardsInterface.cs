@@ -1,3 +1,4 @@
+using Vaultbreak.Engine.Languages;
 using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.Rendering;
 using Vaultbreak.Engine.UI;
@@ -11,8 +12,11 @@ namespace Vaultbreak.Game.Frontend;
 /// </summary>
 public sealed class DailyRewardsInterface : Behaviour
 {
-    public const string ClaimNowText = "You can claim your reward!";
-    public const string ComeBackText = "Come back in {0} for your next reward";
+    /// <summary>The line while a reward is due ("You can claim your reward!").</summary>
+    public const string ClaimNowKey = "daily.claim_now";
+
+    /// <summary>The countdown line, with the time left as {0}.</summary>
+    public const string ComeBackKey = "daily.come_back";
 
     /// <summary>Coins or lives paid for each day, from day 1.</summary>
     public static readonly (int Coins, int Lives)[] Payments =
@@ -129,7 +133,7 @@ public sealed class DailyRewardsInterface : Behaviour
         buttonClaim?.gameObject.SetActive(claimable);
         if (claimable && textTimeDue is not null)
         {
-            textTimeDue.text = ClaimNowText;
+            textTimeDue.SetKey(ClaimNowKey);
         }
         readyToClaim = claimable;
     }
@@ -154,7 +158,7 @@ public sealed class DailyRewardsInterface : Behaviour
             return;
         }
         shownSeconds = seconds;
-        textTimeDue.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, ComeBackText, dailyRewards.Calendar.FormattedTimeUntilNextReward());
+        textTimeDue.SetKey(ComeBackKey, dailyRewards.Calendar.FormattedTimeUntilNextReward());
     }
 
     public void Claim_Button()
@@ -204,9 +208,14 @@ public sealed class DailyRewardsInterface : Behaviour
         var reward = dailyRewards.Calendar.RewardOf(day);
         if (textReward is not null)
         {
-            textReward.text = reward.Count >= 1
-                ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "You got {0} {1}!", reward.Count, reward.Unit)
-                : string.Format(System.Globalization.CultureInfo.InvariantCulture, "You unlocked  {0}!", reward.Unit);
+            if (reward.Count >= 1)
+            {
+                textReward.SetKey("daily.got." + reward.Unit.ToLowerInvariant(), reward.Count);
+            }
+            else
+            {
+                textReward.SetKey("daily.unlocked", reward.Unit);
+            }
         }
         if (day < 1 || day > Payments.Length)
         {

@@ -1,18 +1,21 @@
 using System.Globalization;
 using Sagaweave;
+using Vaultbreak.Engine.Languages;
 using Vaultbreak.Engine.UI;
 using Vaultbreak.Game.Game;
 
 namespace Vaultbreak.Game.Frontend;
 
 /// <summary>
-/// The settings panel of the title: sound volume, the reading choices of conversations (text
+/// The settings panel of the title: the language (applied at once: every keyed text reads again), sound volume, the reading choices of conversations (text
 /// speed, auto-advance), full screen, window size, the controls page and the accessibility page
 /// with the player's assists.
 /// The music slider next to them is the pause dialog's setting (menuSettingManagerScript).
 /// </summary>
 public sealed class MenuSettings : Behaviour
 {
+    /// <summary>Shows the language in use by its own name.</summary>
+    public Text? languageText;
     public Slider? soundSlider;
     public Toggle? fullScreenToggle;
     public Text? windowSizeText;
@@ -38,6 +41,7 @@ public sealed class MenuSettings : Behaviour
 
     public override void Start()
     {
+        ShowLanguage();
         sizes = PlayerSettings.SizesThatFit(Screen.currentResolution);
         soundSlider?.SetValueWithoutNotify(PlayerSettings.SoundVolume);
         fullScreenToggle?.SetIsOnWithoutNotify(Screen.fullScreen);
@@ -77,6 +81,11 @@ public sealed class MenuSettings : Behaviour
             ReadingSettings.AutoAdvance = autoAdvanceToggle.isOn;
         }
     }
+
+    /// <summary>English, the other tables by code, the pseudo-language, and round again.</summary>
+    public void NextLanguage() => StepLanguage(1);
+
+    public void PreviousLanguage() => StepLanguage(-1);
 
     /// <summary>Slow, Normal, Fast, Instant and round again, as the window sizes go.</summary>
     public void NextTextSpeed() => StepTextSpeed(1);
@@ -155,6 +164,26 @@ public sealed class MenuSettings : Behaviour
         }
     }
 
+    private void StepLanguage(int step)
+    {
+        var choices = Language.Choices;
+        if (choices.Count == 0)
+        {
+            return;
+        }
+        var at = Math.Max(0, choices.ToList().FindIndex(c => c.Code == Language.current));
+        Language.Set(choices[(at + step + choices.Count) % choices.Count].Code);
+        ShowLanguage();
+    }
+
+    private void ShowLanguage()
+    {
+        if (languageText is not null)
+        {
+            languageText.text = Language.Choices.FirstOrDefault(c => c.Code == Language.current).Title ?? Language.current;
+        }
+    }
+
     private void StepSize(int step)
     {
         sizeIndex = (sizeIndex + step + sizes.Length) % sizes.Length;
@@ -176,7 +205,7 @@ public sealed class MenuSettings : Behaviour
     {
         if (textSpeedText is not null)
         {
-            textSpeedText.text = ReadingSettings.TextSpeeds[textSpeedIndex].Name;
+            textSpeedText.SetKey("settings.speed." + ReadingSettings.TextSpeeds[textSpeedIndex].Name.ToLowerInvariant());
         }
     }
 

@@ -5,12 +5,15 @@ namespace Vaultbreak.Game.Game;
 /// <summary>
 /// A text that names controls ("{key:Use} climbs"): it writes the player's bindings into its
 /// authored text, and writes itself again when a binding changes or the player picks up the other
-/// device.
+/// device. A text that names a string-table key hands the key over: the table's text is the
+/// template, read again when the language changes.
 /// </summary>
 public sealed class BoundKeysText : Behaviour
 {
     private Text? label;
     private string template = "";
+    private string templateKey = "";
+    private int languageVersion = -1;
     private int shownVersion = -1;
     private bool shownForPad;
 
@@ -18,6 +21,12 @@ public sealed class BoundKeysText : Behaviour
     {
         label = GetComponent<Text>();
         template = label?.text ?? "";
+        if (label is { key.Length: > 0 })
+        {
+            // The label would read its raw template back over the filled one at its next layout.
+            templateKey = label.key;
+            label.key = "";
+        }
     }
 
     /// <summary>Shows <paramref name="text"/> on <paramref name="target"/> with its controls filled in, kept up to date where the target can.</summary>
@@ -26,6 +35,7 @@ public sealed class BoundKeysText : Behaviour
         if (target.GetComponent<BoundKeysText>() is { } bound)
         {
             bound.template = text;
+            bound.templateKey = "";
             bound.shownVersion = -1;
             bound.Refresh();
         }
@@ -42,6 +52,12 @@ public sealed class BoundKeysText : Behaviour
     private void Refresh()
     {
         var input = EngineHost.Current.Input;
+        if (templateKey.Length > 0 && EngineHost.Current.Strings is { } strings && strings.Version != languageVersion)
+        {
+            languageVersion = strings.Version;
+            template = strings.Get(templateKey);
+            shownVersion = -1;
+        }
         if (label is null || (shownVersion == input.Bindings.Version && shownForPad == input.PadUsedLast))
         {
             return;

@@ -1,9 +1,14 @@
+using Vaultbreak.Engine.Content;
+using Vaultbreak.Engine.Languages;
 using Vaultbreak.Engine.UI;
 
 namespace Vaultbreak.Game.Game;
 
-/// <summary>The lose dialog's message: why the level was lost, in the words of the campaign.</summary>
-public sealed class LoseReasonText : Behaviour
+/// <summary>
+/// The lose dialog's message: why the level was lost, in the words of the campaign. Each message
+/// is a string-table key (the dialog's content names them) or, where no table holds it, the text itself.
+/// </summary>
+public sealed class LoseReasonText : Behaviour, IFieldValidation
 {
     [Required] public Text? message;
     public string prisonTimeUp = "Time is up!\nThe guards have sealed the block.";
@@ -16,7 +21,31 @@ public sealed class LoseReasonText : Behaviour
         if (message is not null)
         {
             var reason = UI_Manager.instance.IsLive() ? UI_Manager.instance.loseReason : LoseReason.Defeated;
-            message.text = For(reason, Campaign.Stored);
+            var said = For(reason, Campaign.Stored);
+            if (EngineHost.Current.Strings.HasKey(said))
+            {
+                message.SetKey(said);
+            }
+            else
+            {
+                message.key = "";
+                message.text = said;
+            }
+        }
+    }
+
+    /// <summary>A message written as a key (a name with dots and no spaces) must be one the tables hold.</summary>
+    public void Validate(ContentLibrary library, FieldError error)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        ArgumentNullException.ThrowIfNull(error);
+        var english = library.LoadAsset<StringTable>(StringTable.Folder + "/" + StringTable.English);
+        foreach (var (field, said) in new[] { ("prisonTimeUp", prisonTimeUp), ("prisonDefeated", prisonDefeated), ("bankTimeUp", bankTimeUp), ("bankDefeated", bankDefeated) })
+        {
+            if (said.Contains('.', StringComparison.Ordinal) && !said.Contains(' ', StringComparison.Ordinal) && english?.strings.ContainsKey(said) != true)
+            {
+                error(this, field, $"key '{said}' is in no string table");
+            }
         }
     }
 

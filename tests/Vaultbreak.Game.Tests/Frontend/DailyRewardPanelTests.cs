@@ -1,3 +1,4 @@
+using Vaultbreak.Engine.Languages;
 using Vaultbreak.Engine.UI;
 using Vaultbreak.Game.Frontend;
 using Vaultbreak.Game.Game;
@@ -65,7 +66,7 @@ public sealed class DailyRewardPanelTests : IDisposable
         OpenPanel();
         Assert.True(Panel.ReadyToClaim);
         menu.Host.StepSeconds(2f);
-        Assert.Equal(DailyRewardsInterface.ClaimNowText, Get<Text>("Canvas/Daily/Panel/Due").text);
+        Assert.Equal(Language.Get(DailyRewardsInterface.ClaimNowKey), Get<Text>("Canvas/Daily/Panel/Due").text);
 
         menu.Click("Canvas/Daily/Panel/Claim");
         menu.Host.Step();
@@ -76,7 +77,7 @@ public sealed class DailyRewardPanelTests : IDisposable
 
         now = Start.AddHours(24);
         menu.Host.Step();
-        Assert.Equal(DailyRewardsInterface.ClaimNowText, Get<Text>("Canvas/Daily/Panel/Due").text);
+        Assert.Equal(Language.Get(DailyRewardsInterface.ClaimNowKey), Get<Text>("Canvas/Daily/Panel/Due").text);
         Assert.Equal(DailyRewardState.UnclaimedAvailable, Panel.Cards[1].state);
     }
 

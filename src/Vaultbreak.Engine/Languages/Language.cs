@@ -1,0 +1,18 @@
+namespace Vaultbreak.Engine.Languages;
+
+/// <summary>The running host's string tables, in the shape game code calls.</summary>
+public static class Language
+{
+    private static StringCatalog Catalog => EngineHost.Current.Strings;
+
+    /// <summary>The language in use ("en", "de", "pseudo").</summary>
+    public static string current => Catalog.Current;
+
+    public static IReadOnlyList<(string Code, string Title)> Choices => Catalog.Choices;
+
+    public static bool Set(string code) => Catalog.Set(code);
+
+    public static string Get(string key) => Catalog.Get(key);
+
+    public static string Format(string key, params object?[] values) => Catalog.Format(key, values);
+}

@@ -1,0 +1,144 @@
+using System.Globalization;
+using Vaultbreak.Engine.Content;
+using Vaultbreak.Engine.Persistence;
+
+namespace Vaultbreak.Engine.Languages;
+
+/// <summary>
+/// The string tables of one host and the language chosen, kept in the settings store as
+/// <see cref="SettingKey"/>. Changing the language bumps <see cref="Version"/>, and every keyed
+/// text reads its text again on its next layout, so a change shows at once.
+/// </summary>
+public sealed class StringCatalog
+{
+    public const string SettingKey = "Language";
+
+    private readonly ContentLibrary content;
+    private readonly SettingsStore settings;
+    private readonly Action<string> warn;
+    private readonly HashSet<string> unresolved = new(StringComparer.Ordinal);
+    private Dictionary<string, StringTable>? tables;
+    private Dictionary<string, string>? pseudo;
+    private string current = StringTable.English;
+    private bool chosen;
+
+    internal StringCatalog(ContentLibrary content, SettingsStore settings, Action<string> warn)
+    {
+        this.content = content;
+        this.settings = settings;
+        this.warn = warn;
+    }
+
+    /// <summary>Counts language changes; a keyed text compares it with the one it last read.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The language in use: a table's code or <see cref="PseudoLanguage.Code"/>.</summary>
+    public string Current
+    {
+        get
+        {
+            EnsureChosen();
+            return current;
+        }
+    }
+
+    /// <summary>Keys asked for that no table holds, for tests and the log.</summary>
+    public IReadOnlyCollection<string> Unresolved => unresolved;
+
+    /// <summary>Every language the player can choose, in order: English, the others by code, the pseudo-language last.</summary>
+    public IReadOnlyList<(string Code, string Title)> Choices
+    {
+        get
+        {
+            var list = Tables.Values
+                .OrderBy(t => t.language == StringTable.English ? 0 : 1)
+                .ThenBy(t => t.language, StringComparer.Ordinal)
+                .Select(t => (t.language, t.title))
+                .ToList();
+            if (Tables.ContainsKey(StringTable.English))
+            {
+                list.Add((PseudoLanguage.Code, PseudoLanguage.Title));
+            }
+            return list;
+        }
+    }
+
+    public bool Has(string code) => code == PseudoLanguage.Code ? Tables.ContainsKey(StringTable.English) : Tables.ContainsKey(code);
+
+    /// <summary>Uses and stores a language; false (and nothing changed) for a code no table has.</summary>
+    public bool Set(string code)
+    {
+        if (!Has(code))
+        {
+            return false;
+        }
+        EnsureChosen();
+        settings.SetString(SettingKey, code);
+        if (code != current)
+        {
+            current = code;
+            Version++;
+        }
+        return true;
+    }
+
+    /// <summary>The text of a key in the current language, else in English, else the key in angle brackets.</summary>
+    public string Get(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureChosen();
+        if (current == PseudoLanguage.Code)
+        {
+            pseudo ??= Tables.TryGetValue(StringTable.English, out var english)
+                ? english.strings.ToDictionary(p => p.Key, p => PseudoLanguage.From(p.Value), StringComparer.Ordinal)
+                : new Dictionary<string, string>(StringComparer.Ordinal);
+            if (pseudo.TryGetValue(key, out var made))
+            {
+                return made;
+            }
+        }
+        else if (Tables.TryGetValue(current, out var table) && table.strings.TryGetValue(key, out var text))
+        {
+            return text;
+        }
+        if (Tables.TryGetValue(StringTable.English, out var fallback) && fallback.strings.TryGetValue(key, out var englishText))
+        {
+            return englishText;
+        }
+        if (unresolved.Add(key))
+        {
+            warn($"no string table holds the key '{key}'");
+        }
+        return "<" + key + ">";
+    }
+
+    /// <summary>The text of a key with its numbered placeholders filled ("DAY {0}").</summary>
+    public string Format(string key, params object?[] values) =>
+        values.Length == 0 ? Get(key) : string.Format(CultureInfo.CurrentCulture, Get(key), values);
+
+    public bool HasKey(string key) => Tables.TryGetValue(StringTable.English, out var english) && english.strings.ContainsKey(key);
+
+    private Dictionary<string, StringTable> Tables =>
+        tables ??= content.LoadAll<StringTable>(StringTable.Folder)
+            .Where(t => t.language.Length > 0)
+            .GroupBy(t => t.language, StringComparer.Ordinal)
+            .ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal);
+
+    private void EnsureChosen()
+    {
+        if (chosen)
+        {
+            return;
+        }
+        chosen = true;
+        var stored = settings.GetString(SettingKey, StringTable.English);
+        if (Has(stored))
+        {
+            current = stored;
+        }
+        else if (stored != StringTable.English)
+        {
+            warn($"the stored language '{stored}' has no string table; English is used");
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using Sagaweave;
+using Vaultbreak.Engine.Languages;
+using Vaultbreak.Engine.UI;
+using static Vaultbreak.Game.Tests.Frontend.FrontendHost;
+
+namespace Vaultbreak.Game.Tests.Frontend;
+
+public sealed class LanguageTests
+{
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData(PseudoLanguage.Code)]
+    public void Every_front_end_scene_draws_in_the_language_with_no_key_left_unresolved(string language)
+    {
+        using var menu = new FrontendHost();
+        var strings = menu.Host.Engine.Strings;
+        Assert.True(strings.Set(language));
+        foreach (var scene in new[] { "Consent", "Splash", "MainMenu" })
+        {
+            menu.Load(scene);
+            menu.Host.Step();
+            var keyed = EngineHost.Current.World.Roots
+                .SelectMany(root => root.GetComponentsInChildren<Text>(true))
+                .Where(text => text.key.Length > 0)
+                .ToList();
+            Assert.NotEmpty(keyed);
+            foreach (var text in keyed)
+            {
+                // Texts on hidden panels are laid out when shown: read them as that would.
+                text.ResolveKey();
+                Assert.Equal(strings.Get(text.key), text.text);
+                if (language == PseudoLanguage.Code)
+                {
+                    Assert.StartsWith("[", text.text, StringComparison.Ordinal);
+                }
+            }
+        }
+        Assert.Empty(strings.Unresolved);
+        Assert.DoesNotContain(menu.Problems, p => p.Contains("string table", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_settings_panel_switches_the_language_at_once_by_clicks_and_the_choice_outlives_a_restart()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "vaultbreak-lang-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var menu = new FrontendHost(data))
+            {
+                menu.Load("MainMenu");
+                Assert.Equal("PLAY", Get<Text>("Canvas/Title/Play/Label").text);
+                menu.Click("Canvas/Title/SettingsButton");
+                menu.Settle();
+
+                menu.Click("Canvas/Settings/Panel/Language/Next");
+                menu.Host.Step();
+                Assert.Equal("Deutsch", Get<Text>("Canvas/Settings/Panel/Language/Value").text);
+                Assert.Equal("EINSTELLUNGEN", Get<Text>("Canvas/Settings/Panel/Title").text);
+                Assert.Equal("Texttempo", Get<Text>("Canvas/Settings/Panel/TextSpeed/Label").text);
+                Assert.Equal("SPIELEN", Get<Text>("Canvas/Title/Play/Label").text);
+                Assert.Equal("de", Settings.GetString(StringCatalog.SettingKey));
+                Settings.Save();
+            }
+            using var again = new FrontendHost(data);
+            again.Load("MainMenu");
+            again.Host.Step();
+            Assert.Equal("SPIELEN", Get<Text>("Canvas/Title/Play/Label").text);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_narrative_engine_translates_a_key_through_the_same_tables_and_leaves_other_text_alone()
+    {
+        using var menu = new FrontendHost();
+        menu.Host.Engine.Strings.Set("de");
+        Assert.Equal("SPIELEN", NarrativeTool.Translate("title.play"));
+        Assert.Equal("Get out of my shop.", NarrativeTool.Translate("Get out of my shop."));
+        Assert.Equal("SPIELEN", NarrativeTool.ReplaceCodes("title.play"));
+    }
+
+    [Fact]
+    public void The_lose_dialog_gives_its_reason_in_the_language_and_follows_a_change_while_shown()
+    {
+        using var menu = new FrontendHost();
+        menu.Host.Engine.Strings.Set("de");
+        menu.Host.BuildScene("Lost", () =>
+        {
+            GameObject.Create("Canvas", typeof(Canvas));
+            var dialog = EngineObject.Instantiate(menu.Host.Engine.Content.GetTemplate("UI/LoseDialog"));
+            dialog.transform.SetParent(GameObject.Find("Canvas")!.transform, false);
+            dialog.SetActive(true);
+        });
+        menu.Host.Step();
+        var message = EngineHost.Current.World.Roots.SelectMany(r => r.GetComponentsInChildren<Vaultbreak.Game.Game.LoseReasonText>(true)).Single().message!;
+        Assert.Equal("Du wurdest niedergeschlagen.\nDie Wärter waren stärker als du.", message.text);
+
+        menu.Host.Engine.Strings.Set("en");
+        menu.Host.Step();
+        Assert.Equal("You were knocked out.\nThe guards got the better of you.", message.text);
+    }
+}
