@@ -41,11 +41,14 @@ public sealed class WindowLaunchTests
         }
     }
 
+    // Where every local X server keeps its socket: fixed by the X11 protocol, not by this machine.
+    private const string XServerSockets = "/tmp/.X11-unix";
+
     [SkippableFact]
     public void A_display_no_server_answers_on_is_said_in_one_line_and_exits_3()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "only a Linux desktop names its display");
-        var unused = Enumerable.Range(900, 99).First(number => !File.Exists($"/tmp/.X11-unix/X{number}"));
+        var unused = Enumerable.Range(900, 99).First(number => !File.Exists(Path.Combine(XServerSockets, $"X{number}")));
         var saved = Environment.GetEnvironmentVariable("DISPLAY");
         Environment.SetEnvironmentVariable("DISPLAY", $":{unused}");
         var data = Path.Combine(Path.GetTempPath(), "vaultbreak-baddisplay-" + Guid.NewGuid().ToString("N"));

@@ -170,9 +170,12 @@ public sealed class Text : Graphic, IFieldValidation
         ResolveKey();
         var content = text ?? "";
         var scale = UiSystem.CurrentTextScale;
+        // A layout at the full size that fits the new height is what that height would give too, so
+        // a fitter's open-ended measure and the drawn rectangle do not break the lines twice a frame.
+        var heightAgrees = wrappedHeight == height || (ShownSize >= fontSize * scale && lines.Count * LineHeight <= height + 0.5f);
         var unchanged = wrappedMeasurerVersion == UiSystem.TextMeasurerVersion
             && wrappedSize == fontSize && wrappedWrap == wordWrap && wrappedBold == bold && wrappedFont == font
-            && (scale == 1f || (wrappedWidth == width && wrappedHeight == height))
+            && (scale == 1f || (wrappedWidth == width && heightAgrees))
             && (!wordWrap || wrappedWidth == width)
             && (ReferenceEquals(wrappedText, content) || string.Equals(wrappedText, content, StringComparison.Ordinal));
         if (unchanged)

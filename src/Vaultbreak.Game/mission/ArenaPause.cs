@@ -33,7 +33,7 @@ public sealed class ArenaPause : Behaviour
 
     public override void Update()
     {
-        if (!Input.GetKeyDown(key))
+        if (!EngineHost.Current.Input.GetActionDown(GameActions.Pause, key))
         {
             return;
         }
