@@ -10,7 +10,9 @@ namespace Vaultbreak.Characters;
 /// </summary>
 public sealed class ArmSwing : Behaviour
 {
+    [Describe("The animated left arm that the right arm mirrors.")]
     [Required] public Transform? leftArm;
+    [Describe("The right arm that swings while it is free.")]
     [Required] public Transform? rightArm;
 
     private MeleeManager? melee;

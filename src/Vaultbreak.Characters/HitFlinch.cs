@@ -12,7 +12,9 @@ public sealed class HitFlinch : Behaviour
     [Describe("The part that rocks; the character's own body when not set.")]
     public Transform? body;
 
+    [Describe("How far the body rocks back from a blow, in degrees.")]
     public float leanDegrees = 30f;
+    [Describe("Seconds the rock back and return take.")]
     public float flinchSeconds = 0.35f;
 
     [Describe("How far a blow pushes the character away from the one who struck, over the flinch.")]
@@ -21,6 +23,7 @@ public sealed class HitFlinch : Behaviour
     [Describe("How long the body shows the pale flash of a hit.")]
     public float flashSeconds = 0.12f;
 
+    [Describe("The glow the body flashes when struck (red, green, blue, alpha, each 0 to 1).")]
     public Color flashColor = new(1f, 0.92f, 0.85f, 1f);
 
     private Character? character;

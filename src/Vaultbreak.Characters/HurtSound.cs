@@ -8,8 +8,11 @@ namespace Vaultbreak.Characters;
 /// </summary>
 public sealed class HurtSound : Behaviour
 {
+    [Describe("The source that plays the cry.")]
     public AudioSource? source;
+    [Describe("The cry; empty: silent.")]
     public AudioClip? clip;
+    [Describe("Hits closer together than this many seconds make one cry.")]
     public float minGapSeconds = 0.25f;
 
     private Character? character;

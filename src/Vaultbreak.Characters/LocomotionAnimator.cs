@@ -8,6 +8,7 @@ namespace Vaultbreak.Characters;
 /// </summary>
 public sealed class LocomotionAnimator : Behaviour
 {
+    [Describe("The animator given the \"Moving\" and \"Running\" bools and the stride rate.")]
     [Required] public Animator? animator;
 
     [Describe("Ground speed at which the walk cycle plays at its authored rate.")]

@@ -10,6 +10,7 @@ namespace Vaultbreak.Characters;
 /// </summary>
 public sealed class OverheadHealthBar : Behaviour
 {
+    [Describe("The character whose health the bar shows.")]
     [Required] public Character? character;
 
     [Describe("The bar's root, shown and hidden, turned to face the camera.")]

@@ -13,9 +13,13 @@ public class DemoPreview : Behaviour
     [Describe("Where the explorer is put for the dialogue view: beside the one it talks to.")]
     public Vector3 talk_position = new(-5f, 0.02f, -3.4f);
 
+    [Describe("Id of the event played for the dialogue view.")]
     public string talk_event = "demo_tom_offer";
+    [Describe("Id of the quest started and completed for the notice view.")]
     public string given_quest = "demo_brens_debt";
+    [Describe("Id of a quest started for the journal view.")]
     public string walk_quest = "demo_yard_walk";
+    [Describe("Id of another quest started for the journal view.")]
     public string open_quest = "demo_cell_block";
 
     public override void Start()

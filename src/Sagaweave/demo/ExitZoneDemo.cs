@@ -9,6 +9,7 @@ public class ExitZoneDemo : Behaviour
     public const float ArmSeconds = 1f;
 
     [Required]
+    [Describe("The scene loaded when the explorer walks in, by name.")]
     public string scene = "";
 
     [RuntimeOnly]

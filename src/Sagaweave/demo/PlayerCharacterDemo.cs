@@ -36,6 +36,7 @@ public class PlayerCharacterDemo : Behaviour
     [Describe("How far below the capsule's bottom the ground is searched.")]
     public float ground_detect_dist = 0.1f;
 
+    [Describe("Layers that count as ground under the explorer's feet.")]
     public LayerMask ground_layer = LayerMask.Everything;
 
     /// <summary>Raised with an animation trigger name and a duration in seconds.</summary>

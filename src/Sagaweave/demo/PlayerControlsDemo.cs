@@ -12,9 +12,13 @@ public class PlayerControlsDemo : DemoControls<PlayerControlsDemo>
     /// <summary>A move vector longer than this counts as moving.</summary>
     public const float MovingLength = 0.1f;
 
+    [Describe("A key that does the action (talk, read on).")]
     public Key action_key1 = Key.Space;
+    [Describe("A second key that does the action.")]
     public Key action_key2 = Key.Enter;
+    [Describe("Held, turns the camera to the left.")]
     public Key cam_rotate_left = Key.Q;
+    [Describe("Held, turns the camera to the right.")]
     public Key cam_rotate_right = Key.E;
 
     [Describe("A gamepad adapter has filled the three gamepad hooks below.")]

@@ -7,6 +7,7 @@ namespace Sagaweave;
 public class SceneArrival : Behaviour
 {
     [Required]
+    [Describe("The scene an arrival here comes from, by name.")]
     public string from_scene = "";
 
     public override void Start()

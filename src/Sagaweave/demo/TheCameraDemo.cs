@@ -22,7 +22,9 @@ public class TheCameraDemo : Behaviour
     [Describe("Zoom change per unit of scroll.")]
     public float zoom_speed = 0.5f;
 
+    [Describe("How far the wheel zooms in, as a share of the offset.")]
     public float zoom_in_max = 0.5f;
+    [Describe("How far the wheel zooms out, as a share of the offset.")]
     public float zoom_out_max = 1f;
 
     [Describe("What the camera follows; the demo character when left empty.")]

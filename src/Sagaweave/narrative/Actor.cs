@@ -9,9 +9,12 @@ public class Actor : Behaviour
     private static readonly List<Actor> actor_list = new();
 
     [Required]
+    [Describe("The character's definition (id, name, portrait).")]
     public ActorData? data;
 
+    [Describe("Distance in metres within which the player can talk to this actor.")]
     public float trigger_range = 2f;
+    [Describe("Talk starts by itself when the player comes within range, without a press.")]
     public bool auto_interact_enabled = true;
 
     [Describe("Real seconds after one of this actor's talks ends in which talk presses start nothing, so the press that ends the last line, or a mashed key, does not open the same talk again. Leaving the actor's range ends the rest early.")]

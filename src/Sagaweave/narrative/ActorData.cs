@@ -6,16 +6,23 @@ namespace Sagaweave;
 /// <summary>The definition of a character: its id, display name, portrait and bubble settings.</summary>
 public class ActorData : Asset, IContentValidation
 {
+    [Describe("The character's unique id, by which events, conditions and the save file name it; must not be empty.")]
     public string actor_id = "";
+    [Describe("This definition is the player.")]
     public bool is_player;
+    [Describe("The name shown over the character's lines.")]
     public string title = "";
+    [Describe("The picture shown beside the character's lines; empty: none.")]
     public Sprite? portrait;
 
     [Describe("The portrait's animation controller; any asset until controllers are content.")]
     public Asset? animation;
 
+    [Describe("The character's lines also show in a chat bubble over its head.")]
     public bool show_bubble;
+    [Describe("Where the bubble sits from the character's position, in metres (up is y).")]
     public Vector3 bubble_offset;
+    [Describe("The bubble's scale; 1 is the usual size.")]
     public float bubble_size = 1f;
 
     [Describe("Dialogue content spawned with every actor of this definition.")]

@@ -12,6 +12,7 @@ namespace Sagaweave;
 public class ConversationScript : Behaviour, IContentExpansion
 {
     [Required]
+    [Describe("The story script whose events are built below this object.")]
     public StoryScript? script;
 
     /// <summary>The event objects built, in script order; a copy of the template keeps its own.</summary>

@@ -7,7 +7,9 @@ namespace Sagaweave;
 /// </summary>
 public class DialogueChoice : Behaviour
 {
+    [Describe("The answer's words as offered.")]
     public string text = "";
+    [Describe("The event started at once when this answer is taken; empty: the conversation goes on.")]
     public NarrativeEvent? go_to;
 
     [Describe("\"Ask about something else\": after this answer the conversation goes back to the question it came from (the last line whose answer led here), so a question can be a hub of topics.")]

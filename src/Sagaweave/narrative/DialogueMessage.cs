@@ -5,14 +5,19 @@ namespace Sagaweave;
 /// <summary>What a line says: the speaker, the text (with text codes), and how long it stays.</summary>
 public class DialogueMessage : Behaviour, IContentValidation
 {
+    [Describe("The speaker; required.")]
     public ActorData? actor;
+    [Describe("What the line says; text codes in it are replaced when shown.")]
     public string text = "";
 
     [Describe("Voice or sound for the dialogue panel; any asset until audio clips are content.")]
     public Asset? audio_clip;
 
+    [Describe("Trigger set on the portrait's animator as the line shows; empty: none.")]
     public string anim = "";
+    [Describe("Seconds an in-game line (no panel) stays before the next; panel lines wait for the player.")]
     public float duration = 4f;
+    [Describe("Seconds of pause before the line shows; 0 shows it at once.")]
     public float pause;
 
     public readonly CallbackList onStart = new();

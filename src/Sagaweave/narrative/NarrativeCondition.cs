@@ -8,17 +8,29 @@ namespace Sagaweave;
 /// </summary>
 public class NarrativeCondition : Behaviour, IContentValidation
 {
+    [Describe("What the condition asks; None always holds.")]
     public NarrativeConditionType type;
+    [Describe("How a number or text is compared with the value (equal, greater, ...).")]
     public NarrativeConditionOperator oper;
+    [Describe("For yes/no conditions: IsTrue holds when the answer is yes, IsFalse when it is no.")]
     public NarrativeConditionOperator2 oper2;
+    [Describe("Compare with the value written here (Value) or with another variable, `other_target_id` (Target).")]
     public NarrativeConditionTargetType target_type;
+    [Describe("The variable, region, tag or quest step the condition reads, by id.")]
     public string target_id = "";
+    [Describe("With target_type Target: the variable compared against.")]
     public string other_target_id = "";
+    [Describe("The scene object the condition looks at (visible, event, region).")]
     public GameObject? value_object;
+    [Describe("The actor or quest the condition asks about.")]
     public Asset? value_data;
+    [Describe("The custom condition asked, for type CustomCondition.")]
     public CustomCondition? value_custom;
+    [Describe("The whole number compared with (count, relation, progress, roll).")]
     public int value_int;
+    [Describe("The number compared with, for CustomFloat.")]
     public float value_float;
+    [Describe("The text compared with, for CustomString.")]
     public string value_string = "";
 
     /// <summary>Registers the referenced definitions with the manager and starts a custom test once.</summary>

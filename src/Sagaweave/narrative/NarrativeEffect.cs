@@ -8,19 +8,29 @@ namespace Sagaweave;
 /// </summary>
 public class NarrativeEffect : Behaviour, IContentValidation
 {
+    [Describe("What the effect changes; None changes nothing.")]
     public NarrativeEffectType type;
+    [Describe("The variable, quest step, region or channel the effect changes, by id.")]
     public string target_id = "";
+    [Describe("Add to the variable or Set it to the value.")]
     public NarrativeEffectOperator oper;
+    [Describe("The scene object the effect acts on (show, hide, move, start).")]
     public GameObject? value_object;
+    [Describe("The actor or quest the effect acts on.")]
     public Asset? value_data;
 
     [Describe("The clip of PlaySFX and PlayMusic; any asset until audio clips are content.")]
     public Asset? value_audio;
 
+    [Describe("The custom effect run, for type CustomEffect.")]
     public CustomEffect? value_custom;
+    [Describe("The whole number added or set (relation, progress, roll range).")]
     public int value_int;
+    [Describe("The number used: seconds for Wait, volume (0 to 1) for sound and music, or the value added or set.")]
     public float value_float = 1f;
+    [Describe("The text used: the audio channel, or the value set.")]
     public string value_string = "";
+    [Describe("The calls made, for type CallFunction.")]
     public CallList? callfunc_evt;
 
     /// <summary>Registers the referenced definitions with the manager and starts a custom action once.</summary>

@@ -11,14 +11,23 @@ public class NarrativeEvent : Behaviour, IContentValidation
 {
     private static readonly List<NarrativeEvent> event_list = new();
 
+    [Describe("The event's unique id, by which other events, conditions and the save file name it.")]
     public string event_id = "";
+    [Describe("What asks the event to run: talking to or nearing an actor, the scene's start, a region, another event, code, or by itself when its conditions hold.")]
     public NarrativeEventType trigger_type;
+    [Describe("The actor's object or region that triggers the event, when the trigger type needs one.")]
     public GameObject? trigger_target;
+    [Describe("The actor definition that triggers the event; empty: the actor on `trigger_target`.")]
     public ActorData? trigger_actor;
+    [Describe("How many times the event may run, over saves too; 0 is no limit.")]
     public int trigger_limit = 1;
+    [Describe("Where its lines show: the dialogue panel, or in game (bubbles, timed by `duration`).")]
     public DialogueMessageType dialogue_type;
+    [Describe("Hold game play while the event runs.")]
     public bool pause_gameplay;
+    [Describe("The cancel key ends the whole event.")]
     public bool skipable;
+    [Describe("A note for authors; the game ignores it.")]
     public string comment = "";
 
     public readonly CallbackList onStart = new();

@@ -8,6 +8,7 @@ namespace Sagaweave;
 /// </summary>
 public class QuestAutoData : QuestData
 {
+    [Describe("The region (by id) in which the player starts the quest by standing there; empty: never by region.")]
     public string region_start = "";
 
     [Describe("Blank: the quest completes as soon as it has started.")]

@@ -6,10 +6,15 @@ namespace Sagaweave;
 /// <summary>An authored quest: id, title, description and icon. Its status lives in the narrative record.</summary>
 public class QuestData : Asset, IContentValidation
 {
+    [Describe("The quest's unique id, by which events, conditions and the save file name it.")]
     public string quest_id = "";
+    [Describe("The quest's name in the journal and the notices.")]
     public string title = "";
+    [Describe("The quest's picture in the journal and the notices; empty: none.")]
     public Sprite? icon;
+    [Describe("The quest's description in the journal.")]
     public string desc = "";
+    [Describe("Place in the journal: lower comes first.")]
     public int sort_order;
 
     public void Start() => NarrativeManager.Get()?.StartQuest(this);

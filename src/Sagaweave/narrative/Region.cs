@@ -13,8 +13,11 @@ public class Region : Behaviour, IContentValidation
 {
     private static readonly List<Region> region_list = new();
 
+    [Describe("The region's unique id, by which conditions, effects and quests name it; must not be empty.")]
     public string region_id = "";
+    [Describe("Only the player counts as entering; off counts every actor.")]
     public bool player_only = true;
+    [Describe("The event asked to run when an actor enters; empty: none.")]
     public NarrativeEvent? trigger_event;
 
     public readonly CallbackList<Actor> onEnterRegion = new();

@@ -13,8 +13,11 @@ public class TheAudio : Behaviour
 
     private static TheAudio? _instance;
 
+    [Describe("The listener volume for everything, 0 (silent) to 1 (full).")]
     public float master_volume = 1f;
+    [Describe("Factor on every narrative sound effect, 0 to 1.")]
     public float sfx_volume = 1f;
+    [Describe("Factor on narrative music, 0 to 1.")]
     public float music_volume = 1f;
 
     [RuntimeOnly]

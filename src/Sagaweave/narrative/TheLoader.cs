@@ -7,15 +7,21 @@ namespace Sagaweave;
 /// </summary>
 public class TheLoader : Behaviour
 {
+    [Describe("The narrative UI copied into the scene when it has none; empty: `ui_canvas_prefab`.")]
     public GameObject? ui_canvas;
 
     [Describe("The narrative UI prefab used when no ui_canvas template is set; nothing happens when it does not exist.")]
     public string ui_canvas_prefab = "Narrative/NarrativeUI";
 
+    [Describe("The audio object copied into the scene when it has none.")]
     public GameObject? audio_manager;
+    [Describe("The UI input object copied into the scene when it has none.")]
     public GameObject? event_system;
+    [Describe("The chat bubble copied into the scene when it has none.")]
     public GameObject? chat_bubble;
+    [Describe("The resource folder whose actor definitions are registered.")]
     public string actors_folder = "Actors";
+    [Describe("The resource folder whose quests are registered.")]
     public string quests_folder = "Quests";
 
     /// <summary>

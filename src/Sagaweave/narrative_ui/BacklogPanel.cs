@@ -12,23 +12,25 @@ public class BacklogPanel : UIPanel
 {
     private static BacklogPanel? _instance;
 
-    /// <summary>The scrolled list: a vertical layout that grows with its entries.</summary>
     [Required]
+    [Describe("The scrolled list: a vertical layout that grows with its entries.")]
     public RectTransform? content;
 
+    [Describe("The scroll area around the list; it opens at the latest line.")]
     public ScrollRect? scroll;
 
-    /// <summary>Copied once per speaker change; switched off on load.</summary>
     [Required]
+    [Describe("Copied once per speaker change; switched off on load.")]
     public Text? speaker_template;
 
-    /// <summary>Copied once per message; switched off on load.</summary>
     [Required]
+    [Describe("Copied once per message; switched off on load.")]
     public Text? line_template;
 
     [Describe("Shown in place of the list while nothing has been said.")]
     public Text? empty_text;
 
+    [Describe("Shown while nothing has been said.")]
     public string empty_message = "Nothing has been said yet.";
 
     [Describe("How many of the latest messages are listed; the history itself keeps them all.")]

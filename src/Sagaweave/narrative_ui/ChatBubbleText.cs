@@ -10,6 +10,7 @@ namespace Sagaweave;
 public class ChatBubbleText : Behaviour
 {
     [Required]
+    [Describe("The bubble's text, given the current line.")]
     public Text? text;
 
     [Describe("Take the bubble's scale (its speaker's bubble size) onto this element.")]

@@ -6,8 +6,10 @@ namespace Sagaweave;
 public class DialogueChoiceButton : Behaviour
 {
     [Required]
+    [Describe("Shows the answer (with its locked reason when greyed).")]
     public Text? text;
 
+    [Describe("Shown on the answer the arrows have picked.")]
     public Image? highlight;
 
     [RuntimeOnly]

@@ -18,18 +18,25 @@ public class DialoguePanel : UIPanel
 
     private static DialoguePanel? _instance;
 
+    [Describe("Which events' lines show here: those whose `dialogue_type` is this.")]
     public DialogueMessageType type = DialogueMessageType.DialoguePanel;
+    [Describe("Shows the speaker's portrait.")]
     public Image? portrait;
+    [Describe("The portrait's animator, given each line's `anim` trigger.")]
     public Animator? portrait_animator;
+    [Describe("The name plate, shown while the line has a speaker.")]
     public Image? title_box;
+    [Describe("Shows the speaker's name.")]
     public Text? title;
 
     [Required]
+    [Describe("Shows the line's text.")]
     public Text? text;
 
     [Describe("The keyboard selection marker, placed against the left edge of the selected slot.")]
     public Image? arrow;
 
+    [Describe("Type the text out letter by letter; off shows it at once.")]
     public bool type_fx = true;
 
     [Describe("Characters per second; at 1 or below the text shows at once.")]
@@ -37,9 +44,12 @@ public class DialoguePanel : UIPanel
 
     [Describe("The typewriter's tick, played on the \"typing\" channel every few typed characters; none is silent.")]
     public Asset? type_fx_sound;
+    [Describe("Typing sound after every this many letters (spaces make none).")]
     public int type_fx_sound_every = 3;
+    [Describe("Volume of the typing sound, 0 to 1.")]
     public float type_fx_sound_volume = 0.35f;
 
+    [Describe("The answer slots, filled in order with the line's offered answers.")]
     public DialogueChoiceButton[] choices = [];
 
     [RuntimeOnly]

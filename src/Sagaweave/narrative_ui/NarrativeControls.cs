@@ -17,12 +17,16 @@ public class NarrativeControls : Behaviour, INarrativeTalkControls
 
     private static NarrativeControls? _instance;
 
+    [Describe("The key that talks and reads on, unless the player bound another; None turns it off.")]
     public Key talk_key = Key.Space;
+    [Describe("The key that opens and closes the journal; None turns it off.")]
     public Key journal_key = Key.J;
+    [Describe("The key that skips or closes; None turns it off.")]
     public Key cancel_key = Key.Backspace;
 
     [Describe("Opens and closes the backlog of what was said.")]
     public Key backlog_key = Key.L;
+    [Describe("The left button talks and the right button cancels.")]
     public bool mouse_controls = true;
 
     [Describe("Reads the keys, arrows and gamepad; also turns on the dialogue panel's keyboard selection display.")]

@@ -23,12 +23,16 @@ public class QuestBox : UIPanel
     private static QuestBox? _instance;
 
     [Required]
+    [Describe("Shows the notice's heading (started, completed, failed).")]
     public Text? box_title;
 
     [Required]
+    [Describe("Shows the quest's title.")]
     public Text? quest_title;
 
+    [Describe("Shows the quest's icon; hidden when it has none.")]
     public Image? quest_icon;
+    [Describe("Played as the notice pops up; empty: silent.")]
     public AudioClip? show_audio;
 
     [RuntimeOnly]

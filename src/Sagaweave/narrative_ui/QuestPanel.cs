@@ -14,18 +14,21 @@ public class QuestPanel : UIPanel
 
     private static QuestPanel? _instance;
 
+    [Describe("List failed quests in the journal.")]
     public bool show_failed = true;
+    [Describe("List completed quests in the journal.")]
     public bool show_completed = true;
 
-    /// <summary>The scrolled content area; its height follows the number of rows.</summary>
     [Required]
+    [Describe("The scrolled content area; its height follows the number of rows.")]
     public RectTransform? content;
 
     [Required]
+    [Describe("The grid the quest lines are placed in.")]
     public GridLayoutGroup? grid;
 
-    /// <summary>Copied once per listed quest; switched off on load.</summary>
     [Required]
+    [Describe("Copied once per listed quest; switched off on load.")]
     public QuestPanelLine? line_template;
 
     [Describe("Lines per grid row, for the content height.")]
@@ -37,9 +40,13 @@ public class QuestPanel : UIPanel
     [Describe("Shown in place of the lines when the filter leaves none, so an empty tab says so.")]
     public Text? empty_text;
 
+    [Describe("Shown when the journal lists no quest at all.")]
     public string empty_all = "No quests yet.";
+    [Describe("Shown when no quest is in progress.")]
     public string empty_active = "No quest in progress.";
+    [Describe("Shown when no quest is completed.")]
     public string empty_completed = "Nothing completed yet.";
+    [Describe("Shown when no quest has failed.")]
     public string empty_failed = "No quest failed.";
 
     [RuntimeOnly]

@@ -5,6 +5,7 @@ namespace Sagaweave;
 /// <summary>A filter tab of the journal; its button on the same object selects the tab's filter.</summary>
 public class QuestPanelFilter : Behaviour
 {
+    [Describe("The quests this tab lists; None lists all.")]
     public QuestFilter filter = QuestFilter.None;
 
     [Describe("Shown while this tab's filter is the journal's filter.")]

@@ -7,15 +7,20 @@ namespace Sagaweave;
 public class QuestPanelLine : Behaviour
 {
     [Required]
+    [Describe("Shows the quest's title.")]
     public Text? quest_title;
 
+    [Describe("Shows the quest's description.")]
     public Text? quest_text;
+    [Describe("Shows the quest's icon; hidden when it has none.")]
     public Image? quest_icon;
 
     [Describe("The state stamp, shown for completed and failed quests.")]
     public Image? quest_completed;
 
+    [Describe("The stamp of a completed quest.")]
     public Sprite? success_sprite;
+    [Describe("The stamp of a failed quest.")]
     public Sprite? fail_sprite;
 
     public void SetLine(QuestData quest)

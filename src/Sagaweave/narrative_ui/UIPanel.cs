@@ -17,7 +17,9 @@ public class UIPanel : Behaviour
     [Describe("Opacity per second.")]
     public float display_speed = 2f;
 
+    [Describe("The calls made when the panel shows.")]
     public CallList onShow = new();
+    [Describe("The calls made when the panel hides.")]
     public CallList onHide = new();
 
     [RuntimeOnly]

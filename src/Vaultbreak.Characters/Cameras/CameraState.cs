@@ -7,6 +7,7 @@ namespace Vaultbreak.Characters.Cameras;
 [Serializable]
 public sealed class CameraState
 {
+    [Describe("The state's name, by which the camera picks it (\"Default\", \"Aiming\").")]
     public string name = "Default";
 
     [Describe("Distance behind the pivot, in units.")]
@@ -18,12 +19,15 @@ public sealed class CameraState
     [Describe("Sideways shoulder offset of the pivot; positive is to the right.")]
     public float right;
 
+    [Describe("Vertical field of view in degrees.")]
     public float fieldOfView = 60f;
 
     [Describe("How fast the camera settles into this state (higher is snappier).")]
     public float smooth = 8f;
 
+    [Describe("Lowest the camera looks, in degrees (negative is down).")]
     public float pitchMinDegrees = -40f;
 
+    [Describe("Highest the camera looks, in degrees (positive is up).")]
     public float pitchMaxDegrees = 65f;
 }

@@ -6,6 +6,7 @@ namespace Vaultbreak.Characters.Cameras;
 /// </summary>
 public sealed class CameraStateList : Asset
 {
+    [Describe("The camera states; an unknown name falls back to the first.")]
     public List<CameraState> states = new();
 
     public CameraState? Find(string stateName)

@@ -21,8 +21,10 @@ public sealed class ThirdPersonCamera : Behaviour
     [Describe("The followed body; the object tagged \"Player\" when not set.")]
     public Transform? target;
 
+    [Describe("The states the camera frames its target by; empty: a default framing.")]
     public CameraStateList? cameraStateList;
 
+    [Describe("The state the camera starts in, by name.")]
     public string currentStateName = DefaultState;
 
     [Describe("What the camera may not pass through.")]
@@ -36,6 +38,7 @@ public sealed class ThirdPersonCamera : Behaviour
 
     [Describe("Degrees of turn per unit of the \"Mouse X\" and \"Mouse Y\" axes.")]
     public float xMouseSensitivity = 2f;
+    [Describe("Degrees of pitch per unit of vertical mouse movement.")]
     public float yMouseSensitivity = 1.5f;
 
     [Describe("Capture the pointer while the game runs. A dialog that leaves time running turns this off, or frees the pointer after movement every frame; either way the view stops turning.")]

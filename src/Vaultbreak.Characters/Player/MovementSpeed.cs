@@ -4,9 +4,13 @@ namespace Vaultbreak.Characters.Player;
 [Serializable]
 public sealed class MovementSpeed
 {
+    [Describe("Walking speed in metres per second.")]
     public float walkSpeed = 1.8f;
+    [Describe("Running speed in metres per second.")]
     public float runningSpeed = 4.2f;
+    [Describe("Sprinting speed in metres per second.")]
     public float sprintSpeed = 6f;
+    [Describe("Speed while crouched, in metres per second.")]
     public float crouchSpeed = 1.3f;
 
     [Describe("Turning rate of the body towards its wanted heading.")]

@@ -9,14 +9,19 @@ namespace Vaultbreak.Characters.Player;
 /// </summary>
 public sealed class ThirdPersonController : Character
 {
+    [Describe("How the body turns: free (faces where it goes), strafe (faces the camera's heading) or free with strafe on demand.")]
     public LocomotionType locomotionType = LocomotionType.FreeWithStrafe;
+    [Describe("Speeds and turning while moving freely.")]
     public MovementSpeed freeSpeed = new();
+    [Describe("Speeds and turning while strafing.")]
     public MovementSpeed strafeSpeed = new() { walkSpeed = 1.6f, runningSpeed = 3.2f, sprintSpeed = 4.2f, crouchSpeed = 1.1f };
 
     [Describe("Downward acceleration in units per second squared.")]
     public float gravity = 20f;
 
+    [Describe("Capsule height when standing, in metres.")]
     public float standingHeight = 1.8f;
+    [Describe("Capsule height when crouched, in metres.")]
     public float crouchingHeight = 1.1f;
 
     [Describe("Step height while crouched. The mover rises by its step height before it moves sideways, so a full step would knock a crouched head against the edge of a low passage.")]

@@ -7,11 +7,13 @@ namespace Vaultbreak.Characters.Shooter;
 /// </summary>
 public sealed class SupportHand : Behaviour
 {
+    [Describe("The arm that reaches for the gun's support grip.")]
     [Required] public Transform? arm;
 
     [Describe("From the shoulder to the hand along the arm's downward axis.")]
     public float armLength = 0.6f;
 
+    [Describe("Most the arm stretches to reach the grip, as a multiple of its length (1 never stretches).")]
     public float maxStretch = 1.9f;
 
     private ShooterManager? shooter;

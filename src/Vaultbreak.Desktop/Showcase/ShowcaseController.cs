@@ -13,24 +13,33 @@ public sealed class ShowcaseController : Behaviour
     private static readonly string[] LoadingTexts = Percentages("Loading ");
     private static readonly string[] VolumeTexts = Percentages("Volume ");
 
+    [Describe("Shows how many times the button was clicked.")]
     public Text? clickLabel;
+    [Describe("Shows the slider's value as a percentage.")]
     public Text? volumeLabel;
+    [Describe("The bar filled over `loadingSeconds`, again and again.")]
     public Image? loadingBar;
+    [Describe("Shows the loading bar's percentage.")]
     public Text? loadingLabel;
+    [Describe("The ring that runs down over `timerSeconds`, again and again.")]
     public Image? timerRing;
+    [Describe("The panel that fades in and out.")]
     public CanvasGroup? fadingPanel;
 
-    /// <summary>Seconds the panel takes to fade fully in or out.</summary>
+    [Describe("Seconds the panel takes to fade fully in or out; 0 switches at once.")]
     public float fadeSeconds = 0.5f;
 
-    /// <summary>Seconds one pass of the loading bar takes.</summary>
+    [Describe("Seconds one pass of the loading bar takes.")]
     public float loadingSeconds = 8f;
 
-    /// <summary>Seconds the timer ring takes to run down.</summary>
+    [Describe("Seconds the timer ring takes to run down.")]
     public float timerSeconds = 20f;
 
+    [Describe("Where the list rows are placed.")]
     public RectTransform? listContent;
+    [Describe("The row copied once per entry.")]
     public GameObject? listItem;
+    [Describe("The list's rows, in order.")]
     public List<ShowcaseEntry> entries = new();
 
     private int shownPercent = -1;

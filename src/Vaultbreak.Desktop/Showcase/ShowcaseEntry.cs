@@ -6,7 +6,10 @@ namespace Vaultbreak.Desktop.Showcase;
 [Serializable]
 public sealed class ShowcaseEntry
 {
+    [Describe("The row's name.")]
     public string label = "";
+    [Describe("The row's price, as shown.")]
     public string price = "";
+    [Describe("The row's picture; empty: none.")]
     public Sprite? icon;
 }

@@ -10,8 +10,11 @@ public sealed class AnimationClip : Asset, IContentValidation
 {
     [Describe("Seconds; 0 takes the time of the last key or event.")]
     public float length;
+    [Describe("Start again from the beginning when the clip ends.")]
     public bool loop;
+    [Describe("The keyed properties the clip plays.")]
     public List<AnimationTrack> tracks = new();
+    [Describe("Calls made at set times while the clip plays.")]
     public List<ClipEvent> events = new();
 
     private ClipData? prepared;

@@ -10,10 +10,12 @@ public sealed class Animator : Behaviour
     /// <summary>A looping clip far shorter than a frame still fires each pass, up to this many per frame.</summary>
     private const int MaxPassesPerFrame = 16;
 
+    [Describe("The state machine to play; empty: the animator does nothing.")]
     public AnimatorController? controller;
 
     [Describe("Playback rate of every state.")]
     public float speed = 1f;
+    [Describe("Normal follows game time (stops when paused); UnscaledTime plays on while paused.")]
     public AnimatorUpdateMode updateMode;
 
     internal int animateSlot = -1;

@@ -8,11 +8,14 @@ namespace Vaultbreak.Engine.Animation;
 /// </summary>
 public sealed class AnimatorController : Asset, IContentValidation
 {
+    [Describe("The bools and triggers code and transitions use.")]
     public List<AnimatorParameter> parameters = new();
 
     [Describe("The state an animator starts in and returns to on reset; empty takes the first state.")]
     public string defaultState = "";
+    [Describe("The states; the first is where the animator starts. At least one is needed.")]
     public List<AnimatorState> states = new();
+    [Describe("The moves between states, tried in order.")]
     public List<AnimatorTransition> transitions = new();
 
     private ControllerData? prepared;

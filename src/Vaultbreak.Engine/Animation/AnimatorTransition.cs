@@ -9,8 +9,11 @@ public sealed class AnimatorTransition
 {
     [Describe("The state this leaves; empty for any state (except `to` itself).")]
     public string from = "";
+    [Describe("The state this moves to.")]
     public string to = "";
+    [Describe("Parameters that must all hold; none and no exit time never fires.")]
     public List<AnimatorCondition> conditions = new();
+    [Describe("Wait until the state has played to `exitTime` before moving.")]
     public bool hasExitTime;
 
     [Describe("Normalised time of the state (1 = one full pass) from which the transition may fire.")]

@@ -9,8 +9,11 @@ public sealed class Keyframe
 {
     [Describe("Seconds from the start of the clip.")]
     public float time;
+    [Describe("The key's number, for tracks that drive one number (active, intensity, range, brightness).")]
     public float value;
+    [Describe("The key's x, y, z, for position (metres), rotation (degrees) and scale tracks.")]
     public Vector3 vector;
+    [Describe("The key's colour, for colour tracks (red, green, blue, alpha, each 0 to 1).")]
     public Color color = Color.white;
 
     [Describe("Hold this key's value until the next key instead of blending towards it.")]

@@ -6,7 +6,9 @@ namespace Vaultbreak.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
+    [Describe("The source's own clip, for playOnAwake and Play; one-shots name theirs.")]
     public AudioClip? clip;
+    [Describe("The source's own clip starts again when it ends.")]
     public bool loop;
 
     [Describe("Start the clip whenever the source is enabled.")]
@@ -23,6 +25,7 @@ public sealed class AudioSource : Behaviour
     private bool ignoreListenerVolumeValue;
 
     [SerializeField]
+    [Describe("Loudness from 0 (silent) to 1 (full).")]
     public float volume
     {
         get => volumeValue;
@@ -34,6 +37,7 @@ public sealed class AudioSource : Behaviour
     }
 
     [SerializeField]
+    [Describe("Silence the source without stopping it.")]
     public bool mute
     {
         get => muteValue;
@@ -44,8 +48,8 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    /// <summary>Play at the source's own volume whatever the global listener volume is.</summary>
     [SerializeField]
+    [Describe("Play at the source's own volume whatever the global listener volume is.")]
     public bool ignoreListenerVolume
     {
         get => ignoreListenerVolumeValue;

@@ -16,12 +16,13 @@ public sealed partial class StringTable : Asset, IFieldValidation
     /// <summary>The reference language, and the one a missing text falls back to.</summary>
     public const string English = "en";
 
-    /// <summary>The language code, which is also the file's name ("de").</summary>
+    [Describe("The language code, which is also the file's name (\"de\").")]
     public string language = "";
 
-    /// <summary>The language's own name, as the settings panel offers it ("Deutsch").</summary>
+    [Describe("The language's own name, as the settings panel offers it (\"Deutsch\").")]
     public string title = "";
 
+    [Describe("The texts by key; every table carries exactly the English table's keys.")]
     public Dictionary<string, string> strings = new(StringComparer.Ordinal);
 
     public void Validate(ContentLibrary library, FieldError error)

@@ -5,6 +5,7 @@ namespace Vaultbreak.Engine.Physics;
 /// <summary>A box of <see cref="size"/> around the collider's centre.</summary>
 public sealed class BoxCollider : Collider
 {
+    [Describe("The box's size along x, y and z in metres, before the object's scale.")]
     public Vector3 size = Vector3.One;
 
     internal static Vector3 ScaledSize(Vector3 size, Vector3 scale) =>

@@ -12,8 +12,11 @@ public sealed class CapsuleCollider : Collider
     private static readonly Quaternion AlongX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
     private static readonly Quaternion AlongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
+    [Describe("Radius in metres; must be above 0.")]
     public float radius = 0.5f;
+    [Describe("Total height in metres, end caps included; must be above 0.")]
     public float height = 2f;
+    [Describe("The axis the capsule lies along: 0 x, 1 y (upright), 2 z.")]
     public int direction = 1;
 
     public override void Validate(ContentLibrary library, FieldError error)

@@ -14,6 +14,7 @@ public abstract class Collider : Behaviour, IFieldValidation
     /// <summary>Smallest extent handed to the solver, which refuses empty shapes.</summary>
     internal const float MinimumExtent = 1e-4f;
 
+    [Describe("Report what enters and leaves without blocking it.")]
     public bool isTrigger;
 
     [Describe("Centre of the shape in the object's local space.")]

@@ -8,6 +8,7 @@ namespace Vaultbreak.Engine.Physics;
 /// </summary>
 public sealed class MeshCollider : Collider
 {
+    [Describe("The box standing in for the mesh, along x, y and z in metres.")]
     public Vector3 size = Vector3.One;
 
     internal override RigidBodyShape MakePrimitive(Vector3 scale) => new BoxShape(BoxCollider.ScaledSize(size, scale).ToJitter());

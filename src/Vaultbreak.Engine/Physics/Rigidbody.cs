@@ -12,14 +12,19 @@ namespace Vaultbreak.Engine.Physics;
 /// </summary>
 public sealed class Rigidbody : Behaviour
 {
+    [Describe("Mass in kilograms; 0 or less counts as 1.")]
     public float mass = 1f;
 
     [Describe("Linear drag: the share of speed lost per second is about drag / (1 + drag).")]
     public float drag;
 
+    [Describe("How quickly spinning dies away; 0 spins on.")]
     public float angularDrag = 0.05f;
+    [Describe("Gravity pulls the body down.")]
     public bool useGravity = true;
+    [Describe("Moved only by code; it pushes dynamic bodies but nothing moves it.")]
     public bool isKinematic;
+    [Describe("Axes along or about which the body may not move or turn.")]
     public RigidbodyConstraints constraints;
 
     internal PhysicsWorld? world;

@@ -6,6 +6,7 @@ namespace Vaultbreak.Engine.Physics;
 /// <summary>A sphere around the collider's centre; the largest axis of the world scale sizes it.</summary>
 public sealed class SphereCollider : Collider
 {
+    [Describe("Radius in metres, scaled by the object's largest scale axis; must be above 0.")]
     public float radius = 0.5f;
 
     public override void Validate(ContentLibrary library, FieldError error)

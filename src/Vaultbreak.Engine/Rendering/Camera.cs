@@ -11,14 +11,18 @@ public sealed class Camera : Behaviour, ISlotted
 {
     public const string MainCameraTag = "MainCamera";
 
-    /// <summary>Vertical field of view in degrees.</summary>
+    [Describe("Vertical field of view in degrees.")]
     public float fieldOfView = 60f;
+    [Describe("Nearest distance drawn, in metres; anything closer is cut away.")]
     public float nearClipPlane = 0.3f;
+    [Describe("Farthest distance drawn, in metres.")]
     public float farClipPlane = 1000f;
+    [Describe("The colour behind everything when `clearToColor` is on (red, green, blue, alpha, each 0 to 1).")]
     public Color backgroundColor = new(0.19f, 0.3f, 0.47f);
+    [Describe("Fill the view with `backgroundColor` first; off draws over the cameras before it.")]
     public bool clearToColor = true;
 
-    /// <summary>Cameras draw from low depth to high.</summary>
+    [Describe("Drawing order: cameras draw from low depth to high.")]
     public float depth;
 
     internal long enableOrder;

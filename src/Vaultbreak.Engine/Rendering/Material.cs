@@ -6,10 +6,15 @@ namespace Vaultbreak.Engine.Rendering;
 /// </summary>
 public sealed class Material : Asset
 {
+    [Describe("The surface's base colour (red, green, blue, alpha, each 0 to 1), multiplied with the texture.")]
     public Color color = Color.white;
+    [Describe("An image laid over the surface; empty: the plain colour.")]
     public Sprite? texture;
+    [Describe("The colour the surface glows in, unlit.")]
     public Color emissionColor = Color.black;
+    [Describe("How strongly the surface glows; 0 is no glow.")]
     public float emissionStrength;
+    [Describe("Draw with the colour's alpha, so the surface is see-through.")]
     public bool transparent;
 
     /// <summary>The emission the shader adds: colour times strength.</summary>

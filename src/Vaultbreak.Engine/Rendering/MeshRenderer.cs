@@ -6,16 +6,23 @@ namespace Vaultbreak.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Behaviour, ISlotted, IColorTarget
 {
+    [Describe("The built-in shape to draw.")]
     public PrimitiveMesh mesh = PrimitiveMesh.Cube;
 
-    /// <summary>Material assets; when empty the inline fields below are the material.</summary>
+    [Describe("Material assets, one per sub-mesh; empty: the inline fields below are the material.")]
     public List<Material> materials = new();
 
+    [Describe("Inline material: the base colour (red, green, blue, alpha, each 0 to 1).")]
     public Color color = Color.white;
+    [Describe("Inline material: an image laid over the surface; empty: the plain colour.")]
     public Sprite? texture;
+    [Describe("Inline material: the colour the surface glows in.")]
     public Color emissionColor = Color.black;
+    [Describe("Inline material: how strongly it glows; 0 is no glow.")]
     public float emissionStrength;
+    [Describe("Inline material: draw with the colour's alpha, see-through.")]
     public bool transparent;
+    [Describe("The object throws a shadow.")]
     public bool castShadows = true;
 
     private readonly Material inline = new() { name = "inline" };

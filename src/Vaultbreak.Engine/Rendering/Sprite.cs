@@ -5,11 +5,14 @@ namespace Vaultbreak.Engine.Rendering;
 /// <summary>A PNG image from content. The pixels stay on disk; the backend uploads them when drawing.</summary>
 public sealed class Sprite : Asset, IContentValidation
 {
+    [Describe("The PNG file, from the content folder.")]
     public string filePath = "";
+    [Describe("Width in pixels; read from the file when left out.")]
     public int width;
+    [Describe("Height in pixels; read from the file when left out.")]
     public int height;
 
-    /// <summary>Border in pixels kept unscaled when the sprite is stretched (left, bottom, right, top).</summary>
+    [Describe("Border in pixels kept unscaled when the sprite is stretched (left, bottom, right, top).")]
     public Vector4 border;
 
     public static Sprite FromFile(string filePath)

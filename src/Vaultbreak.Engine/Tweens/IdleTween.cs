@@ -7,10 +7,12 @@ namespace Vaultbreak.Engine.Tweens;
 /// </summary>
 public sealed class IdleTween : Behaviour
 {
+    [Describe("How far the object moves from rest at the swing's peak, in metres along its parent's axes; 0 leaves position alone.")]
     public Vector3 positionOffset;
 
     [Describe("Euler degrees added at the far end of the swing.")]
     public Vector3 rotationOffset;
+    [Describe("Scale added at the swing's peak; 0 leaves scale alone.")]
     public Vector3 scaleOffset;
 
     [Describe("Seconds for one swing out and back.")]
@@ -18,8 +20,11 @@ public sealed class IdleTween : Behaviour
 
     [Describe("Multiplies every offset.")]
     public float amplitude = 1f;
+    [Describe("The curve of each half swing.")]
     public Ease ease = Ease.InOutSine;
+    [Describe("Swing on real time, so it goes on while the game is paused.")]
     public bool unscaledTime;
+    [Describe("Start swinging when enabled; off waits for code to start it.")]
     public bool playOnEnable = true;
 
     internal int tweenSlot = -1;

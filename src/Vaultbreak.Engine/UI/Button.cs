@@ -3,6 +3,7 @@ namespace Vaultbreak.Engine.UI;
 /// <summary>Runs its calls when clicked: pressed and released over it while interactable.</summary>
 public sealed class Button : Selectable
 {
+    [Describe("The calls made when the button is clicked.")]
     public CallList onClick = new();
 
     [Describe("Runs instead when it is clicked while not interactable, so a locked button can say why.")]

@@ -12,6 +12,7 @@ public sealed class Canvas : Behaviour
     [Describe("Canvases draw from low to high; equal orders draw in hierarchy order.")]
     public int sortingOrder;
 
+    [Describe("The screen size the layout is written for, in canvas units; the canvas scales it to the window.")]
     public Vector2 referenceResolution = new(1920f, 1080f);
 
     [Describe("0 follows the window's width, 1 its height; values between blend the two on a log scale.")]

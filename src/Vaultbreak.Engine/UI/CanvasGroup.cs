@@ -6,6 +6,7 @@ namespace Vaultbreak.Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : Behaviour
 {
+    [Describe("Opacity of everything below, 0 (invisible) to 1; it multiplies down the hierarchy.")]
     public float alpha = 1f;
 
     [Describe("Off disables every control below, which then shows its disabled tint.")]

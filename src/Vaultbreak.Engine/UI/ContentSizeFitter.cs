@@ -6,7 +6,9 @@ namespace Vaultbreak.Engine.UI;
 /// </summary>
 public sealed class ContentSizeFitter : Behaviour
 {
+    [Describe("PreferredSize sets the width to what the content needs; Unconstrained leaves it.")]
     public FitMode horizontalFit;
 
+    [Describe("PreferredSize sets the height to what the content needs; Unconstrained leaves it.")]
     public FitMode verticalFit = FitMode.PreferredSize;
 }

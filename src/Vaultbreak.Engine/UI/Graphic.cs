@@ -5,6 +5,7 @@ namespace Vaultbreak.Engine.UI;
 /// <summary>Something a canvas draws: a colour, and whether it catches the pointer.</summary>
 public abstract class Graphic : Behaviour, IColorTarget
 {
+    [Describe("Tint (red, green, blue, alpha, each 0 to 1); alpha 0 is invisible.")]
     public Color color = Color.white;
 
     [Describe("Catches the pointer, even where it is transparent, so it blocks whatever lies below.")]

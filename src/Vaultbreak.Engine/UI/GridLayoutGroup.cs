@@ -3,10 +3,13 @@ namespace Vaultbreak.Engine.UI;
 /// <summary>Children in cells of one size, row by row from the upper-left corner.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
+    [Describe("Width and height of every cell, in canvas units.")]
     public Vector2 cellSize = new(100f, 100f);
 
+    [Describe("Gap between cells, across and down, in canvas units.")]
     public Vector2 spacing;
 
+    [Describe("Flexible fits as many columns as the width holds; the fixed kinds take the column or row count.")]
     public GridConstraint constraint;
 
     [Describe("Columns for `FixedColumnCount`, rows for `FixedRowCount`.")]

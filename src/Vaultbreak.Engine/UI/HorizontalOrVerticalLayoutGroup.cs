@@ -7,10 +7,13 @@ namespace Vaultbreak.Engine.UI;
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
+    [Describe("Gap between neighbouring children, in canvas units.")]
     public float spacing;
 
+    [Describe("The group sets its children's widths; off leaves them as they are.")]
     public bool childControlWidth;
 
+    [Describe("The group sets its children's heights; off leaves them as they are.")]
     public bool childControlHeight;
 
     private protected abstract bool Vertical { get; }

@@ -7,10 +7,13 @@ public sealed class Image : Graphic
 {
     private float fill = 1f;
 
+    [Describe("The picture; empty: a plain rectangle of the colour.")]
     public Sprite? sprite;
 
+    [Describe("Simple stretches the picture; Sliced keeps its border; Filled shows only `fillAmount` of it.")]
     public ImageType type;
 
+    [Describe("For a filled image: fill across, up, or round like a clock.")]
     public FillMethod fillMethod = FillMethod.Horizontal;
 
     [Describe("The edge or angle the fill starts from; its meaning depends on `fillMethod`.")]
@@ -22,8 +25,8 @@ public sealed class Image : Graphic
     [Describe("Draws the sprite at its own aspect ratio, fitted inside the rectangle about the pivot.")]
     public bool preserveAspect;
 
-    /// <summary>The filled fraction, kept within 0 to 1.</summary>
     [SerializeField]
+    [Describe("For a filled image: the share shown, 0 (none) to 1 (all).")]
     public float fillAmount
     {
         get => fill;

@@ -7,6 +7,7 @@ namespace Vaultbreak.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Behaviour
 {
+    [Describe("Room kept free inside the group's edges, in canvas units.")]
     public Padding padding;
 
     [Describe("Where the children sit as a block when they do not fill the space.")]

@@ -4,9 +4,13 @@ namespace Vaultbreak.Engine.UI;
 [Serializable]
 public struct Padding
 {
+    [Describe("Canvas units kept free at the left edge.")]
     public int left;
+    [Describe("Canvas units kept free at the right edge.")]
     public int right;
+    [Describe("Canvas units kept free at the top edge.")]
     public int top;
+    [Describe("Canvas units kept free at the bottom edge.")]
     public int bottom;
 
     public Padding(int left, int right, int top, int bottom)

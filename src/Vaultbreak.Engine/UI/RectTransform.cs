@@ -14,10 +14,15 @@ namespace Vaultbreak.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
+    [Describe("Lower-left anchor as a fraction of the parent (0,0 bottom left, 1,1 top right).")]
     public Vector2 anchorMin = new(0.5f, 0.5f);
+    [Describe("Upper-right anchor as a fraction of the parent; equal to `anchorMin` for a fixed size.")]
     public Vector2 anchorMax = new(0.5f, 0.5f);
+    [Describe("The point of the rectangle that the position places, as a fraction of its size (0.5,0.5 the centre).")]
     public Vector2 pivot = new(0.5f, 0.5f);
+    [Describe("Where the pivot sits from its anchor point, in canvas units with y up.")]
     public Vector2 anchoredPosition;
+    [Describe("Size added to the anchors' span, in canvas units; with equal anchors it is the size.")]
     public Vector2 sizeDelta = new(100f, 100f);
 
     // Canvas-space placement from the last layout: canvas point = origin + scale * local point.

@@ -11,14 +11,19 @@ public sealed class ScrollRect : Behaviour
     private Vector2 dragStartPointer;
     private Vector2 lastNormalized = new(float.NaN, float.NaN);
 
+    [Describe("The rectangle that moves; it must lie below the viewport.")]
     public RectTransform? content;
 
+    [Describe("The clipping window; empty: the scroll area's own rectangle.")]
     public RectTransform? viewport;
 
+    [Describe("The content may move sideways.")]
     public bool horizontal = true;
 
+    [Describe("The content may move up and down.")]
     public bool vertical = true;
 
+    [Describe("Clamped stops the content at its edges; Unrestricted lets it go anywhere.")]
     public ScrollMovement movementType = ScrollMovement.Clamped;
 
     [Describe("Canvas units the content moves per notch of the mouse wheel.")]

@@ -6,14 +6,19 @@ namespace Vaultbreak.Engine.UI;
 /// </summary>
 public abstract class Selectable : Behaviour
 {
+    [Describe("The control takes clicks; off shows it disabled.")]
     public bool interactable = true;
 
     [Describe("The graphic tinted by the state; the object's own graphic when not set.")]
     public Graphic? targetGraphic;
 
+    [Describe("Tint of the target graphic at rest.")]
     public Color normalColor = Color.white;
+    [Describe("Tint of the target graphic under the pointer.")]
     public Color hoverColor = new(0.96f, 0.96f, 0.96f);
+    [Describe("Tint of the target graphic while pressed.")]
     public Color pressedColor = new(0.78f, 0.78f, 0.78f);
+    [Describe("Tint of the target graphic while not interactable.")]
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Whether every group above allowed interaction at the last layout.</summary>

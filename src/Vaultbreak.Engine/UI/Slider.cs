@@ -8,13 +8,16 @@ public sealed class Slider : Selectable
 {
     private float current;
 
+    [Describe("The value at the slider's start.")]
     public float minValue;
 
+    [Describe("The value at the slider's end.")]
     public float maxValue = 1f;
 
     [Describe("Rounds every value to a whole number.")]
     public bool wholeNumbers;
 
+    [Describe("Which way the value grows along the slider.")]
     public SliderDirection direction = SliderDirection.LeftToRight;
 
     [Describe("Stretched from the start to the value along the slider.")]
@@ -23,10 +26,11 @@ public sealed class Slider : Selectable
     [Describe("Placed at the value along the slider; its parent is the area the pointer works in.")]
     public RectTransform? handleRect;
 
+    [Describe("The calls made with the new value after it changes.")]
     public CallList<float> onValueChanged = new();
 
-    /// <summary>The value, kept within the range (and whole when asked); a change raises <see cref="onValueChanged"/> once the slider is running.</summary>
     [SerializeField]
+    [Describe("The value, kept between `minValue` and `maxValue`.")]
     public float value
     {
         get => Constrain(current);

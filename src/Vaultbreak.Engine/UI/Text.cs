@@ -24,6 +24,7 @@ public sealed class Text : Graphic, IFieldValidation
     private float wrappedHeight = float.NaN;
     private float shownSize;
 
+    [Describe("The text shown; with a `key` it is what that key last read.")]
     public string text = "";
 
     /// <summary>
@@ -31,19 +32,23 @@ public sealed class Text : Graphic, IFieldValidation
     /// language and is read again whenever the language changes; <see cref="text"/> is then only
     /// what was last read.
     /// </summary>
+    [Describe("A string-table key (\"menu.play\"); set, the text follows the current language. Empty: `text` as written.")]
     public string key = "";
 
     private object?[] keyValues = [];
     private int keyVersion = -1;
     private string keyRead = "";
 
+    [Describe("Letter size in canvas units, before the text-size assist.")]
     public int fontSize = 14;
 
+    [Describe("Where the lines sit in the rectangle.")]
     public TextAnchor alignment = TextAnchor.UpperLeft;
 
     [Describe("Breaks lines at spaces to stay within the rectangle's width; off, only line feeds break.")]
     public bool wordWrap = true;
 
+    [Describe("Draw in the bold face.")]
     public bool bold;
 
     [Describe("The font to draw with; none uses the backend's default font.")]

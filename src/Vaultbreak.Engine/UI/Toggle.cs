@@ -8,10 +8,11 @@ public sealed class Toggle : Selectable
     [Describe("Shown while on, hidden while off.")]
     public Graphic? graphic;
 
+    [Describe("The calls made with the new state after it flips.")]
     public CallList<bool> onValueChanged = new();
 
-    /// <summary>Setting a new state raises <see cref="onValueChanged"/> once the toggle is running.</summary>
     [SerializeField]
+    [Describe("Whether the switch starts on.")]
     public bool isOn
     {
         get => on;

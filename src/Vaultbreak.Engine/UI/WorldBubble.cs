@@ -8,6 +8,7 @@ namespace Vaultbreak.Engine.UI;
 /// </summary>
 public sealed class WorldBubble : Behaviour
 {
+    [Describe("The object the element hangs over; empty: the element is not drawn.")]
     public Transform? target;
 
     [Describe("Added to the target's position, in world units (above the head, say).")]

@@ -9,8 +9,11 @@ namespace Vaultbreak.Game.Ads;
 /// </summary>
 public sealed class AdNetworkSettings : Asset, IContentValidation
 {
+    [Describe("The mobile-ads network: unit identifiers, test mode and how each kind of ad loads and fails in the simulation.")]
     public MobileAdsSettings mobileAds = new();
+    [Describe("The video network: game id, the two placements, test mode and how its ads load and fail in the simulation.")]
     public VideoAdsSettings videoAds = new();
+    [Describe("The adverts the simulated networks show, picked in turn; at least one is needed.")]
     public List<HouseAdvert> houseAdverts = new();
 
     public void Validate(ContentLibrary library, Action<string> error)

@@ -14,6 +14,7 @@ public sealed class ApexAdManager : Behaviour
 
     public static ApexAdManager? Instance;
 
+    [Describe("The mobile-ads side that shows banners, interstitials and reward videos first; empty: every ad comes from the video network.")]
     public NimbusManager? nimbusManager;
 
     private readonly List<string> requests = new();

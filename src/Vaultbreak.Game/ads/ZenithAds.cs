@@ -19,9 +19,13 @@ public sealed class ZenithAds : Behaviour, IVideoAdsInitializationListener, IVid
     [Describe("The ad settings file: fills the identifiers and the test mode of `zenithAds`.")]
     public AdNetworkSettings? settings;
 
+    [Describe("Kept for the scene files; the game does not read it.")]
     public bool dontDestroyOnload;
+    [Describe("Tell the video network at start that the player has given privacy consent, when not stored yet.")]
     public bool AcceptGDPR_CCPA_Zenith;
+    [Describe("Show a short toast when a test interstitial or reward video is shown, so a tester sees which network served it.")]
     public bool useToastTestMode;
+    [Describe("The video network's identifiers and the state of its two placements; filled from the ad settings file.")]
     public ZenithAdsIds zenithAds = new();
     private bool completeCalledOnetime;
 

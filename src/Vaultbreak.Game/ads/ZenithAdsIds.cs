@@ -4,16 +4,25 @@ namespace Vaultbreak.Game.Ads;
 [Serializable]
 public sealed class ZenithAdsIds
 {
+    [Describe("The game's id on the video network; empty: the network is not started.")]
     public string zenithGameId = "";
+    [Describe("The interstitial placement id as written in the settings (spaces are trimmed before use).")]
     public string zenithInterstitial_Id_Android = "";
+    [Describe("The reward-video placement id as written in the settings (spaces are trimmed before use).")]
     public string zenithRewarded_Id_Android = "";
+    [Describe("Start the video network in test mode: it serves test ads only.")]
     public bool useZenithAdsTestMode;
 
     // The trimmed identifiers: every load, show and comparison uses these.
+    [Describe("Set at start: the trimmed interstitial placement id that loads and shows use; leave it out.")]
     public string _interstitialIdZenith = "";
+    [Describe("Set at start: the trimmed reward-video placement id that loads and shows use; leave it out.")]
     public string _rewardedIdZenith = "";
 
+    [Describe("Set while running: an interstitial is loaded and ready to show; leave it out.")]
     public bool zenithInterstialLoaded;
+    [Describe("Set while running: a reward video is loaded and ready to show; leave it out.")]
     public bool zenithRewardedLoaded;
+    [Describe("Set while running: the network is still starting or loading; leave it out.")]
     public bool isZenithAdsStillLoading;
 }

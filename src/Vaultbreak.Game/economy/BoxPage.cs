@@ -27,40 +27,68 @@ public sealed class BoxPage : Behaviour
     public const int CardsPerBox = 4;
     public const float FadeInSeconds = 0.3f;
 
+    [Describe("The three boxes in page order (free, video, gold); the chosen one flies to the centre and opens.")]
     public GameObject[] BoxTreasure = [];
+    [Describe("The boxes' animators, in the same order; each plays its \"Open\" state when chosen.")]
     public Animator[] BoxAni = [];
+    [Describe("A glow per box, in the same order; only the first (the free box) shows while the page waits.")]
     public GameObject[] BoxParticle = [];
+    [Describe("The row of boxes, shown while the page waits for a choice; empty: the page is always ready.")]
     public GameObject? BoxGo;
+    [Describe("The row of four face-down cards, shown once the chosen box has opened.")]
     public GameObject? CardGo;
+    [Describe("The title shown over the cards while they are being turned.")]
     public GameObject? TitleGo02;
+    [Describe("The Continue button, shown once every card is turned; it brings the boxes back.")]
     public GameObject? ContinueGo;
+    [Describe("The title over the box row, shown while the page waits for a choice.")]
     public GameObject? NoGo;
+    [Describe("Shown once every card is turned, with `HaveOpenTxt`.")]
     public GameObject? HaveGo;
+    [Describe("Says how many coins the turned cards won, once all are turned.")]
     public Text? HaveOpenTxt;
+    [Describe("The page's group, faded in when the page opens; empty: the page shows at once.")]
     public CanvasGroup? canvasGroup;
+    [Describe("Where the chosen box flies to before it opens.")]
     public Transform? CenterPoint;
+    [Describe("The parent of the dealt cards; the keys move between its unturned cards.")]
     public Transform? Layer;
+    [Describe("The page background, tinted to `CurrentColor` while a box opens.")]
     public Image? CurrentBg;
+    [Describe("The tint of the background while a box opens (red, green, blue, alpha, each 0 to 1).")]
     public Color CurrentColor = Color.white;
+    [Describe("Shows how many cards are left to turn.")]
     public Text? NumCountTxt;
+    [Describe("The video box's button; the page keeps it unpressable.")]
     public Button? SilverBoxButton;
+    [Describe("The video icon on the video box's button; the page hides it.")]
     public Image? SliverButtonIcon;
+    [Describe("The label on the video box's button; the page hides it.")]
     public Text? TDBtnTxt;
+    [Describe("The line shown on the video box in place of its label.")]
     public Text? SilverBoxTimer;
+    [Describe("Shows the gold box's price, `GoldCost`.")]
     public Text? GoldBtnTxt;
+    [Describe("Cards left to turn; set to 4 whenever a box opens.")]
     public int num = CardsPerBox;
+    [Describe("Coins the gold box costs; its button is pressable only with this many coins.")]
     public int GoldCost = 100;
 
     [Describe("The free and gold boxes' buttons: the free one waits a day, the gold one needs its price.")]
     public Button? FreeBoxButton;
+    [Describe("Says when the free box opens again (in whole hours), or that it is open now.")]
     public Text? FreeBoxWait;
+    [Describe("The gold box's button, pressable while the coins cover `GoldCost`.")]
     public Button? GoldBoxButton;
 
     [Describe("Per box (free, video, gold), the least and most one card pays, in steps of 5 coins.")]
     public int[] CardCoinsMin = [5, 10, 10];
+    [Describe("Most coins one card can pay, per box in page order; a card pays between the page's least and this.")]
     public int[] CardCoinsMax = [25, 40, 40];
 
+    [Describe("Played as a box opens; empty: silent.")]
     public AudioClip? OpenSound;
+    [Describe("Played as a turned card pays; empty: silent.")]
     public AudioClip? RewardSound;
 
     [RuntimeOnly] public int numBox;

@@ -15,9 +15,13 @@ public sealed class CARD : Behaviour
     public const float SettleSeconds = 0.5f;
     public const float HalfTurnSeconds = 0.5f;
 
+    [Describe("The face-down card the player presses; its button starts the turn.")]
     public GameObject? Model;
+    [Describe("The revealed card, shown half-way through the turn.")]
     public GameObject? Card;
+    [Describe("The label on the revealed card that shows the coins it pays.")]
     public GameObject? CardInfo;
+    [Describe("Pictures for the face-down card; the first is shown when dealt. Empty: the picture is kept.")]
     public Sprite[] cardSprite = [];
 
     /// <summary>What the revealed card pays, dealt by the page; its line on the card says so.</summary>

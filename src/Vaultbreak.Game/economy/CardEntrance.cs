@@ -8,8 +8,11 @@ namespace Vaultbreak.Game.Economy;
 /// </summary>
 public sealed class CardEntrance : Behaviour
 {
+    [Describe("Distance between neighbouring cards in the row, in canvas pixels.")]
     public float spacing = 250f;
+    [Describe("Seconds one card takes to grow and slide into its place.")]
     public float dealSeconds = 0.35f;
+    [Describe("Seconds between one card starting and the next; 0 deals them all at once.")]
     public float staggerSeconds = 0.1f;
 
     public override void Start()

@@ -6,6 +6,7 @@ namespace Vaultbreak.Game.Economy;
 /// <summary>A label showing the stored coins; it rewrites its text only when the amount changes.</summary>
 public sealed class CoinLabel : Behaviour
 {
+    [Describe("The text that shows the stored coins.")]
     public Text? label;
     private int shown = int.MinValue;
 

@@ -12,8 +12,11 @@ public sealed class EarnMoneyEffectPage : Behaviour
 {
     public const float AutoCloseSeconds = 2f;
 
+    [Describe("The cash line shown while the coins fly.")]
     public GameObject? cashText;
+    [Describe("Where the coins fly to (the coin counter).")]
     public Transform? GoldTarget;
+    [Describe("The flying coins; each idle one starts again on a pickup.")]
     public List<EarnMoneyEffectChild> GoldEffect = new();
 
     [Describe("Optional: the coins' parent, moved to the pickup's screen point before a burst.")]
@@ -21,6 +24,7 @@ public sealed class EarnMoneyEffectPage : Behaviour
 
     [Describe("The clink of coins reaching the counter: once per burst, with the first coin home.")]
     public AudioSource? arriveSource;
+    [Describe("Played as a coin reaches the counter; empty: silent.")]
     public AudioClip? arriveSound;
 
     private Coroutine? closing;

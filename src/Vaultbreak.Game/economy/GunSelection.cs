@@ -10,6 +10,7 @@ public sealed class GunSelection : WeaponShop
 {
     public static GunSelection? instance;
 
+    [Describe("The button that leads on, shown once a weapon is chosen.")]
     public GameObject? next;
 
     static GunSelection() => EngineHost.RegisterStaticReset(static () => instance = null);

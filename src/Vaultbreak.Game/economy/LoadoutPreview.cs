@@ -12,7 +12,9 @@ public sealed class LoadoutPreview : Behaviour
     /// <summary>Weapon indices from here on are guns.</summary>
     public const int FirstGun = 5;
 
+    [Describe("The hand that holds weapons 1 to 4.")]
     public GameObject? meleeHand;
+    [Describe("The hand that holds weapons 5 and above (guns).")]
     public GameObject? gunHand;
 
     [Describe("Weapon templates; entry i is weapon index i + 1, as the level's player takes them.")]
@@ -20,7 +22,9 @@ public sealed class LoadoutPreview : Behaviour
 
     [Describe("Optional: the arm that holds the weapon, raised so the weapon shows.")]
     public Transform? arm;
+    [Describe("The arm's turn while it holds a melee weapon, in degrees about x, y and z.")]
     public Vector3 meleeArmDegrees = new(-35f, 0f, 0f);
+    [Describe("The arm's turn while it holds a gun, in degrees about x, y and z.")]
     public Vector3 gunArmDegrees = new(-80f, 0f, 0f);
 
     [RuntimeOnly] public GameObject? held;

@@ -8,11 +8,14 @@ public sealed class OpenBox : Behaviour
     public const int Reward = 500;
     public const float ResetAfterSeconds = 2f;
 
+    [Describe("The sparkle shown while the golden box is open.")]
     public GameObject? _particle;
+    [Describe("The video coin box this opening belongs to; made ready again when it closes.")]
     public boxClick? mainBox;
 
     [Describe("Heard with the payment.")]
     public AudioSource? sound;
+    [Describe("Played as the 500 coins are paid; empty: silent.")]
     public AudioClip? rewardSound;
 
     /// <summary>Bound to the end of the golden box's opening clip.</summary>

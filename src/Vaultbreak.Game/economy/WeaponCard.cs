@@ -11,11 +11,17 @@ namespace Vaultbreak.Game.Economy;
 /// </summary>
 public sealed class WeaponCard : Behaviour
 {
+    [Describe("The weapon index this card sells; 0 is bare hands and shows no price.")]
     public int index;
+    [Describe("The weapon's name on the card.")]
     public string title = "";
+    [Describe("The weapon template whose damage and speed the card's stats line shows; empty: no stats.")]
     public GameObject? weapon;
+    [Describe("Shows `title`.")]
     public Text? nameText;
+    [Describe("Shows the weapon's stats line.")]
     public Text? statsText;
+    [Describe("Shows the price from the shop's price list.")]
     public Text? priceText;
 
     public override void Start()

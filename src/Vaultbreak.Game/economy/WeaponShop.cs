@@ -17,22 +17,33 @@ public abstract class WeaponShop : Behaviour
     public const string OwnedKeyPrefix = "g";
     public const int Owned = 1;
 
+    [Describe("A buy button per weapon index, shown while that weapon is not owned.")]
     public GameObject[] buyBtn = [];
+    [Describe("Stars per weapon index, shown once that weapon is owned.")]
     public GameObject[] showStars = [];
 
     [Describe("Each card's plate; its button (the select button) works only once the card is owned.")]
     public Image[] weaponLocked = [];
+    [Describe("The picture a card's lock image takes once its weapon is owned.")]
     public Sprite? unlockImg;
+    [Describe("A mark per weapon index, shown on the chosen weapon only.")]
     public GameObject[] selectedweapon = [];
+    [Describe("A highlight per weapon index, shown on the card under the pointer or the keys.")]
     public GameObject[] hover = [];
 
     [Describe("Entry i - 1 is the price of weapon index i; index 0 is free.")]
     public int[] weaponprice = [];
+    [Describe("The dialog that confirms a purchase the coins cover.")]
     public GameObject? unlockDialogue;
+    [Describe("The dialog shown when the coins do not cover a purchase.")]
     public GameObject? NoUnlockLevelDialogue;
+    [Describe("The card per weapon index, all shown by the All tab.")]
     public GameObject[] allWeapons = [];
+    [Describe("The cards the hand-attacks tab shows.")]
     public GameObject[] onlyhandWeapon = [];
+    [Describe("The cards the guns tab shows.")]
     public GameObject[] onlyGuns = [];
+    [Describe("Played when a card is pressed; empty: silent.")]
     public AudioClip? ClickSound;
 
     [Describe("Heard in place of the click when a gun is chosen: the gun is loaded and ready.")]
@@ -40,6 +51,7 @@ public abstract class WeaponShop : Behaviour
 
     [Describe("Optional: the confirm dialog's line naming the weapon and its price.")]
     public Text? confirmText;
+    [Describe("Weapon names by index, used in the purchase dialog; a missing one reads \"this weapon\".")]
     public string[] weaponNames = [];
 
     [RuntimeOnly] public int vIndex;

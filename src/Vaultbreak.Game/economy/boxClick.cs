@@ -14,13 +14,18 @@ public sealed class boxClick : Behaviour
 {
     public const string OpenParameter = "Open";
 
+    [Describe("The closed box's animator; its open flag is set when a video pays.")]
     public Animator? box;
+    [Describe("The closed box, hidden while the golden box opens.")]
     public GameObject? parentbox;
+    [Describe("The opening golden box, shown when a reward video completes.")]
     public GameObject? goldenbox;
+    [Describe("The coin line shown while the golden box opens.")]
     public GameObject? coinText;
 
     [Describe("Heard as the box turns golden and opens.")]
     public AudioSource? sound;
+    [Describe("Played as the box turns golden and opens; empty: silent.")]
     public AudioClip? openSound;
 
     [RuntimeOnly] public bool listening;

@@ -10,12 +10,19 @@ namespace Vaultbreak.Game.Frontend;
 /// </summary>
 public sealed class ConsentScript : Behaviour
 {
+    [Describe("Build number of the scene loaded once consent is given.")]
     public int nextSceneIndex = 1;
+    [Describe("Web address the privacy page's outside button opens; empty: the button opens nothing.")]
     public string PrivacyPolicyLink = "";
+    [Describe("Web address the terms page's outside button opens; empty: the button opens nothing.")]
     public string TermConditionsLink = "";
+    [Describe("The consent dialog, shown until the player accepts once.")]
     public GameObject? dialog;
+    [Describe("The in-game page that shows the policy or the terms.")]
     public PolicyPage? policyPage;
+    [Describe("The privacy policy's text.")]
     public PolicyText? privacyPolicy;
+    [Describe("The terms of use's text.")]
     public PolicyText? termsOfUse;
 
     public override void Start()

@@ -11,8 +11,11 @@ namespace Vaultbreak.Game.Frontend;
 /// </summary>
 public sealed class ControlsPage : Behaviour
 {
+    [Describe("The row copied once per action (name, key button, pad button).")]
     public GameObject? rowTemplate;
+    [Describe("Where the rows are placed, in action order.")]
     public Transform? rows;
+    [Describe("Says what the page waits for or what moved; empty: no line.")]
     public Text? message;
 
     public const string ReadyText = "Click a control to change it. Esc cancels.";

@@ -9,8 +9,11 @@ namespace Vaultbreak.Game.Frontend;
 /// </summary>
 public sealed class CutScene : Behaviour
 {
+    [Describe("The panel shown on skip; it carries the way on into the game.")]
     public GameObject? skippanel;
+    [Describe("The running cutscene, hidden on skip.")]
     public GameObject? cutscene;
+    [Describe("The skip button, shown from the second viewing on.")]
     public GameObject? skipbtn;
 
     public override void Awake() => Time.timeScale = 1f;

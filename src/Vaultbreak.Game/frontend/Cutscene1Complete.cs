@@ -5,6 +5,7 @@ namespace Vaultbreak.Game.Frontend;
 /// <summary>The end of a cutscene inside a level: shows what follows it and counts as one objective event.</summary>
 public sealed class Cutscene1Complete : Behaviour
 {
+    [Describe("Objects shown when the cutscene ends.")]
     public GameObject[] showObjects = [];
 
     /// <summary>Called by the cutscene's timeline at its end.</summary>

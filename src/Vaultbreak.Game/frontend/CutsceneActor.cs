@@ -7,6 +7,7 @@ public sealed class CutsceneActor : Behaviour
 {
     public const string MovingParameter = "Moving";
 
+    [Describe("The character's animator; empty: the one on this object.")]
     public Animator? animator;
 
     public override void Awake() => animator ??= GetComponent<Animator>();

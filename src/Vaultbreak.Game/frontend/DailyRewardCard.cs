@@ -9,8 +9,11 @@ namespace Vaultbreak.Game.Frontend;
 /// <summary>One day of the calendar on screen: its day, its reward, and whether it is due, waiting or claimed.</summary>
 public sealed class DailyRewardCard : Behaviour
 {
+    [Describe("Shows the card's day number.")]
     public Text? textDay;
+    [Describe("Shows the day's reward (amount and unit).")]
     public Text? textReward;
+    [Describe("Shows the day's reward picture.")]
     public Image? imageReward;
 
     [Describe("Shown on the day that can be claimed now.")]

@@ -24,15 +24,22 @@ public sealed class DailyRewardsInterface : Behaviour
         (500, 0), (0, 2), (1500, 0), (2000, 0), (0, 5), (3000, 0), (5000, 0),
     ];
 
+    [Describe("The panel that says what a claim paid.")]
     public GameObject? panelReward;
+    [Describe("The line on `panelReward` naming what was paid.")]
     public Text? textReward;
+    [Describe("The claim button, shown while a day is due.")]
     public Button? buttonClaim;
+    [Describe("The picture on `panelReward`, from `rewardPictures` by day.")]
     public Image? imageReward;
+    [Describe("Counts down to the next day, or says the reward can be claimed now.")]
     public Text? textTimeDue;
 
     [Describe("Heard as a claimed reward is shown.")]
     public AudioSource? rewardSource;
+    [Describe("Played on a claim; empty: silent.")]
     public AudioClip? rewardSound;
+    [Describe("The seven day cards in day order.")]
     public GameObject[] dailyRewardGo = [];
 
     [Describe("The picture of each day's reward, from day 1.")]

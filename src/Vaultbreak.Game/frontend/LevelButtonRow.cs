@@ -14,6 +14,7 @@ namespace Vaultbreak.Game.Frontend;
 public sealed class LevelButtonRow : Behaviour, IFieldValidation
 {
     [Required]
+    [Describe("The level button copied for each level of the row.")]
     public GameObject? button;
 
     [Describe("The level number (from 1) of the row's first button.")]

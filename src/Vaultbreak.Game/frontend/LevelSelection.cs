@@ -28,30 +28,52 @@ public sealed class LevelSelection : Behaviour
 
     public AsyncOperation? asyncLevelLoad;
     public AsyncOperation? asyncLevelLoad_freemode;
+    [Describe("The source that plays the panel's click sounds.")]
     public AudioSource? myAudio;
+    [Describe("The bar that fills while the chosen level loads.")]
     public Image? LoadingFiller;
+    [Describe("The loading dialog shown while the chosen level loads.")]
     public RectTransform? LoadingDailog;
+    [Describe("Shows the loading progress as a whole percentage.")]
     public Text? percentage;
+    [Describe("The chapter buttons' images, given the campaign's chapter pictures in order.")]
     public GameObject[] Chapterimgs = [];
+    [Describe("Set when the menu loads from the chapter rows' buttons; leave it out.")]
     public GameObject[] levelBtns = [];
+    [Describe("Set when the menu loads: each level button's \"Hover\" child; leave it out.")]
     public GameObject[] BtnHover = [];
+    [Describe("The chapter panels in order; each holds a row of level buttons.")]
     public GameObject[] chapterphase = [];
+    [Describe("Set when the menu loads: each level button's \"Star\" image; leave it out.")]
     public Image[] greystar = [];
+    [Describe("Chapter pictures of the prison campaign, one per chapter button.")]
     public Sprite[] prisonchapter = [];
+    [Describe("Level button pictures of the prison campaign; the last one serves every button past the list.")]
     public Sprite[] prisonlevelBtns = [];
+    [Describe("Chapter pictures of the bank campaign, one per chapter button.")]
     public Sprite[] bankchapter = [];
+    [Describe("Level button pictures of the bank campaign; the last one serves every button past the list.")]
     public Sprite[] banklevelBtns = [];
+    [Describe("The play button, shown once a level is chosen.")]
     public GameObject? Selectbtn;
+    [Describe("The star picture of a won level.")]
     public Sprite? star;
+    [Describe("The grey star picture of a level not won yet.")]
     public Sprite? grystar;
+    [Describe("Set when a campaign opens: the index of its highest unlocked level; leave it out.")]
     public int unlocklevels;
+    [Describe("Played when a level is chosen; empty: silent.")]
     public AudioClip? ClickSound;
+    [Describe("Played when a chapter opens or closes; empty: silent.")]
     public AudioClip? ClickSound2;
+    [Describe("The chapter buttons in order; a locked one says how many wins it needs.")]
     public Button[] chapters = [];
+    [Describe("Set while running: the open chapter, -1 for none; leave it out.")]
     public int last = -1;
 
     [Describe("The line that says why a locked level or chapter does not open, shown for a moment on a click.")]
     public Text? lockedNotice;
+    [Describe("Seconds the locked-level notice stays on screen.")]
     public float lockedNoticeSeconds = 2.5f;
 
     /// <summary>A locked level or chapter button shows its child of this name (a padlock).</summary>

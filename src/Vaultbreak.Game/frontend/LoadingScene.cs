@@ -13,7 +13,9 @@ public sealed class LoadingScene : Behaviour
     public const float StepPerFrame = 0.005f;
     public const float DoneAt = 0.99f;
 
+    [Describe("The splash bar, filled from 0 to 1 over about 200 frames.")]
     public Slider? loading;
+    [Describe("Shows the bar's fill as a whole percentage.")]
     public Text? percentage;
 
     private int shownPercent = -1;

@@ -14,20 +14,33 @@ namespace Vaultbreak.Game.Frontend;
 /// </summary>
 public sealed class MenuSettings : Behaviour
 {
-    /// <summary>Shows the language in use by its own name.</summary>
+    [Describe("Shows the language in use by its own name.")]
     public Text? languageText;
+    [Describe("The sound volume slider (0 silent, 1 full).")]
     public Slider? soundSlider;
+    [Describe("The full-screen switch.")]
     public Toggle? fullScreenToggle;
+    [Describe("Shows the window size in pixels (width x height).")]
     public Text? windowSizeText;
+    [Describe("Shows the conversation text speed by name.")]
     public Text? textSpeedText;
+    [Describe("The switch for conversations that go on by themselves.")]
     public Toggle? autoAdvanceToggle;
+    [Describe("The controls page, opened and closed by its buttons.")]
     public GameObject? controlsPage;
+    [Describe("The mouse look sensitivity slider.")]
     public Slider? mouseLookSlider;
+    [Describe("The pad look speed slider.")]
     public Slider? padLookSlider;
+    [Describe("The switch that turns looking up and down around.")]
     public Toggle? invertLookToggle;
+    [Describe("The accessibility page, opened and closed by its buttons.")]
     public GameObject? accessibilityPage;
+    [Describe("The reduce-flashing assist switch.")]
     public Toggle? reduceFlashingToggle;
+    [Describe("The relaxed-timer assist switch (level countdowns stretched).")]
     public Toggle? relaxedTimerToggle;
+    [Describe("Shows the text size assist as a percentage.")]
     public Text? textSizeText;
 
     private int sizeIndex;

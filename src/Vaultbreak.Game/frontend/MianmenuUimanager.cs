@@ -26,23 +26,38 @@ public sealed class MianmenuUimanager : Behaviour
 
     public static MianmenuUimanager? instance;
 
+    [Describe("The overlay shown while an interstitial loads.")]
     public GameObject? Adsloading;
+    [Describe("The title panel.")]
     public GameObject? Mainmenu;
+    [Describe("The character preview, shown beside the panels.")]
     public GameObject? playerLive;
+    [Describe("The loadout panel (the weapon shop).")]
     public GameObject? propSelection;
+    [Describe("The campaign panel.")]
     public GameObject? modeSelection;
+    [Describe("The level selection panel.")]
     public GameObject? levelSelection;
+    [Describe("Played on a menu button press; empty: silent.")]
     public AudioClip? ClickSound;
+    [Describe("Kept for the scene files; the menu does not play it.")]
     public AudioClip? ClickSound_2;
+    [Describe("The quit confirmation panel.")]
     public GameObject? Exitpanel;
+    [Describe("The labels that show the stored coins.")]
     public Text[] cash = [];
+    [Describe("Kept for the scene files; the menu does not show it.")]
     public GameObject? moneyeffect;
+    [Describe("The bank campaign's button, pressable once five prison levels are won.")]
     public Button? roberymode;
+    [Describe("The lock over the bank campaign, shown while it is locked.")]
     public GameObject? unlockbankroberyimage;
+    [Describe("The reward-video box panel.")]
     public GameObject? videoBox;
 
     [Describe("Panels shown over the title: the daily reward and the settings.")]
     public GameObject? dailyRewardPanel;
+    [Describe("The settings panel.")]
     public GameObject? settingsPanel;
 
     [Describe("The developer's page of games; a setting of the content.")]
@@ -50,6 +65,7 @@ public sealed class MianmenuUimanager : Behaviour
 
     [Describe("The store's details link, completed by the application identifier for the game's own page.")]
     public string storeDetailsLink = "";
+    [Describe("The game's store identifier, added to the store link of the rate button.")]
     public string applicationIdentifier = "";
 
     private int mode;

@@ -9,6 +9,7 @@ namespace Vaultbreak.Game.Frontend;
 /// </summary>
 public sealed class MusicOffNotice : Behaviour
 {
+    [Describe("The crossed-out speaker, shown while the stored music volume is 0.")]
     public GameObject? notice;
 
     public override void Update()

@@ -12,8 +12,11 @@ public sealed class PolicyPage : Behaviour
     /// <summary>Canvas units the text moves per second while an arrow key is held.</summary>
     public const float KeyScrollSpeed = 900f;
 
+    [Describe("Shows the page's title.")]
     public Text? titleText;
+    [Describe("Shows the page's text.")]
     public Text? bodyText;
+    [Describe("The scroll area around the text; it starts at the top.")]
     public ScrollRect? scroll;
 
     [RuntimeOnly]

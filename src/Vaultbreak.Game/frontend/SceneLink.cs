@@ -9,7 +9,9 @@ namespace Vaultbreak.Game.Frontend;
 /// </summary>
 public sealed class SceneLink : Behaviour
 {
+    [Describe("The scene to load, by name.")]
     public string sceneName = "GameScene";
+    [Describe("Load as soon as the object is shown (a skip panel), not only when called.")]
     public bool loadOnEnable;
 
     private bool loading;

@@ -19,33 +19,52 @@ public sealed class GameManager : Behaviour
 
     public static GameManager? instance;
 
+    [Describe("The player's camera; conversations and the lock close-up hide or release it.")]
     public GameObject? Playercamera;
+    [Describe("The parent of the prison levels, one child per level in order.")]
     public GameObject? Levels;
+    [Describe("The parent of the bank levels, one child per level in order.")]
     public GameObject? OpenWorldLevels;
     [RuntimeOnly] public LevelStats? levelStats;
     [RuntimeOnly] public LevelStatistics? LevelMg;
     [RuntimeOnly] public GameObject? activeLevel;
+    [Describe("The player object; the HUD, the bot and the level's mechanics read it.")]
     public GameObject? activePlayer;
     private int mode;
     private int weapon;
     [RuntimeOnly] public int levelNo;
     [RuntimeOnly] public float targetTime;
+    [Describe("Shows the level number (\"LVL:3\").")]
     public Text? lvlno;
+    [Describe("Shows the level's hint.")]
     public Text? lvlhint;
+    [Describe("Kept for the scene files; the countdown writes its own label.")]
     public Text? timetxt;
+    [Describe("HUD parts shown while playing and hidden by the in-level screens.")]
     public GameObject[] canvas = [];
+    [Describe("An icon per weapon index; only the carried weapon's shows.")]
     public GameObject[] weaponIcon = [];
+    [Describe("The cash pickup dropped where a bank enemy dies; empty: enemies drop nothing.")]
     public GameObject? cash;
+    [Describe("The earn-money effect played when cash is picked up; empty: no effect.")]
     public GameObject? MoneyEffect;
+    [Describe("Enemy templates of the bank levels, by the id spawners ask for.")]
     public GameObject[] enemies_bankrobbery = [];
+    [Describe("Shows how many enemies the stage asks for.")]
     public Text? totalkill;
+    [Describe("Shows how many enemies are down.")]
     public Text? enemycounter;
+    [Describe("The enemy counter's panel, shown in bank levels only.")]
     public GameObject? enemystatus;
     private int templvl;
+    [Describe("The two environments, prison first then bank; the other one is removed at start.")]
     public GameObject[] _env = [];
+    [Describe("Shows the player's health.")]
     public Text? healthtext;
     private int health;
+    [Describe("The hint button, shown while the hint is closed.")]
     public GameObject? hinticon;
+    [Describe("The plate of the level's prompt, shown while a prompt is on.")]
     public GameObject? messageprompt;
     private int robotdestroycounter;
 

@@ -8,7 +8,9 @@ public sealed class InitializeGameplay : Behaviour
     public const float FillPerFrame = 0.05f;
     public const float DoneFill = 0.99f;
 
+    [Describe("The loading overlay shown over a level's first frames.")]
     public GameObject? _loading;
+    [Describe("The bar that fills on the overlay; the overlay goes when it is full.")]
     public Image? loading;
 
     public override void Awake()

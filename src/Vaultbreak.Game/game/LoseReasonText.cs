@@ -10,10 +10,15 @@ namespace Vaultbreak.Game.Game;
 /// </summary>
 public sealed class LoseReasonText : Behaviour, IFieldValidation
 {
+    [Describe("The lose dialog's line that shows the reason.")]
     [Required] public Text? message;
+    [Describe("Said when a prison level's time runs out (a string-table key or the text itself).")]
     public string prisonTimeUp = "Time is up!\nThe guards have sealed the block.";
+    [Describe("Said when the player goes down in a prison level (a string-table key or the text itself).")]
     public string prisonDefeated = "You were knocked out.\nThe guards got the better of you.";
+    [Describe("Said when a bank level's time runs out (a string-table key or the text itself).")]
     public string bankTimeUp = "Time is up!\nThe police have the block surrounded.";
+    [Describe("Said when the player goes down in a bank level (a string-table key or the text itself).")]
     public string bankDefeated = "You went down.\nThe police got the better of you.";
 
     public override void OnEnable()

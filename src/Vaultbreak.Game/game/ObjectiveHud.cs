@@ -16,20 +16,30 @@ public sealed class ObjectiveHud : Behaviour
 {
     [Describe("The plate that carries the line; hidden while no stage is current.")]
     public GameObject? panel;
+    [Describe("Shows the current stage's objective and count (\"Defeat the guards 1 / 2\").")]
     public Text? line;
 
+    [Describe("The notice shown for `noticeSeconds` when a stage completes.")]
     public GameObject? notice;
+    [Describe("The notice's line; it shows `completeText`.")]
     public Text? noticeText;
+    [Describe("Shown on the notice when a stage completes (a string-table key or the text itself).")]
     public string completeText = "OBJECTIVE COMPLETE";
+    [Describe("Seconds the stage-complete notice stays up.")]
     public float noticeSeconds = 2f;
+    [Describe("Played when a stage completes; empty: silent.")]
     public AudioClip? completeSound;
 
+    [Describe("The arrow at the screen edge that points to the current marker while it is off screen.")]
     public RectTransform? arrow;
+    [Describe("The arrow's image, given the sprite of its direction.")]
     public Image? arrowImage;
 
     [Describe("The arrow turned in steps of the same size, the first pointing right, counter-clockwise.")]
     public Sprite[] arrowSprites = [];
+    [Describe("The plate beside the arrow that shows the distance.")]
     public RectTransform? distance;
+    [Describe("Shows the distance to the marker in whole metres.")]
     public Text? distanceText;
 
     [Describe("How far in from the screen's sides the arrow sits, in canvas units.")]

@@ -8,6 +8,7 @@ namespace Vaultbreak.Game.Game;
 /// </summary>
 public sealed class PauseKey : Behaviour
 {
+    [Describe("The key that pauses and resumes, unless the player bound another.")]
     public Key key = Key.Escape;
 
     public override void Update()

@@ -3,6 +3,7 @@ namespace Vaultbreak.Game.Game;
 /// <summary>Turns the player's death into a lost level; bound to the player's death event.</summary>
 public sealed class PlayerDead : Behaviour
 {
+    [Describe("The player's shadow, hidden when the player dies.")]
     public GameObject? playershadow;
 
     public void OnPlayerDead()

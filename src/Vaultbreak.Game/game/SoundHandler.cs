@@ -11,12 +11,19 @@ public sealed class SoundHandler : Behaviour
 {
     public static SoundHandler? instance;
 
+    [Describe("The source that plays every one of these sounds.")]
     public AudioSource? soundhandle;
+    [Describe("Listener volume set while an enemy's death sound plays (0 silent, 1 full).")]
     public float dievolume = 1f;
+    [Describe("Enemy death sounds, one picked at random; empty: silent.")]
     public AudioClip[] die = [];
+    [Describe("Listener volume set while a door sound plays (0 silent, 1 full).")]
     public float doorvolume = 1f;
+    [Describe("Door sounds, one picked at random; empty: silent.")]
     public AudioClip[] doorOpen = [];
+    [Describe("Listener volume set while a footstep plays (0 silent, 1 full).")]
     public float footvolume = 1f;
+    [Describe("Footstep sounds, one picked at random; empty: silent.")]
     public AudioClip[] footstep = [];
 
     static SoundHandler() => EngineHost.RegisterStaticReset(static () => instance = null);

@@ -25,21 +25,33 @@ public sealed class UI_Manager : Behaviour
     public static UI_Manager? instance;
 
     private AsyncOperation? asyncOperation;
+    [Describe("The pause dialog.")]
     public GameObject? PauseDialouge;
+    [Describe("The lose dialog.")]
     public GameObject? LoseDialouge;
+    [Describe("The win dialog.")]
     public GameObject? WinDialouge;
+    [Describe("The overlay shown while a scene reloads or the menu loads.")]
     public GameObject? LoadingDialouge;
+    [Describe("The overlay shown while an interstitial loads.")]
     public GameObject? AdsLoading;
+    [Describe("The win dialog's next-level button, hidden after a campaign's last level.")]
     public GameObject? Next;
 
     [Describe("The win and lose stings: played through a source that ignores the listener volume, which the end of a level sets to 0, so the result is heard while the rest of the level is muted.")]
     public AudioSource? stingSource;
+    [Describe("Played when the win dialog opens; empty: silent.")]
     public AudioClip? winSting;
+    [Describe("Played when the lose dialog opens; empty: silent.")]
     public AudioClip? loseSting;
+    [Describe("Shows the coins the won level paid.")]
     public Text? levelrewardcoins;
+    [Describe("Shows the stored coins after the reward.")]
     public Text? totalcoins;
     private int mode;
+    [Describe("Prison walls whose material follows the chosen look.")]
     public MeshRenderer[] Prisonmesh = [];
+    [Describe("The prison wall materials, one per look.")]
     public Material[] Prisonmaterial = [];
 
     static UI_Manager() => EngineHost.RegisterStaticReset(static () => instance = null);

@@ -8,13 +8,17 @@ namespace Vaultbreak.Game.Game;
 /// </summary>
 public sealed class UI_SlideIn : Behaviour
 {
+    [Describe("The screen edge the panel slides in from.")]
     public SlideType slideType;
+    [Describe("Seconds (real time) before the slide starts; 0 starts at once.")]
     public float startDelay;
+    [Describe("Share of the remaining way the panel covers per second, eased; 0 never arrives.")]
     public float transitionSpeed = 0.3f;
     [RuntimeOnly] public RectTransform? rectObject;
     [RuntimeOnly] public Vector2 anchoredPosition;
     [RuntimeOnly] public Vector2 startingPosition;
     [RuntimeOnly] public bool startAnimate;
+    [Describe("Slide on real time, so a dialog opened while paused still arrives.")]
     public bool ignoreTimescale = true;
     [RuntimeOnly] public float deltaTime;
     [RuntimeOnly] public float m_LastRealTime;

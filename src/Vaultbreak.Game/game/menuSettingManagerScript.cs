@@ -6,8 +6,11 @@ namespace Vaultbreak.Game.Game;
 /// <summary>The music volume setting: a slider that stores "MusicSensitivity" and sets the music sources.</summary>
 public sealed class menuSettingManagerScript : Behaviour
 {
+    [Describe("The music volume slider (0 silent, 1 full); its value is stored as \"MusicSensitivity\".")]
     public GameObject? musicSlider;
+    [Describe("Objects whose music sources follow the slider.")]
     public GameObject[] audioSourcesUsed = [];
+    [Describe("The object with the progress facade that stores the volume.")]
     public GameObject? preferenceManager;
     private playerPreferenceManagerScript? pPms;
 

@@ -5,6 +5,7 @@ namespace Vaultbreak.Game.Game;
 /// <summary>Starts this object's music source at the stored music volume.</summary>
 public sealed class musicVolumeAdjustScript : Behaviour
 {
+    [Describe("The object with the progress facade that holds the stored music volume.")]
     public GameObject? playerPreference;
     private playerPreferenceManagerScript? pPms;
 

@@ -11,14 +11,23 @@ public sealed class playerPreferenceManagerScript : Behaviour
 
     public static playerPreferenceManagerScript? instance;
 
+    [Describe("Settings key of the stored coins.")]
     public string totalCoins = "totalCoins";
+    [Describe("Settings key of the stored gold.")]
     public string totalGolds = "totalGolds";
+    [Describe("Settings key of the stored health total.")]
     public string totalHealth = "totalHealth";
+    [Describe("Settings key of the stored death count.")]
     public string totalDeaths = "totalDeaths";
+    [Describe("Settings key of the stored score.")]
     public string totalScore = "totalScore";
+    [Describe("Settings key of the stored count of levels played.")]
     public string totalLevel = "totalLevel";
+    [Describe("Settings key of the stored slide value.")]
     public string slidevalue = "slidevalue";
+    [Describe("Settings key of the stored music volume (0 to 1).")]
     public string MusicSensitivity = "MusicSensitivity";
+    [Describe("Settings key of the stored sound volume (0 to 1).")]
     public string SoundSensitivity = "SoundSensitivity";
 
     static playerPreferenceManagerScript() => EngineHost.RegisterStaticReset(static () => instance = null);

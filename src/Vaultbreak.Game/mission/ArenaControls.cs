@@ -16,6 +16,7 @@ public sealed class ArenaControls : Behaviour
     private static readonly Key[] NumberKeys =
         [Key.Alpha0, Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha7, Key.Alpha8, Key.Alpha9];
 
+    [Describe("The player's weapon set-up that the number keys re-equip.")]
     [Required] public PlayerWeapon? playerWeapon;
 
     [Describe("When 0 or more, the arena starts with this weapon instead of the stored one.")]
@@ -24,6 +25,7 @@ public sealed class ArenaControls : Behaviour
     [Describe("A gun carried at the start opens its aiming window at once (a ready pose for stills).")]
     public bool readyGunAtStart;
 
+    [Describe("Seconds after the player's death before the arena starts over.")]
     public float restartDelaySeconds = 3f;
 
     private bool started;

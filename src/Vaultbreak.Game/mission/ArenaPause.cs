@@ -11,10 +11,15 @@ namespace Vaultbreak.Game.Mission;
 /// </summary>
 public sealed class ArenaPause : Behaviour
 {
+    [Describe("The key that pauses and resumes, unless the player bound another.")]
     public Key key = Key.Escape;
+    [Describe("The pause dialog; time stands still while it shows.")]
     [Required] public GameObject? dialog;
+    [Describe("The leave button's label, written from the two texts below.")]
     public Text? leaveLabel;
+    [Describe("The leave button's label when the build has a title scene.")]
     public string backToTitleText = "BACK TO TITLE";
+    [Describe("The leave button's label when the build has no title scene (it quits).")]
     public string quitText = "QUIT GAME";
 
     public bool isPaused => dialog is { activeSelf: true };

@@ -14,7 +14,9 @@ public sealed class PlayerWeapon : Behaviour, IWeaponVisibility
 {
     public static PlayerWeapon? instance;
 
+    [Describe("The crosshair, shown while a gun is carried.")]
     public GameObject? crosshair;
+    [Describe("The gun controls, shown while a gun is carried.")]
     public GameObject? shooterUi;
 
     [Describe("Health-restore effect, shown by the level manager when a stored life is spent.")]
@@ -28,7 +30,9 @@ public sealed class PlayerWeapon : Behaviour, IWeaponVisibility
 
     [RuntimeOnly] public int weapon;
 
+    [Describe("Where a melee weapon (1 to 4) is attached.")]
     public GameObject? meleeweaponHand;
+    [Describe("Where a gun (5 and above) is attached.")]
     public GameObject? meleegunHand;
 
     [Describe("Weapon templates; entry i is weapon index i + 1.")]

@@ -6,8 +6,11 @@ namespace Vaultbreak.Services.Ads;
 [Serializable]
 public sealed class VideoAdsSettings
 {
+    [Describe("The game's id on the video network; empty: it does not start.")]
     public string gameId = "";
+    [Describe("The interstitial placement's id; must not be empty.")]
     public string interstitialPlacement = "";
+    [Describe("The reward-video placement's id; must not be empty.")]
     public string rewardedPlacement = "";
 
     [Describe("Initialise the network in test mode.")]
@@ -16,7 +19,9 @@ public sealed class VideoAdsSettings
     [Describe("Real seconds an initialisation takes.")]
     public float initializeSeconds = 0.5f;
 
+    [Describe("How interstitials load, fail and show in the simulation.")]
     public AdKindSettings interstitial = new();
+    [Describe("How reward videos load, fail and show in the simulation.")]
     public AdKindSettings rewarded = new();
 
     [Describe("Report the end of every show twice, as some versions of real networks do.")]
