@@ -57,35 +57,19 @@ internal static class ContentReference
 
     private static string WriteTypes()
     {
-        var types = TypeRegistry.From(GameSetup.ContentAssemblies());
+        var (components, assets, records) = Sections();
         var text = new StringBuilder();
         text.Append("# Content reference\n\n");
         text.Append("Generated from the code by `vaultbreak content-reference` (run in the repository's root); do not edit\n");
         text.Append("it by hand: a test fails when it differs from what the code says. A field's description is the\n");
-        text.Append("`[Describe]` line on it in the code; a dash marks one not written yet. Defaults are what a field\n");
-        text.Append("holds when content leaves it out.\n\n");
-        var records = new SortedDictionary<string, Type>(StringComparer.Ordinal);
+        text.Append("`[Describe]` line on it in the code, which every field has (a test names any without). Defaults\n");
+        text.Append("are what a field holds when content leaves it out.\n\n");
         text.Append("## Components\n\n");
-        foreach (var name in types.ComponentNames.Order(StringComparer.Ordinal))
-        {
-            WriteType(text, types.Component(name)!, records);
-        }
+        components.ForEach(type => WriteType(text, type));
         text.Append("## Assets\n\n");
-        foreach (var name in types.AssetNames.Order(StringComparer.Ordinal))
-        {
-            WriteType(text, types.Asset(name)!, records);
-        }
+        assets.ForEach(type => WriteType(text, type));
         text.Append("## Records (written inside a field)\n\n");
-        var written = new HashSet<Type>();
-        while (records.Count > 0)
-        {
-            var (name, record) = records.First();
-            records.Remove(name);
-            if (written.Add(record))
-            {
-                WriteType(text, record, records);
-            }
-        }
+        records.ForEach(type => WriteType(text, type));
         text.Append("## Solution actions\n\n");
         text.Append("The `action` of a `SolutionStep` in a level's `LevelSolution`, played in order by the level bot.\n\n");
         text.Append("| action | what the bot does |\n| --- | --- |\n");
@@ -96,16 +80,64 @@ internal static class ContentReference
         return text.ToString();
     }
 
+    /// <summary>The fields the reference lists without a description, as "Type.field", in its order.</summary>
+    public static IReadOnlyList<string> Undescribed()
+    {
+        var (components, assets, records) = Sections();
+        return [.. components.Concat(assets).Concat(records)
+            .SelectMany(type => Members(type).Where(member => member.Description is null).Select(member => $"{type.Name}.{member.Name}"))];
+    }
+
+    /// <summary>
+    /// The types the reference writes, in its order: the components and assets content can name,
+    /// then every record a field of theirs (or of another record) holds, by name.
+    /// </summary>
+    private static (List<Type> Components, List<Type> Assets, List<Type> Records) Sections()
+    {
+        var types = TypeRegistry.From(GameSetup.ContentAssemblies());
+        var components = types.ComponentNames.Order(StringComparer.Ordinal).Select(name => types.Component(name)!).ToList();
+        var assets = types.AssetNames.Order(StringComparer.Ordinal).Select(name => types.Asset(name)!).ToList();
+        var pending = new SortedDictionary<string, Type>(StringComparer.Ordinal);
+        components.Concat(assets).ToList().ForEach(type => AddRecords(type, pending));
+        var records = new List<Type>();
+        while (pending.Count > 0)
+        {
+            var (name, record) = pending.First();
+            pending.Remove(name);
+            if (!records.Contains(record))
+            {
+                records.Add(record);
+                AddRecords(record, pending);
+            }
+        }
+        return (components, assets, records);
+    }
+
     private static readonly HashSet<Type> EngineBases = [typeof(EngineObject), typeof(Component), typeof(Behaviour), typeof(Asset)];
 
     // An enum of more names than this is named, not spelled out (the key names).
     private const int EnumNamesShown = 16;
 
-    private static void WriteType(StringBuilder text, Type type, IDictionary<string, Type> records)
+    // The engine's own base fields (an object's name) are the same on every component.
+    private static List<MemberSlot> Members(Type type) =>
+        [.. FieldModel.For(type).Members.Where(member => !EngineBases.Contains(member.DeclaringType))];
+
+    private static void AddRecords(Type type, IDictionary<string, Type> records)
+    {
+        foreach (var member in Members(type))
+        {
+            var element = FieldModel.ListElementType(member.Type) ?? member.Type;
+            if (FieldModel.IsRecordType(element))
+            {
+                records[element.Name] = element;
+            }
+        }
+    }
+
+    private static void WriteType(StringBuilder text, Type type)
     {
         text.Append(CultureInfo.InvariantCulture, $"### {type.Name}\n\n");
-        // The engine's own base fields (an object's name) are the same on every component.
-        var members = FieldModel.For(type).Members.Where(member => !EngineBases.Contains(member.DeclaringType)).ToList();
+        var members = Members(type);
         if (members.Count == 0)
         {
             text.Append("No fields.\n\n");
@@ -118,11 +150,6 @@ internal static class ContentReference
             var required = member.Required ? " (required)" : "";
             var value = sample is null ? "" : Value(member.Get(sample));
             text.Append(CultureInfo.InvariantCulture, $"| `{member.Name}`{required} | {TypeName(member.Type)} | {Cell(value, empty: "")} | {Cell(member.Description)} |\n");
-            var element = FieldModel.ListElementType(member.Type) ?? member.Type;
-            if (FieldModel.IsRecordType(element))
-            {
-                records[element.Name] = element;
-            }
         }
         text.Append('\n');
     }

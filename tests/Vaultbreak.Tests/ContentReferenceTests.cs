@@ -13,6 +13,15 @@ public sealed class ContentReferenceTests
             $"{ContentReference.RelativePath} is stale: run `dotnet run --project src/Vaultbreak -- {ContentReference.Name}` in the repository's root and commit it");
     }
 
+    [Fact]
+    public void Every_field_content_can_write_carries_a_description()
+    {
+        var undescribed = ContentReference.Undescribed();
+
+        Assert.True(undescribed.Count == 0,
+            $"give each of these fields a one-line [Describe(...)] for a level author (unit, what 0 or empty does): {string.Join(", ", undescribed)}");
+    }
+
     // What a level author writes most: every field of these says what it means.
     [Theory]
     [InlineData("LevelStatistics", "LevelStats", "LevelSolution", "LevelSlot", "LevelSky", "OnenablePlayerposition", "LevelTriggerDelay", "delayTactics")]
