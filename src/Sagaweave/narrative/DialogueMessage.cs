@@ -17,7 +17,7 @@ public class DialogueMessage : Behaviour, IContentValidation
     public string anim = "";
     [Describe("Seconds an in-game line (no panel) stays before the next; panel lines wait for the player.")]
     public float duration = 4f;
-    [Describe("Seconds of pause before the line shows; 0 shows it at once.")]
+    [Describe("Seconds of pause after the line ends before the next one starts; 0 goes on at once.")]
     public float pause;
 
     public readonly CallbackList onStart = new();

@@ -13,7 +13,7 @@ public sealed class AnimatorController : Asset, IContentValidation
 
     [Describe("The state an animator starts in and returns to on reset; empty takes the first state.")]
     public string defaultState = "";
-    [Describe("The states; the first is where the animator starts. At least one is needed.")]
+    [Describe("The states; the animator starts in `defaultState`, else the first. At least one is needed.")]
     public List<AnimatorState> states = new();
     [Describe("The moves between states, tried in order.")]
     public List<AnimatorTransition> transitions = new();

@@ -11,7 +11,7 @@ public sealed class AnimatorTransition
     public string from = "";
     [Describe("The state this moves to.")]
     public string to = "";
-    [Describe("Parameters that must all hold; none and no exit time never fires.")]
+    [Describe("Parameters that must all hold; with none, an exit time is needed.")]
     public List<AnimatorCondition> conditions = new();
     [Describe("Wait until the state has played to `exitTime` before moving.")]
     public bool hasExitTime;

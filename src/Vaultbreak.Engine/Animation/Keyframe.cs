@@ -9,7 +9,7 @@ public sealed class Keyframe
 {
     [Describe("Seconds from the start of the clip.")]
     public float time;
-    [Describe("The key's number, for tracks that drive one number (active, intensity, range, brightness).")]
+    [Describe("The key's number, for one-number tracks: Active (0.5 or more shows the object), light intensity, light range in metres, glow brightness.")]
     public float value;
     [Describe("The key's x, y, z, for position (metres), rotation (degrees) and scale tracks.")]
     public Vector3 vector;

@@ -13,7 +13,7 @@ public sealed class AdNetworkSettings : Asset, IContentValidation
     public MobileAdsSettings mobileAds = new();
     [Describe("The video network: game id, the two placements, test mode and how its ads load and fail in the simulation.")]
     public VideoAdsSettings videoAds = new();
-    [Describe("The adverts the simulated networks show, picked in turn; at least one is needed.")]
+    [Describe("The adverts the simulated networks show; at least one is needed.")]
     public List<HouseAdvert> houseAdverts = new();
 
     public void Validate(ContentLibrary library, Action<string> error)

@@ -14,7 +14,7 @@ public sealed class ApexAdManager : Behaviour
 
     public static ApexAdManager? Instance;
 
-    [Describe("The mobile-ads side that shows banners, interstitials and reward videos first; empty: every ad comes from the video network.")]
+    [Describe("The mobile-ads side: banners, and interstitials and reward videos while it has one loaded; empty: no banners, and every video from the video network.")]
     public NimbusManager? nimbusManager;
 
     private readonly List<string> requests = new();

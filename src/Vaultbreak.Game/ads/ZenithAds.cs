@@ -23,7 +23,7 @@ public sealed class ZenithAds : Behaviour, IVideoAdsInitializationListener, IVid
     public bool dontDestroyOnload;
     [Describe("Tell the video network at start that the player has given privacy consent, when not stored yet.")]
     public bool AcceptGDPR_CCPA_Zenith;
-    [Describe("Show a short toast when a test interstitial or reward video is shown, so a tester sees which network served it.")]
+    [Describe("Show short toasts about the video network's ads (loaded, failed, completed) for testers.")]
     public bool useToastTestMode;
     [Describe("The video network's identifiers and the state of its two placements; filled from the ad settings file.")]
     public ZenithAdsIds zenithAds = new();

@@ -4,13 +4,13 @@ namespace Vaultbreak.Game.Ads;
 [Serializable]
 public sealed class ZenithAdsIds
 {
-    [Describe("The game's id on the video network; empty: the network is not started.")]
+    [Describe("Filled from the ad settings file: the game's id on the video network.")]
     public string zenithGameId = "";
-    [Describe("The interstitial placement id as written in the settings (spaces are trimmed before use).")]
+    [Describe("Filled from the ad settings file: the interstitial placement id (spaces are trimmed before use).")]
     public string zenithInterstitial_Id_Android = "";
-    [Describe("The reward-video placement id as written in the settings (spaces are trimmed before use).")]
+    [Describe("Filled from the ad settings file: the reward-video placement id (spaces are trimmed before use).")]
     public string zenithRewarded_Id_Android = "";
-    [Describe("Start the video network in test mode: it serves test ads only.")]
+    [Describe("Filled from the ad settings file: start the video network in test mode.")]
     public bool useZenithAdsTestMode;
 
     // The trimmed identifiers: every load, show and comparison uses these.

@@ -40,7 +40,7 @@ public sealed class GameManager : Behaviour
     public Text? lvlhint;
     [Describe("Kept for the scene files; the countdown writes its own label.")]
     public Text? timetxt;
-    [Describe("HUD parts shown while playing and hidden by the in-level screens.")]
+    [Describe("HUD controls hidden while a lock is worked and shown again after; the countdown and objective stay.")]
     public GameObject[] canvas = [];
     [Describe("An icon per weapon index; only the carried weapon's shows.")]
     public GameObject[] weaponIcon = [];

@@ -23,7 +23,7 @@ public sealed class ObjectiveHud : Behaviour
     public GameObject? notice;
     [Describe("The notice's line; it shows `completeText`.")]
     public Text? noticeText;
-    [Describe("Shown on the notice when a stage completes (a string-table key or the text itself).")]
+    [Describe("The words on the notice when a stage completes.")]
     public string completeText = "OBJECTIVE COMPLETE";
     [Describe("Seconds the stage-complete notice stays up.")]
     public float noticeSeconds = 2f;

@@ -49,9 +49,9 @@ public sealed class UI_Manager : Behaviour
     [Describe("Shows the stored coins after the reward.")]
     public Text? totalcoins;
     private int mode;
-    [Describe("Prison walls whose material follows the chosen look.")]
+    [Describe("Meshes given the material of the campaign being played.")]
     public MeshRenderer[] Prisonmesh = [];
-    [Describe("The prison wall materials, one per look.")]
+    [Describe("The materials by campaign, prison first.")]
     public Material[] Prisonmaterial = [];
 
     static UI_Manager() => EngineHost.RegisterStaticReset(static () => instance = null);

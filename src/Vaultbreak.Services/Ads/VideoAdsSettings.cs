@@ -6,7 +6,7 @@ namespace Vaultbreak.Services.Ads;
 [Serializable]
 public sealed class VideoAdsSettings
 {
-    [Describe("The game's id on the video network; empty: it does not start.")]
+    [Describe("The game's id on the video network.")]
     public string gameId = "";
     [Describe("The interstitial placement's id; must not be empty.")]
     public string interstitialPlacement = "";
