@@ -54,6 +54,9 @@ public sealed class GameManager : Behaviour
 
     static GameManager() => EngineHost.RegisterStaticReset(static () => instance = null);
 
+    /// <summary>The level being played, opened as this scene wakes; null before.</summary>
+    public LevelSession? Session { get; private set; }
+
     /// <summary>Enemies defeated in this level, as the bank-robbery HUD counts them.</summary>
     public int DefeatedCount => robotdestroycounter;
 
@@ -74,12 +77,32 @@ public sealed class GameManager : Behaviour
             mode = Campaign.Prison.Mode;
             levelNo = fixedLevel;
         }
+        Session = LevelSession.Open(Campaign.FromMode(mode), levelNo);
+        Session.Ended += HideHudOnLoss;
         templvl = levelNo + 1;
         if (lvlno is not null)
         {
             lvlno.text = "LVL:" + templvl.ToString(CultureInfo.InvariantCulture);
         }
         SetHealth();
+    }
+
+    public override void OnDestroy()
+    {
+        if (Session is { } session)
+        {
+            session.Ended -= HideHudOnLoss;
+            session.Close();
+        }
+    }
+
+    /// <summary>A lost level takes the HUD away while the lose dialog comes.</summary>
+    private void HideHudOnLoss(LevelSession ended)
+    {
+        if (ended.Outcome == LevelOutcome.Lost && canvas.Length > 0)
+        {
+            canvas[0].SetActive(false);
+        }
     }
 
     public override void Start()
@@ -138,6 +161,7 @@ public sealed class GameManager : Behaviour
         activeLevel = chosen;
         LevelMg = activeLevel.GetComponent<LevelStatistics>();
         levelStats = activeLevel.GetComponent<LevelStats>();
+        Session?.StartLevel(activeLevel, LevelMg, activePlayer);
         enemystatus?.SetActive(bank);
         if (bank)
         {
@@ -153,10 +177,8 @@ public sealed class GameManager : Behaviour
         }
         AssistSettings.ApplyToLevel();
         targetTime = AssistSettings.TimeLimit(levelStats.time);
-        if (TimerUI.instance.IsLive())
-        {
-            TimerUI.instance.myTime = targetTime;
-        }
+        // The countdown follows the level's clock from here.
+        Session?.StartClock(targetTime);
     }
 
     public void WeaponIcon()

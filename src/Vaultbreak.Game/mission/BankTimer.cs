@@ -62,10 +62,7 @@ public sealed class BankTimer : Behaviour
         if (display.Step(ref myTime, Time.deltaTime, timertxt) && add == 0)
         {
             add = 1;
-            if (UI_Manager.instance.IsLive())
-            {
-                UI_Manager.instance.GameOverUI(true);
-            }
+            LevelSession.Current?.End(won: true);
         }
     }
 }
