@@ -47,7 +47,13 @@ public sealed class UI_Manager : Behaviour
     private LevelSessionLink? link;
     private readonly Action<LevelSession> onEnded;
 
-    public UI_Manager() => onEnded = ShowEnd;
+    private readonly Action<int> onCoinsChanged;
+
+    public UI_Manager()
+    {
+        onEnded = ShowEnd;
+        onCoinsChanged = ShowTotalCoins;
+    }
 
     /// <summary>How the level ended: the first end stands, later ones are ignored.</summary>
     public LevelOutcome Outcome => link?.Session?.Outcome ?? LevelOutcome.Playing;
@@ -72,9 +78,23 @@ public sealed class UI_Manager : Behaviour
         mode = Settings.GetInt(StoredKeys.Mode);
         PlayerMaterial();
         link = new LevelSessionLink(session => session.Ended += onEnded, session => session.Ended -= onEnded);
+        playerPreferenceManagerScript.CoinsChanged += onCoinsChanged;
     }
 
-    public override void OnDestroy() => link?.Dispose();
+    public override void OnDestroy()
+    {
+        link?.Dispose();
+        playerPreferenceManagerScript.CoinsChanged -= onCoinsChanged;
+    }
+
+    /// <summary>The win dialog's total follows the coins: the reward lands in it as it is paid.</summary>
+    private void ShowTotalCoins(int coins)
+    {
+        if (totalcoins is not null)
+        {
+            totalcoins.text = coins.ToString(CultureInfo.InvariantCulture);
+        }
+    }
 
     public override void Start()
     {
@@ -234,10 +254,6 @@ public sealed class UI_Manager : Behaviour
         if (levelrewardcoins is not null)
         {
             levelrewardcoins.text = LevelReward.ToString(CultureInfo.InvariantCulture);
-        }
-        if (totalcoins is not null)
-        {
-            totalcoins.text = Settings.GetInt(playerPreferenceManagerScript.instance.totalCoins).ToString(CultureInfo.InvariantCulture);
         }
         if (ended.Campaign.KnownLevelCount is { } count && ended.Level >= count - 1)
         {
