@@ -4,28 +4,35 @@ using Vaultbreak.Game.Game;
 
 namespace Vaultbreak.Game.Economy;
 
-/// <summary>A label showing the stored coins: it follows every coin change and rewrites its text only when the amount changes.</summary>
+/// <summary>
+/// A label showing the stored coins. It follows the coin-change event and rewrites its text at its
+/// next frame, and only when the amount changed, so a running level makes no garbage for it.
+/// </summary>
 public sealed class CoinLabel : Behaviour
 {
     public Text? label;
     private int shown = int.MinValue;
+    private bool stale = true;
     private readonly Action<int> onCoinsChanged;
 
-    public CoinLabel() => onCoinsChanged = Show;
+    public CoinLabel() => onCoinsChanged = _ => stale = true;
 
     public override void OnEnable()
     {
         playerPreferenceManagerScript.CoinsChanged += onCoinsChanged;
-        Show(Coins.Read());
+        stale = true;
     }
 
     public override void OnDisable() => playerPreferenceManagerScript.CoinsChanged -= onCoinsChanged;
 
-    /// <summary>Once every object of the scene is awake: the stored amount as the facade has checked it.</summary>
-    public override void Start() => Show(Coins.Read());
-
-    private void Show(int coins)
+    public override void Update()
     {
+        if (!stale)
+        {
+            return;
+        }
+        stale = false;
+        var coins = Coins.Read();
         if (coins == shown || label is null)
         {
             return;

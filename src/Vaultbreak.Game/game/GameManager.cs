@@ -3,7 +3,6 @@ using Vaultbreak.Characters;
 using Vaultbreak.Characters.Doors;
 using Vaultbreak.Characters.Player;
 using Vaultbreak.Engine.UI;
-using Vaultbreak.Game.Mission;
 
 namespace Vaultbreak.Game.Game;
 
@@ -53,6 +52,9 @@ public sealed class GameManager : Behaviour
     public int fixedLevel = -1;
 
     static GameManager() => EngineHost.RegisterStaticReset(static () => instance = null);
+
+    /// <summary>A stored life was spent and the player's health refilled: the health bar shows again.</summary>
+    public event Action? LifeSpent;
 
     /// <summary>The level being played, opened as this scene wakes; null before.</summary>
     public LevelSession? Session { get; private set; }
@@ -216,10 +218,7 @@ public sealed class GameManager : Behaviour
             // A stored life spent is on disk at once, as every cost the player is shown.
             Settings.Save();
             activePlayer?.GetComponent<Character>()?.AddHealth(RefillHealth);
-            if (PlayerWeapon.instance.IsLive())
-            {
-                PlayerWeapon.instance.playerhealth?.SetActive(true);
-            }
+            LifeSpent?.Invoke();
         }
         SetHealth();
     }
@@ -330,22 +329,22 @@ public sealed class GameManager : Behaviour
     public void OpenChat()
     {
         // With several characters in a level, the one whose volume holds the player answers.
-        var trigger = TriggerHoldingPlayer() ?? activeLevel?.GetComponentInChildren<DialogueTrigger>(true);
-        trigger ??= DialogueTrigger.instance.IsLive() ? DialogueTrigger.instance : null;
-        trigger?._actor?.SetActive(true);
+        var volume = VolumeHoldingPlayer() ?? activeLevel?.GetComponentInChildren<ITalkVolume>(true);
+        volume ??= FindObjectsByType<Behaviour>().OfType<ITalkVolume>().FirstOrDefault();
+        volume?.OpenTalk();
     }
 
-    private DialogueTrigger? TriggerHoldingPlayer()
+    private ITalkVolume? VolumeHoldingPlayer()
     {
         if (activeLevel is null)
         {
             return null;
         }
-        foreach (var trigger in activeLevel.GetComponentsInChildren<DialogueTrigger>())
+        foreach (var volume in activeLevel.GetComponentsInChildren<ITalkVolume>())
         {
-            if (trigger.playerInside)
+            if (volume.HoldsPlayer)
             {
-                return trigger;
+                return volume;
             }
         }
         return null;

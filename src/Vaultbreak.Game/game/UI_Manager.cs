@@ -47,13 +47,7 @@ public sealed class UI_Manager : Behaviour
     private LevelSessionLink? link;
     private readonly Action<LevelSession> onEnded;
 
-    private readonly Action<int> onCoinsChanged;
-
-    public UI_Manager()
-    {
-        onEnded = ShowEnd;
-        onCoinsChanged = ShowTotalCoins;
-    }
+    public UI_Manager() => onEnded = ShowEnd;
 
     /// <summary>How the level ended: the first end stands, later ones are ignored.</summary>
     public LevelOutcome Outcome => link?.Session?.Outcome ?? LevelOutcome.Playing;
@@ -78,23 +72,9 @@ public sealed class UI_Manager : Behaviour
         mode = Settings.GetInt(StoredKeys.Mode);
         PlayerMaterial();
         link = new LevelSessionLink(session => session.Ended += onEnded, session => session.Ended -= onEnded);
-        playerPreferenceManagerScript.CoinsChanged += onCoinsChanged;
     }
 
-    public override void OnDestroy()
-    {
-        link?.Dispose();
-        playerPreferenceManagerScript.CoinsChanged -= onCoinsChanged;
-    }
-
-    /// <summary>The win dialog's total follows the coins: the reward lands in it as it is paid.</summary>
-    private void ShowTotalCoins(int coins)
-    {
-        if (totalcoins is not null)
-        {
-            totalcoins.text = coins.ToString(CultureInfo.InvariantCulture);
-        }
-    }
+    public override void OnDestroy() => link?.Dispose();
 
     public override void Start()
     {
@@ -258,6 +238,11 @@ public sealed class UI_Manager : Behaviour
         if (ended.Campaign.KnownLevelCount is { } count && ended.Level >= count - 1)
         {
             Next?.SetActive(false);
+        }
+        // The total as the reward left it: a record of the win, not a running count.
+        if (totalcoins is not null)
+        {
+            totalcoins.text = Settings.GetInt(playerPreferenceManagerScript.instance.totalCoins).ToString(CultureInfo.InvariantCulture);
         }
         UnlockLevel();
         // The win, its coins and its unlock are on disk before the dialog's first frame.

@@ -40,7 +40,7 @@ public sealed class ProgressFacadeTests : IDisposable
     }
 
     [Fact]
-    public void Every_coin_change_tells_each_coin_label_at_once_and_a_hidden_label_catches_up_when_shown()
+    public void Every_coin_change_is_told_once_and_each_coin_label_shows_it_by_the_next_frame()
     {
         Text shown = null!, hidden = null!;
         GameObject hiddenPlate = null!;
@@ -59,14 +59,18 @@ public sealed class ProgressFacadeTests : IDisposable
         var told = new List<int>();
         playerPreferenceManagerScript.CoinsChanged += told.Add;
 
-        // The economy's way and the facade's own, with no frame between change and look.
+        // The economy's way and the facade's own.
         Coins.Add(20);
+        host.Step();
         Assert.Equal("220", shown.text);
         playerPreferenceManagerScript.instance!.SetTotalCoins(-120);
+        host.Step();
         Assert.Equal("100", shown.text);
         Assert.Equal([220, 100], told);
 
+        // A label hidden through the changes shows the amount as it comes back.
         hiddenPlate.SetActive(true);
+        host.Step();
         Assert.Equal("100", hidden.text);
         playerPreferenceManagerScript.CoinsChanged -= told.Add;
     }
