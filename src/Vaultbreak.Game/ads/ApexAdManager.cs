@@ -1,4 +1,3 @@
-using Vaultbreak.Game.Game;
 using Vaultbreak.Services.Ads;
 
 namespace Vaultbreak.Game.Ads;
@@ -13,6 +12,12 @@ public sealed class ApexAdManager : Behaviour
     public const float RewardedRequestSeconds = 11f;
 
     public static ApexAdManager? Instance;
+
+    /// <summary>
+    /// The name of the campaign the player is in ("prison", "bank"), asked at each request. The
+    /// router knows no campaigns; the game tells it how to learn one as its assembly loads.
+    /// </summary>
+    public static Func<string> PlayerCampaign { get; set; } = static () => "";
 
     [Describe("The mobile-ads side: banners, and interstitials and reward videos while it has one loaded; empty: no banners, and every video from the video network.")]
     public NimbusManager? nimbusManager;
@@ -122,6 +127,6 @@ public sealed class ApexAdManager : Behaviour
     private void Record(string operation)
     {
         requests.Add(operation);
-        AdSimulationSystem.Current.CurrentCampaign = Campaign.Stored.Name;
+        AdSimulationSystem.Current.CurrentCampaign = PlayerCampaign();
     }
 }
