@@ -50,11 +50,19 @@ public sealed class LevelSessionTests : IDisposable
     }
 
     [Fact]
-    public void The_clock_counts_while_the_level_runs_and_stops_at_its_end()
+    public void The_clock_counts_while_the_level_runs_stands_while_held_and_stops_at_its_end()
     {
         var session = Open(timeLimit: 10f);
 
-        Assert.False(session.CountDown(4f));
+        Assert.False(session.CountDown(3f));
+        // Two holds (a conversation inside another pause) need two releases.
+        session.HoldClock();
+        session.HoldClock();
+        session.CountDown(5f);
+        session.ReleaseClock();
+        session.CountDown(5f);
+        session.ReleaseClock();
+        Assert.False(session.CountDown(1f));
         Assert.Equal((10f, 6f), (session.TimeLimit, session.TimeLeft));
         session.End(won: true);
         Assert.False(session.CountDown(4f));
