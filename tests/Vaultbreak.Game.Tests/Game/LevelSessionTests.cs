@@ -89,4 +89,29 @@ public sealed class LevelSessionTests : IDisposable
         Assert.Equal([old, newer], seen);
         Assert.Equal((Campaign.Bank, 4), (newer.Campaign, newer.Level));
     }
+
+    [Fact]
+    public void Screens_without_a_level_manager_end_their_level_once_and_close_their_record_with_the_scene()
+    {
+        GameObject lose = null!;
+        host.BuildScene("Screens", () =>
+        {
+            var screens = GameObject.Create("Screens", typeof(UI_Manager)).GetComponent<UI_Manager>()!;
+            lose = GameObject.Create("Lose");
+            lose.SetActive(false);
+            screens.LoseDialouge = lose;
+            GameObject.Create("Player", typeof(PlayerDead));
+        });
+        host.Step();
+        var own = LevelSession.Current;
+
+        EngineObject.FindFirstObjectByType<PlayerDead>()!.OnPlayerDead();
+        UI_Manager.instance!.GameOverUI(true);
+        host.StepSeconds(UI_Manager.LoseDialogDelaySeconds + 0.1f);
+
+        Assert.NotNull(own);
+        Assert.Equal((LevelOutcome.Lost, LoseReason.Defeated, true), (UI_Manager.instance.Outcome, UI_Manager.instance.loseReason, lose.activeSelf));
+        host.BuildScene("Next", static () => GameObject.Create("Empty"));
+        Assert.Null(LevelSession.Current);
+    }
 }
