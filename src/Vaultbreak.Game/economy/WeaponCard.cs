@@ -12,7 +12,9 @@ namespace Vaultbreak.Game.Economy;
 public sealed class WeaponCard : Behaviour
 {
     public int index;
-    public string title = "";
+
+    [Describe("The string-table key of the weapon's name (\"weapon.knife\").")]
+    public string nameKey = "";
     public GameObject? weapon;
     public Text? nameText;
     public Text? statsText;
@@ -20,13 +22,13 @@ public sealed class WeaponCard : Behaviour
 
     public override void Start()
     {
-        if (nameText is not null)
+        if (nameText is not null && nameKey.Length > 0)
         {
-            nameText.text = title;
+            nameText.SetKey(nameKey);
         }
         if (statsText is not null)
         {
-            statsText.text = StatsLine(weapon);
+            ShowStats(statsText, weapon);
         }
         var shop = GetComponentInParent<WeaponShop>();
         if (priceText is not null && shop is not null && index > 0)
@@ -35,8 +37,8 @@ public sealed class WeaponCard : Behaviour
         }
     }
 
-    /// <summary>Damage and pace of a melee weapon or a gun, in one short line.</summary>
-    public static string StatsLine(GameObject? template)
+    /// <summary>Damage and pace of a melee weapon or a gun, in one short line of the player's language.</summary>
+    public static void ShowStats(Text line, GameObject? template)
     {
         var gun = template?.GetComponent<ShooterWeapon>();
         if (gun is not null)
@@ -45,13 +47,15 @@ public sealed class WeaponCard : Behaviour
             var damage = gun.projectilesPerShot > 1
                 ? string.Create(CultureInfo.InvariantCulture, $"{gun.damage}x{gun.projectilesPerShot}")
                 : gun.damage.ToString(CultureInfo.InvariantCulture);
-            return string.Create(CultureInfo.InvariantCulture, $"DMG {damage}  ·  {perSecond:0.#}/s  ·  {gun.range:0} m");
+            line.SetKey("shop.stats_gun", damage, perSecond.ToString("0.#", CultureInfo.InvariantCulture), gun.range.ToString("0", CultureInfo.InvariantCulture));
+            return;
         }
         var melee = template?.GetComponent<MeleeWeapon>();
         if (melee is not null)
         {
-            return string.Create(CultureInfo.InvariantCulture, $"DMG {melee.damage:0}  ·  reach {melee.reach:0.0#} m");
+            line.SetKey("shop.stats_melee", melee.damage.ToString("0", CultureInfo.InvariantCulture), melee.reach.ToString("0.0#", CultureInfo.InvariantCulture));
+            return;
         }
-        return "";
+        line.text = "";
     }
 }
