@@ -89,6 +89,10 @@ public sealed class Text : Graphic, IFieldValidation
         ArgumentNullException.ThrowIfNull(error);
         if (key.Length == 0)
         {
+            if (library.CheckedFile is { } file && library.LoadAsset<InlineTextRules>(InlineTextRules.Path) is { } rules && rules.WantsKey(text ?? "", file))
+            {
+                error(this, "text", $"a player text written inline where a key belongs: '{Shortened(text!)}' (name its key, or list it in {InlineTextRules.Path} as no language)");
+            }
             return;
         }
         var english = library.LoadAsset<StringTable>(StringTable.Folder + "/" + StringTable.English);
@@ -100,6 +104,12 @@ public sealed class Text : Graphic, IFieldValidation
         {
             error(this, "key", $"key '{key}' is in no string table");
         }
+    }
+
+    private static string Shortened(string shown)
+    {
+        var line = shown.ReplaceLineEndings(" ");
+        return line.Length <= 40 ? line : line[..40] + "...";
     }
 
     /// <summary>The lines as last laid out.</summary>
