@@ -1,4 +1,5 @@
 using Sagaweave;
+using Vaultbreak.Engine.Controls;
 using Vaultbreak.Engine.Languages;
 using Vaultbreak.Engine.UI;
 using static Vaultbreak.Game.Tests.Frontend.FrontendHost;
@@ -39,6 +40,51 @@ public sealed class LanguageTests
         Assert.Empty(strings.Unresolved);
         Assert.DoesNotContain(menu.Problems, p => p.Contains("string table", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("Consent")]
+    [InlineData("Splash")]
+    [InlineData("MainMenu")]
+    public void Every_front_end_panel_shown_in_the_pseudo_language_has_no_text_left_plain(string scene)
+    {
+        using var menu = new FrontendHost();
+        menu.Host.Engine.Strings.Set(PseudoLanguage.Code);
+        menu.Load(scene);
+        // Every panel and dialog at once, so texts that code fills when a panel opens are filled too.
+        foreach (var hidden in EngineHost.Current.World.Roots
+            .Where(root => root.GetComponent<Canvas>() is not null)
+            .SelectMany(root => root.GetComponentsInChildren<Transform>(true))
+            .Where(t => !t.gameObject.activeSelf)
+            .ToList())
+        {
+            hidden.gameObject.SetActive(true);
+        }
+        menu.Host.Step();
+        menu.Host.Step();
+
+        var rules = menu.Host.Engine.Content.LoadAsset<InlineTextRules>(InlineTextRules.Path)!;
+        var plain = EngineHost.Current.World.Roots
+            .SelectMany(root => root.GetComponentsInChildren<Text>())
+            .Where(text => text.text.Any(char.IsLetter) && !rules.notLanguage.Contains(text.text) && !IsMeasure(text.text))
+            .Where(text => !text.text.StartsWith('[') || !text.text.EndsWith(']'))
+            .Select(text => $"{PathOf(text.transform)}: '{text.text}'")
+            .ToList();
+        Assert.True(plain.Count == 0, "left plain:\n" + string.Join("\n", plain));
+        Assert.Empty(menu.Host.Engine.Strings.Unresolved);
+    }
+
+    // A size or a count ("1280 x 720") reads the same in every language, as does a key cap or a
+    // pad button that is a letter or a short mark ("W", "F5", "LB").
+    private static bool IsMeasure(string text) =>
+        text.All(c => char.IsDigit(c) || c is ' ' or 'x' or '%' or '+' or '.' or ':') || KeyCaps.Contains(text);
+
+    private static readonly HashSet<string> KeyCaps =
+    [
+        .. Enum.GetValues<Key>().Select(InputBinding.Of).Where(b => b.LabelKey is null).Select(b => b.Label),
+        .. Enum.GetValues<PadButton>().Select(InputBinding.Of).Where(b => b.LabelKey is null).Select(b => b.Label),
+    ];
+
+    private static string PathOf(Transform at) => at.parent is null ? at.gameObject.name : PathOf(at.parent) + "/" + at.gameObject.name;
 
     [Fact]
     public void The_settings_panel_switches_the_language_at_once_by_clicks_and_the_choice_outlives_a_restart()
