@@ -193,9 +193,10 @@ public readonly record struct InputBinding(BindingSource Source, int Code, int D
 
     private static string StickLabel(StickAxis axis, int direction) => axis switch
     {
-        StickAxis.LeftX => direction < 0 ? "Left stick left" : "Left stick right",
-        StickAxis.LeftY => direction < 0 ? "Left stick down" : "Left stick up",
-        StickAxis.RightX => direction < 0 ? "Right stick left" : "Right stick right",
-        _ => direction < 0 ? "Right stick down" : "Right stick up",
+        // Short, as they fit a key cap: LS and RS are the left and right sticks.
+        StickAxis.LeftX => direction < 0 ? "LS left" : "LS right",
+        StickAxis.LeftY => direction < 0 ? "LS down" : "LS up",
+        StickAxis.RightX => direction < 0 ? "RS left" : "RS right",
+        _ => direction < 0 ? "RS down" : "RS up",
     };
 }
