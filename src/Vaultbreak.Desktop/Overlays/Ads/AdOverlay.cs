@@ -184,14 +184,14 @@ public sealed class AdOverlay(EngineHost host) : IOverlay
 
     private ReadOnlySpan<char> VideoCaption(string network)
     {
-        const string separator = " · ";
+        const string Separator = " · ";
         var words = Words("ads.reward_video").AsSpan();
         words = words[..Math.Min(words.Length, numberBuffer.Length / 2)];
-        var length = Math.Min(network.Length, numberBuffer.Length - separator.Length - words.Length);
+        var length = Math.Min(network.Length, numberBuffer.Length - Separator.Length - words.Length);
         network.AsSpan(0, length).CopyTo(numberBuffer);
-        separator.CopyTo(numberBuffer.AsSpan(length));
-        words.CopyTo(numberBuffer.AsSpan(length + separator.Length));
-        return numberBuffer.AsSpan(0, length + separator.Length + words.Length);
+        Separator.CopyTo(numberBuffer.AsSpan(length));
+        words.CopyTo(numberBuffer.AsSpan(length + Separator.Length));
+        return numberBuffer.AsSpan(0, length + Separator.Length + words.Length);
     }
 
     private ReadOnlySpan<char> Number(int value) =>
