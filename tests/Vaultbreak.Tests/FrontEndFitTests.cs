@@ -40,18 +40,11 @@ public sealed class FrontEndFitTests
         host.Engine.Strings.Set(language);
         host.LoadScene(scene);
         host.Step();
-        foreach (var hidden in EngineHost.Current.World.Roots
-            .Where(root => root.GetComponent<Canvas>() is not null)
-            .SelectMany(root => root.GetComponentsInChildren<Transform>(true))
-            .Where(t => !t.gameObject.activeSelf)
-            .ToList())
-        {
-            hidden.gameObject.SetActive(true);
-        }
+        EveryPanel.Show();
         host.Step(2);
 
         var over = new List<string>();
-        foreach (var text in EngineHost.Current.World.Roots.SelectMany(root => root.GetComponentsInChildren<Text>()))
+        foreach (var (path, text) in EveryPanel.Texts())
         {
             if (text.Lines.Count == 0 || text.text.Length == 0)
             {
@@ -63,11 +56,9 @@ public sealed class FrontEndFitTests
             // A line's height holds some room above and below its letters: half a line more still reads.
             if (widest > box.width + 1f || tall > box.height + (text.LineHeight / 2f))
             {
-                over.Add($"{PathOf(text.transform)}: '{text.text.ReplaceLineEndings(" ")}' needs {widest:0} x {tall:0} in {box.width:0} x {box.height:0}");
+                over.Add($"{path}: '{text.text.ReplaceLineEndings(" ")}' needs {widest:0} x {tall:0} in {box.width:0} x {box.height:0}");
             }
         }
         Assert.True(over.Count == 0, "runs past its box:\n" + string.Join("\n", over));
     }
-
-    private static string PathOf(Transform at) => at.parent is null ? at.gameObject.name : PathOf(at.parent) + "/" + at.gameObject.name;
 }

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Sagaweave;
 using Vaultbreak.Engine.Controls;
 using Vaultbreak.Engine.Languages;
@@ -20,6 +21,8 @@ public sealed class LanguageTests
         foreach (var scene in new[] { "Consent", "Splash", "MainMenu" })
         {
             menu.Load(scene);
+            // Every panel open, so the texts code keys when a panel opens (the controls page's rows) count too.
+            EveryPanel.Show();
             menu.Host.Step();
             var keyed = EngineHost.Current.World.Roots
                 .SelectMany(root => root.GetComponentsInChildren<Text>(true))
@@ -30,7 +33,9 @@ public sealed class LanguageTests
             {
                 // Texts on hidden panels are laid out when shown: read them as that would.
                 text.ResolveKey();
-                Assert.Equal(strings.Get(text.key), text.text);
+                // A text keyed with values ("DMG {0}") reads its table's text with them filled in.
+                var template = "^" + Regex.Escape(strings.Get(text.key)).Replace(@"\{", "{", StringComparison.Ordinal) + "$";
+                Assert.Matches(Regex.Replace(template, @"\{\d+\}", ".+"), text.text);
                 if (language == PseudoLanguage.Code)
                 {
                     Assert.StartsWith("[", text.text, StringComparison.Ordinal);
@@ -50,24 +55,14 @@ public sealed class LanguageTests
         using var menu = new FrontendHost();
         menu.Host.Engine.Strings.Set(PseudoLanguage.Code);
         menu.Load(scene);
-        // Every panel and dialog at once, so texts that code fills when a panel opens are filled too.
-        foreach (var hidden in EngineHost.Current.World.Roots
-            .Where(root => root.GetComponent<Canvas>() is not null)
-            .SelectMany(root => root.GetComponentsInChildren<Transform>(true))
-            .Where(t => !t.gameObject.activeSelf)
-            .ToList())
-        {
-            hidden.gameObject.SetActive(true);
-        }
-        menu.Host.Step();
-        menu.Host.Step();
+        EveryPanel.Show();
+        menu.Host.Step(2);
 
         var rules = menu.Host.Engine.Content.LoadAsset<InlineTextRules>(InlineTextRules.Path)!;
-        var plain = EngineHost.Current.World.Roots
-            .SelectMany(root => root.GetComponentsInChildren<Text>())
-            .Where(text => text.text.Any(char.IsLetter) && !rules.notLanguage.Contains(text.text) && !IsMeasure(text.text))
-            .Where(text => !text.text.StartsWith('[') || !text.text.EndsWith(']'))
-            .Select(text => $"{PathOf(text.transform)}: '{text.text}'")
+        var plain = EveryPanel.Texts()
+            .Where(shown => shown.Text.text.Any(char.IsLetter) && !rules.notLanguage.Contains(shown.Text.text) && !IsMeasure(shown.Text.text))
+            .Where(shown => !shown.Text.text.StartsWith('[') || !shown.Text.text.EndsWith(']'))
+            .Select(shown => $"{shown.Path}: '{shown.Text.text}'")
             .ToList();
         Assert.True(plain.Count == 0, "left plain:\n" + string.Join("\n", plain));
         Assert.Empty(menu.Host.Engine.Strings.Unresolved);
@@ -83,8 +78,6 @@ public sealed class LanguageTests
         .. Enum.GetValues<Key>().Select(InputBinding.Of).Where(b => b.LabelKey is null).Select(b => b.Label),
         .. Enum.GetValues<PadButton>().Select(InputBinding.Of).Where(b => b.LabelKey is null).Select(b => b.Label),
     ];
-
-    private static string PathOf(Transform at) => at.parent is null ? at.gameObject.name : PathOf(at.parent) + "/" + at.gameObject.name;
 
     [Fact]
     public void The_settings_panel_switches_the_language_at_once_by_clicks_and_the_choice_outlives_a_restart()
