@@ -137,8 +137,16 @@ public sealed class AdOverlay(EngineHost host) : IOverlay
             var skip = layout.SkipButton;
             painter.FillRoundedRect(skip.x, skip.y, skip.width, skip.height, 10f * s, AdPalette.Button);
             var label = Words("ads.skip");
-            var measured = painter.MeasureText(label, 18f * s);
-            painter.DrawText(label, skip.center.X - (measured.X / 2f), skip.center.Y - (measured.Y / 2f), 18f * s, AdPalette.Text);
+            // The button's size is the click area: a longer language draws its words smaller instead.
+            var size = 18f * s;
+            var measured = painter.MeasureText(label, size);
+            var room = skip.width - (16f * s);
+            if (measured.X > room)
+            {
+                size *= room / measured.X;
+                measured = painter.MeasureText(label, size);
+            }
+            painter.DrawText(label, skip.center.X - (measured.X / 2f), skip.center.Y - (measured.Y / 2f), size, AdPalette.Text);
         }
     }
 
