@@ -57,6 +57,17 @@ public sealed partial class StringTable : Asset, IFieldValidation
         }
     }
 
+    /// <summary>What is wrong with a key content names (no English table, or none holding it); null when it reads.</summary>
+    public static string? KeyProblem(ContentLibrary library, string key)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        if (library.LoadAsset<StringTable>(Folder + "/" + English) is not { } english)
+        {
+            return $"key '{key}' names a string table, but there is no {Folder}/{English}";
+        }
+        return english.strings.ContainsKey(key) ? null : $"key '{key}' is in no string table";
+    }
+
     /// <summary>The placeholders and text codes of a text, sorted, as one line to compare.</summary>
     public static string Placeholders(string text) =>
         string.Join(" ", Placeholder().Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal));

@@ -99,14 +99,9 @@ public sealed class Text : Graphic, IFieldValidation
             }
             return;
         }
-        var english = library.LoadAsset<StringTable>(StringTable.Folder + "/" + StringTable.English);
-        if (english is null)
+        if (StringTable.KeyProblem(library, key) is { } problem)
         {
-            error(this, "key", $"key '{key}' names a string table, but there is no {StringTable.Folder}/{StringTable.English}");
-        }
-        else if (!english.strings.ContainsKey(key))
-        {
-            error(this, "key", $"key '{key}' is in no string table");
+            error(this, "key", problem);
         }
     }
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Vaultbreak.Characters.Melee;
 using Vaultbreak.Characters.Shooter;
+using Vaultbreak.Engine.Content;
+using Vaultbreak.Engine.Languages;
 using Vaultbreak.Engine.UI;
 
 namespace Vaultbreak.Game.Economy;
@@ -9,7 +11,7 @@ namespace Vaultbreak.Game.Economy;
 /// Writes one shop card's labels from its weapon template and the shop's price list, so the
 /// numbers a card shows are the numbers the weapon plays with.
 /// </summary>
-public sealed class WeaponCard : Behaviour
+public sealed class WeaponCard : Behaviour, IFieldValidation
 {
     public int index;
 
@@ -19,6 +21,16 @@ public sealed class WeaponCard : Behaviour
     public Text? nameText;
     public Text? statsText;
     public Text? priceText;
+
+    public void Validate(ContentLibrary library, FieldError error)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        ArgumentNullException.ThrowIfNull(error);
+        if (nameKey.Length > 0 && StringTable.KeyProblem(library, nameKey) is { } problem)
+        {
+            error(this, nameof(nameKey), problem);
+        }
+    }
 
     public override void Start()
     {

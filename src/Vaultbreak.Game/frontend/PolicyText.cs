@@ -19,16 +19,15 @@ public sealed class PolicyText : Asset, IFieldValidation
     {
         ArgumentNullException.ThrowIfNull(library);
         ArgumentNullException.ThrowIfNull(error);
-        var english = library.LoadAsset<StringTable>(StringTable.Folder + "/" + StringTable.English);
         foreach (var (field, key) in new[] { (nameof(titleKey), titleKey), (nameof(textKey), textKey) })
         {
             if (string.IsNullOrWhiteSpace(key))
             {
                 error(this, field, $"a policy page needs its {field}");
             }
-            else if (english is not null && !english.strings.ContainsKey(key))
+            else if (StringTable.KeyProblem(library, key) is { } problem)
             {
-                error(this, field, $"key '{key}' is in no string table");
+                error(this, field, problem);
             }
         }
     }
