@@ -13,17 +13,12 @@ public sealed class WindowFontMetrics : IDisposable
     public const string Name = "window font metrics";
 
     private readonly ITextMeasurer before = UiSystem.TextMeasurer;
-    private readonly DesktopFonts fonts;
 
-    public WindowFontMetrics()
-    {
-        fonts = new DesktopFonts(TestHost.RepositoryContent, static _ => { });
-        UiSystem.TextMeasurer = new DesktopTextMeasurer(fonts);
-    }
+    // Measuring only reads the font files: these fonts never build an atlas, so they hold nothing of
+    // the window library to free, and are not disposed (freeing would load that library into the
+    // test process, which a test of the game without a display checks it never does).
+    public WindowFontMetrics() =>
+        UiSystem.TextMeasurer = new DesktopTextMeasurer(new DesktopFonts(TestHost.RepositoryContent, static _ => { }));
 
-    public void Dispose()
-    {
-        UiSystem.TextMeasurer = before;
-        fonts.Dispose();
-    }
+    public void Dispose() => UiSystem.TextMeasurer = before;
 }
