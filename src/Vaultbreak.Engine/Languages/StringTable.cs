@@ -22,6 +22,9 @@ public sealed partial class StringTable : Asset, IFieldValidation
     /// <summary>The language's own name, as the settings panel offers it ("Deutsch").</summary>
     public string title = "";
 
+    [Describe("What the language writes between the whole and the decimal part of a number (\",\" in German).")]
+    public string decimalSeparator = ".";
+
     public Dictionary<string, string> strings = new(StringComparer.Ordinal);
 
     public void Validate(ContentLibrary library, FieldError error)

@@ -22,6 +22,8 @@ public sealed class WeaponCard : Behaviour, IFieldValidation
     public Text? statsText;
     public Text? priceText;
 
+    private int shownLanguage = -1;
+
     public void Validate(ContentLibrary library, FieldError error)
     {
         ArgumentNullException.ThrowIfNull(library);
@@ -38,14 +40,29 @@ public sealed class WeaponCard : Behaviour, IFieldValidation
         {
             nameText.SetKey(nameKey);
         }
-        if (statsText is not null)
-        {
-            ShowStats(statsText, weapon);
-        }
+        ShowStatsAgain();
         var shop = GetComponentInParent<WeaponShop>();
         if (priceText is not null && shop is not null && index > 0)
         {
             priceText.text = shop.PriceOf(index).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    // Its numbers are written as the language writes them: a change of language writes them again.
+    public override void Update()
+    {
+        if (shownLanguage != EngineHost.Current.Strings.Version)
+        {
+            ShowStatsAgain();
+        }
+    }
+
+    private void ShowStatsAgain()
+    {
+        shownLanguage = EngineHost.Current.Strings.Version;
+        if (statsText is not null)
+        {
+            ShowStats(statsText, weapon);
         }
     }
 
@@ -59,13 +76,13 @@ public sealed class WeaponCard : Behaviour, IFieldValidation
             var damage = gun.projectilesPerShot > 1
                 ? string.Create(CultureInfo.InvariantCulture, $"{gun.damage}x{gun.projectilesPerShot}")
                 : gun.damage.ToString(CultureInfo.InvariantCulture);
-            line.SetKey("shop.stats_gun", damage, perSecond.ToString("0.#", CultureInfo.InvariantCulture), gun.range.ToString("0", CultureInfo.InvariantCulture));
+            line.SetKey("shop.stats_gun", damage, Language.Number(perSecond, "0.#"), gun.range.ToString("0", CultureInfo.InvariantCulture));
             return;
         }
         var melee = template?.GetComponent<MeleeWeapon>();
         if (melee is not null)
         {
-            line.SetKey("shop.stats_melee", melee.damage.ToString("0", CultureInfo.InvariantCulture), melee.reach.ToString("0.0#", CultureInfo.InvariantCulture));
+            line.SetKey("shop.stats_melee", melee.damage.ToString("0", CultureInfo.InvariantCulture), Language.Number(melee.reach, "0.0#"));
             return;
         }
         line.text = "";

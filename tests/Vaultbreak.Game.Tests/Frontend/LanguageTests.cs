@@ -113,6 +113,22 @@ public sealed class LanguageTests
     }
 
     [Fact]
+    public void A_weapon_card_writes_its_name_and_numbers_as_the_language_does_and_follows_a_change()
+    {
+        using var menu = new FrontendHost();
+        menu.Host.Engine.Strings.Set("de");
+        menu.Load("MainMenu");
+        EveryPanel.Show();
+        menu.Host.Step();
+        const string Card = "Canvas/Loadout/ShopSlot/Shop/Cards/Knife/";
+        Assert.Equal(("Messer", "SCH 22  ·  Reichweite 0,95 m"), (Get<Text>(Card + "Name").text, Get<Text>(Card + "Stats").text));
+
+        menu.Host.Engine.Strings.Set("en");
+        menu.Host.Step();
+        Assert.Equal(("Knife", "DMG 22  ·  reach 0.95 m"), (Get<Text>(Card + "Name").text, Get<Text>(Card + "Stats").text));
+    }
+
+    [Fact]
     public void The_narrative_engine_translates_a_key_through_the_same_tables_and_leaves_other_text_alone()
     {
         using var menu = new FrontendHost();
