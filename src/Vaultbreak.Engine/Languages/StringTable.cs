@@ -22,6 +22,9 @@ public sealed partial class StringTable : Asset, IFieldValidation
     /// <summary>The language's own name, as the settings panel offers it ("Deutsch").</summary>
     public string title = "";
 
+    [Describe("What the language writes between the whole and the decimal part of a number (\",\" in German).")]
+    public string decimalSeparator = ".";
+
     public Dictionary<string, string> strings = new(StringComparer.Ordinal);
 
     public void Validate(ContentLibrary library, FieldError error)
@@ -55,6 +58,17 @@ public sealed partial class StringTable : Asset, IFieldValidation
                 error(strings, key, $"key '{key}' must keep the placeholders of its English text ({Placeholders(reference)})");
             }
         }
+    }
+
+    /// <summary>What is wrong with a key content names (no English table, or none holding it); null when it reads.</summary>
+    public static string? KeyProblem(ContentLibrary library, string key)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        if (library.LoadAsset<StringTable>(Folder + "/" + English) is not { } english)
+        {
+            return $"key '{key}' names a string table, but there is no {Folder}/{English}";
+        }
+        return english.strings.ContainsKey(key) ? null : $"key '{key}' is in no string table";
     }
 
     /// <summary>The placeholders and text codes of a text, sorted, as one line to compare.</summary>
