@@ -433,8 +433,38 @@ public sealed class ContentLibrary
         return asset;
     }
 
+    /// <summary>
+    /// While <see cref="CheckAll"/> runs its checks on a file: that file's path below the content
+    /// folder ("scenes/MainMenu.yaml"); null otherwise. Checks that only check-content makes (a text
+    /// written inline) read it, so a load in play never fails on them.
+    /// </summary>
+    public string? CheckedFile { get; internal set; }
+
+    /// <summary>Whether <see cref="CheckAll"/> is running.</summary>
+    internal bool CheckingAll { get; private set; }
+
+    /// <summary>A displayed path ("content/scenes/Menu.yaml") as a path below the content folder.</summary>
+    internal static string BelowRoot(string display)
+    {
+        var slash = display.IndexOf('/', StringComparison.Ordinal);
+        return slash < 0 ? display : display[(slash + 1)..];
+    }
+
     /// <summary>Loads every file of the content folder and returns every error found.</summary>
     public List<ContentError> CheckAll()
+    {
+        CheckingAll = true;
+        try
+        {
+            return CheckEveryFile();
+        }
+        finally
+        {
+            CheckingAll = false;
+        }
+    }
+
+    private List<ContentError> CheckEveryFile()
     {
         var errors = new List<ContentError>(indexErrors);
         foreach (var (key, file) in assetFiles.OrderBy(pair => pair.Key, StringComparer.Ordinal))

@@ -116,6 +116,24 @@ public sealed class StringCatalog
     public string Format(string key, params object?[] values) =>
         values.Length == 0 ? Get(key) : string.Format(CultureInfo.CurrentCulture, Get(key), values);
 
+    /// <summary>
+    /// The text of a key when the tables hold it, else <paramref name="fallback"/>: for the few
+    /// texts the engine and the layers above it name themselves (control names), which still read
+    /// in English where no table is loaded.
+    /// </summary>
+    public string TextOr(string key, string fallback) => HasKey(key) ? Get(key) : fallback;
+
+    /// <summary>A number as the current language writes it ("0.95" in English, "0,95" in German).</summary>
+    public string Number(float value, string format)
+    {
+        EnsureChosen();
+        var written = value.ToString(format, CultureInfo.InvariantCulture);
+        var table = current == PseudoLanguage.Code ? StringTable.English : current;
+        return Tables.TryGetValue(table, out var language) && language.decimalSeparator != "."
+            ? written.Replace(".", language.decimalSeparator, StringComparison.Ordinal)
+            : written;
+    }
+
     public bool HasKey(string key) => Tables.TryGetValue(StringTable.English, out var english) && english.strings.ContainsKey(key);
 
     private Dictionary<string, StringTable> Tables =>

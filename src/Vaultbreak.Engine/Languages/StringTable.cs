@@ -22,6 +22,9 @@ public sealed partial class StringTable : Asset, IFieldValidation
     [Describe("The language's own name, as the settings panel offers it (\"Deutsch\").")]
     public string title = "";
 
+    [Describe("What the language writes between the whole and the decimal part of a number (\",\" in German).")]
+    public string decimalSeparator = ".";
+
     [Describe("The texts by key; every table carries exactly the English table's keys.")]
     public Dictionary<string, string> strings = new(StringComparer.Ordinal);
 
@@ -56,6 +59,17 @@ public sealed partial class StringTable : Asset, IFieldValidation
                 error(strings, key, $"key '{key}' must keep the placeholders of its English text ({Placeholders(reference)})");
             }
         }
+    }
+
+    /// <summary>What is wrong with a key content names (no English table, or none holding it); null when it reads.</summary>
+    public static string? KeyProblem(ContentLibrary library, string key)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        if (library.LoadAsset<StringTable>(Folder + "/" + English) is not { } english)
+        {
+            return $"key '{key}' names a string table, but there is no {Folder}/{English}";
+        }
+        return english.strings.ContainsKey(key) ? null : $"key '{key}' is in no string table";
     }
 
     /// <summary>The placeholders and text codes of a text, sorted, as one line to compare.</summary>

@@ -52,10 +52,14 @@ public sealed class BoundKeysText : Behaviour
     private void Refresh()
     {
         var input = EngineHost.Current.Input;
-        if (templateKey.Length > 0 && EngineHost.Current.Strings is { } strings && strings.Version != languageVersion)
+        // The control names are language too: a change refills even a text given in code.
+        if (EngineHost.Current.Strings is { } strings && strings.Version != languageVersion)
         {
             languageVersion = strings.Version;
-            template = strings.Get(templateKey);
+            if (templateKey.Length > 0)
+            {
+                template = strings.Get(templateKey);
+            }
             shownVersion = -1;
         }
         if (label is null || (shownVersion == input.Bindings.Version && shownForPad == input.PadUsedLast))

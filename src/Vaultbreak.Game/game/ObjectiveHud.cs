@@ -267,6 +267,19 @@ public sealed class ObjectiveHud : Behaviour
     public float wayMetres { get; private set; }
 
     /// <summary>
+    /// Where to head now for <paramref name="goal"/> along the level's walkable way, as the arrow
+    /// would lead: for the level bot's newcomer, who looks at the arrow after walking into a wall.
+    /// False until the grid is built, off the player's floor, or when no way joins them.
+    /// </summary>
+    public bool TryHeadFor(Vector3 goal, out Vector3 headFor)
+    {
+        headFor = goal;
+        return grid is { isReady: true } && link?.Session?.Player is { } player
+            && MathF.Abs(goal.Y - player.transform.position.Y) <= SameFloorMetres
+            && grid.TryRoute(player.transform.position, goal, out headFor, out _);
+    }
+
+    /// <summary>
     /// The point the arrow points at for a marker: the next bend of the walkable way to it (round
     /// walls, back through a door), found on the level's walk grid; the marker itself until the
     /// grid is built, off another floor, or with no way found. <paramref name="metres"/> is the way's length.

@@ -6,11 +6,13 @@ namespace Vaultbreak.Services.Ads;
 [Serializable]
 public sealed class HouseAdvert
 {
-    [Describe("The advert's headline.")]
+    [Describe("Its title: a string-table key (\"ads.bank.title\"), or words shown as written.")]
     public string title = "";
-    [Describe("The advert's line under the headline.")]
+
+    [Describe("Its line under the title: a string-table key, or words shown as written.")]
     public string line = "";
-    [Describe("The advert's button text.")]
+
+    [Describe("Its button's label: a string-table key, or words shown as written.")]
     public string action = "";
     [Describe("The advert's accent colour (red, green, blue, alpha, each 0 to 1).")]
     public Color accent = new(0.95f, 0.75f, 0.2f);
