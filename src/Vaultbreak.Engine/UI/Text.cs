@@ -91,12 +91,7 @@ public sealed class Text : Graphic, IFieldValidation
         {
             return;
         }
-        var english = library.LoadAsset<StringTable>(StringTable.Folder + "/" + StringTable.English);
-        if (english is null)
-        {
-            error(this, "key", $"key '{key}' names a string table, but there is no {StringTable.Folder}/{StringTable.English}");
-        }
-        else if (!english.strings.ContainsKey(key))
+        if (!StringTables.HasKey(library, key))
         {
             error(this, "key", $"key '{key}' is in no string table");
         }

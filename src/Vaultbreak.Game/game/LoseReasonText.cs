@@ -39,10 +39,9 @@ public sealed class LoseReasonText : Behaviour, IFieldValidation
     {
         ArgumentNullException.ThrowIfNull(library);
         ArgumentNullException.ThrowIfNull(error);
-        var english = library.LoadAsset<StringTable>(StringTable.Folder + "/" + StringTable.English);
         foreach (var (field, said) in new[] { ("prisonTimeUp", prisonTimeUp), ("prisonDefeated", prisonDefeated), ("bankTimeUp", bankTimeUp), ("bankDefeated", bankDefeated) })
         {
-            if (said.Contains('.', StringComparison.Ordinal) && !said.Contains(' ', StringComparison.Ordinal) && english?.strings.ContainsKey(said) != true)
+            if (said.Contains('.', StringComparison.Ordinal) && !said.Contains(' ', StringComparison.Ordinal) && !StringTables.HasKey(library, said))
             {
                 error(this, field, $"key '{said}' is in no string table");
             }
