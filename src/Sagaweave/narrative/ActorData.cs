@@ -21,7 +21,8 @@ public class ActorData : Asset, IContentValidation
     [Describe("Dialogue content spawned with every actor of this definition.")]
     public GameObject? load_dialogue;
 
-    public string GetTitle() => title;
+    /// <summary>The name the panels show, in the player's language where the title is a key.</summary>
+    public string GetTitle() => NarrativeTool.Translate(title);
 
     /// <summary>Registers the definition with the scene's narrative manager, once.</summary>
     public static void Load(ActorData? actor)

@@ -36,9 +36,9 @@ public class QuestData : Asset, IContentValidation
 
     public int GetQuestProgress(string progress) => NarrativeData.Get()?.GetQuestProgress(quest_id, progress) ?? 0;
 
-    public string GetTitle() => title;
+    public string GetTitle() => NarrativeTool.Translate(title);
 
-    public string GetDesc() => desc;
+    public string GetDesc() => NarrativeTool.Translate(desc);
 
     /// <summary>Registers the quest with the scene's narrative manager; auto quests hear of every call.</summary>
     public static void Load(QuestData? quest)

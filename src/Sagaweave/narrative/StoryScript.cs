@@ -34,6 +34,10 @@ public sealed class StoryScript : Asset, IContentFile, IKeyedTexts
 
     public ScriptPlace keysAt;
 
+    string IKeyedTexts.KeyPrefix => keys;
+
+    string IKeyedTexts.SourceFile => filePath;
+
     /// <summary>The string-table key of a line's, answer's or reason's key name; empty without one.</summary>
     public string KeyOf(string keyName) => keyName.Length == 0 || keys.Length == 0 ? "" : keys + "." + keyName;
 

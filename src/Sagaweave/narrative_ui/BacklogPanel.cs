@@ -163,7 +163,7 @@ public class BacklogPanel : UIPanel
         }
         if (empty_text is not null)
         {
-            empty_text.text = empty_message;
+            empty_text.text = NarrativeTool.Translate(empty_message);
             empty_text.gameObject.SetActive(history.Count == 0);
         }
     }

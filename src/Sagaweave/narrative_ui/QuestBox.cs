@@ -20,6 +20,11 @@ public class QuestBox : UIPanel
     public const string QuestCompletedText = "Quest Completed!";
     public const string QuestFailedText = "Quest Failed!";
 
+    [Describe("The headings of the three notices: texts, or string-table keys.")]
+    public string new_quest_text = NewQuestText;
+    public string completed_text = QuestCompletedText;
+    public string failed_text = QuestFailedText;
+
     private static QuestBox? _instance;
 
     [Required]
@@ -46,9 +51,9 @@ public class QuestBox : UIPanel
 
     public QuestBox()
     {
-        onStarted = quest => ShowBox(quest, NewQuestText);
-        onCompleted = quest => ShowBox(quest, QuestCompletedText);
-        onFailed = quest => ShowBox(quest, QuestFailedText);
+        onStarted = quest => ShowBox(quest, NarrativeTool.Translate(new_quest_text));
+        onCompleted = quest => ShowBox(quest, NarrativeTool.Translate(completed_text));
+        onFailed = quest => ShowBox(quest, NarrativeTool.Translate(failed_text));
     }
 
     public static QuestBox? Get() => _instance.IsLive() ? _instance : null;

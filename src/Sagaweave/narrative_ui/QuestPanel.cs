@@ -223,12 +223,12 @@ public class QuestPanel : UIPanel
             return;
         }
         empty_text.gameObject.SetActive(lines.Count == 0);
-        empty_text.text = filter switch
+        empty_text.text = NarrativeTool.Translate(filter switch
         {
             QuestFilter.Active => empty_active,
             QuestFilter.Completed => empty_completed,
             QuestFilter.Failed => empty_failed,
             _ => empty_all,
-        };
+        });
     }
 }

@@ -9,4 +9,10 @@ public interface IKeyedTexts
 {
     /// <summary>Each key with its English text, in the order written.</summary>
     IEnumerable<KeyValuePair<string, string>> KeyedTexts { get; }
+
+    /// <summary>The start every key of the file shares ("prison.05.silas"); empty for none.</summary>
+    string KeyPrefix { get; }
+
+    /// <summary>The file's full path, to name it where a translation outlived one of its texts.</summary>
+    string SourceFile { get; }
 }

@@ -76,6 +76,7 @@ public sealed partial class StringTable : Asset, IFieldValidation
         ReportKeysOfEarlierTables(library, error);
         if (language == English)
         {
+            ReportLanguagesMissingBeside(library, error);
             return;
         }
         var besideKey = assetPath.Length > 0 ? assetPath[..(assetPath.LastIndexOf('/') + 1)] + English : Folder + "/" + English;
@@ -93,13 +94,57 @@ public sealed partial class StringTable : Asset, IFieldValidation
         {
             if (!reference.TryGetValue(key, out var source))
             {
-                error(strings, key, $"key '{key}' is in no English table beside it ({besideKey}): the English table holds every key");
+                error(strings, key, $"key '{key}' is in no English table beside it ({besideKey}): the English table holds every key{english.Writer(library, key)}");
             }
             else if (Placeholders(text) != Placeholders(source))
             {
                 error(strings, key, $"key '{key}' must keep the placeholders of its English text ({Placeholders(source)})");
             }
         }
+    }
+
+    /// <summary>
+    /// Each language with a main table (Strings/de) translates every English table: one without its
+    /// table beside this one would show these texts in English.
+    /// </summary>
+    private void ReportLanguagesMissingBeside(ContentLibrary library, FieldError error)
+    {
+        var folder = assetPath.Length > 0 ? assetPath[..(assetPath.LastIndexOf('/') + 1)] : "";
+        if (folder.Length == 0 || folder == Folder + "/")
+        {
+            return;
+        }
+        var keys = library.AssetKeys.ToHashSet(StringComparer.Ordinal);
+        var languages = keys
+            .Where(k => k.StartsWith(Folder + "/", StringComparison.Ordinal) && k.IndexOf('/', Folder.Length + 1) < 0)
+            .Select(k => k[(Folder.Length + 1)..])
+            .Where(code => code != English)
+            .Order(StringComparer.Ordinal);
+        foreach (var code in languages)
+        {
+            if (!keys.Contains(folder + code))
+            {
+                error(this, "language", $"language '{code}' has no table beside this one ({folder}{code}): its players would read these texts in English");
+            }
+        }
+    }
+
+    /// <summary>For a table of scripts, the script whose keys a stale translation belongs to: the writer took its text out.</summary>
+    private string Writer(ContentLibrary library, string key)
+    {
+        if (scripts.Length == 0)
+        {
+            return "";
+        }
+        foreach (var assetKey in library.AssetKeys.Where(k => k.StartsWith(scripts.TrimEnd('/') + "/", StringComparison.Ordinal)))
+        {
+            if (library.TryLoadAsset(assetKey, typeof(Asset), out _) is IKeyedTexts { KeyPrefix.Length: > 0 } keyed && key.StartsWith(keyed.KeyPrefix + ".", StringComparison.Ordinal))
+            {
+                var file = keyed.SourceFile.Length > 0 && library.Root is not null ? library.Display(keyed.SourceFile) : assetKey;
+                return $"; {file}, which writes the keys {keyed.KeyPrefix}, has no such line";
+            }
+        }
+        return "";
     }
 
     /// <summary>

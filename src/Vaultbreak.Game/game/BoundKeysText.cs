@@ -45,6 +45,29 @@ public sealed class BoundKeysText : Behaviour
         }
     }
 
+    /// <summary>
+    /// Shows a text content wrote as a string-table key ("prison.05.hint") with its controls filled
+    /// in, read again when the language changes; a text that is no key is shown as <see cref="Show"/> does.
+    /// </summary>
+    public static void ShowKeyOrText(Text target, string keyOrText)
+    {
+        if (EngineHost.CurrentOrNull is not { IsShutDown: false } host || !host.Strings.HasKey(keyOrText))
+        {
+            Show(target, keyOrText);
+        }
+        else if (target.GetComponent<BoundKeysText>() is { } bound)
+        {
+            bound.templateKey = keyOrText;
+            bound.languageVersion = -1;
+            bound.shownVersion = -1;
+            bound.Refresh();
+        }
+        else
+        {
+            target.text = ControlText.Fill(host.Strings.Get(keyOrText));
+        }
+    }
+
     public override void OnEnable() => Refresh();
 
     public override void Update() => Refresh();

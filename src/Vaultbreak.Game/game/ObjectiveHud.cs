@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vaultbreak.Engine.Languages;
 using Vaultbreak.Characters;
 using Vaultbreak.Characters.Cameras;
 using Vaultbreak.Engine.Audio;
@@ -20,7 +21,11 @@ public sealed class ObjectiveHud : Behaviour
 
     public GameObject? notice;
     public Text? noticeText;
+    [Describe("The notice's text, or its string-table key.")]
     public string completeText = "OBJECTIVE COMPLETE";
+
+    /// <summary>The distance beside the arrow ("{0} m").</summary>
+    public const string MetresKey = "hud.metres";
     public float noticeSeconds = 2f;
     public AudioClip? completeSound;
 
@@ -48,6 +53,7 @@ public sealed class ObjectiveHud : Behaviour
     private int shownStage = -1;
     private int shownDone = -1;
     private int shownMeters = -1;
+    private int shownLanguage = -1;
     private float noticeLeftSeconds;
     private AudioSource? speaker;
     private Canvas? canvas;
@@ -82,10 +88,12 @@ public sealed class ObjectiveHud : Behaviour
         }
         var stage = level.CurrentStage;
         var done = level.EnemyKillCountIterator;
-        if (level == shownLevel && stage == shownStage && done == shownDone)
+        var language = LanguageVersion;
+        if (level == shownLevel && stage == shownStage && done == shownDone && language == shownLanguage)
         {
             return;
         }
+        shownLanguage = language;
         if (level == shownLevel && stage > shownStage)
         {
             ShowNotice();
@@ -109,7 +117,7 @@ public sealed class ObjectiveHud : Behaviour
     {
         if (noticeText is not null)
         {
-            noticeText.text = completeText;
+            noticeText.text = Language.Text(completeText);
         }
         notice?.SetActive(true);
         noticeLeftSeconds = noticeSeconds;
@@ -193,24 +201,35 @@ public sealed class ObjectiveHud : Behaviour
         var inward = arrowPosition.LengthSquared() > 1e-4f ? -Vector2.Normalize(arrowPosition) : Vector2.Zero;
         distance.anchoredPosition = arrowPosition + (inward * 100f);
         var whole = (int)MathF.Round(meters);
-        if (whole != shownMeters && distanceText is not null)
+        if ((whole != shownMeters || metresLanguage != LanguageVersion) && distanceText is not null)
         {
             shownMeters = whole;
             distanceText.text = MetresText(whole);
         }
     }
 
-    // Each distance's text is made once: the arrow's figure changes often while the player runs.
+    // Each distance's text is made once per language: the arrow's figure changes often while the player runs.
     private static readonly string?[] metresTexts = new string?[1000];
+    private static int metresLanguage = -1;
+
+    private static int LanguageVersion => EngineHost.CurrentOrNull is { IsShutDown: false } host ? host.Strings.Version : 0;
 
     private static string MetresText(int metres)
     {
+        if (metresLanguage != LanguageVersion)
+        {
+            metresLanguage = LanguageVersion;
+            Array.Clear(metresTexts);
+        }
         if (metres < 0 || metres >= metresTexts.Length)
         {
-            return metres.ToString(CultureInfo.InvariantCulture) + " m";
+            return Metres(metres);
         }
-        return metresTexts[metres] ??= metres.ToString(CultureInfo.InvariantCulture) + " m";
+        return metresTexts[metres] ??= Metres(metres);
     }
+
+    private static string Metres(int metres) =>
+        string.Format(CultureInfo.CurrentCulture, Language.TextOr(MetresKey, "{0} m"), metres.ToString(CultureInfo.InvariantCulture));
 
     private static float PlayerDistance(Vector3 point)
     {
