@@ -17,9 +17,16 @@ public sealed class BoundKeysText : Behaviour
     private int shownVersion = -1;
     private bool shownForPad;
 
+    // Set when game code handed a text over before this woke (its panel still hidden): the label's own text is then not the template.
+    private bool handedOver;
+
     public override void Awake()
     {
         label = GetComponent<Text>();
+        if (handedOver)
+        {
+            return;
+        }
         template = label?.text ?? "";
         if (label is { key.Length: > 0 })
         {
@@ -36,6 +43,7 @@ public sealed class BoundKeysText : Behaviour
         {
             bound.template = text;
             bound.templateKey = "";
+            bound.handedOver = true;
             bound.shownVersion = -1;
             bound.Refresh();
         }
@@ -58,6 +66,7 @@ public sealed class BoundKeysText : Behaviour
         else if (target.GetComponent<BoundKeysText>() is { } bound)
         {
             bound.templateKey = keyOrText;
+            bound.handedOver = true;
             bound.languageVersion = -1;
             bound.shownVersion = -1;
             bound.Refresh();
