@@ -57,6 +57,7 @@ public sealed class ObjectiveHud : Behaviour
     private float noticeLeftSeconds;
     private AudioSource? speaker;
     private Canvas? canvas;
+    private float? authoredPlateWidth;
 
     private LevelSessionLink? link;
     private readonly Action<int> onStageCompleted;
@@ -122,7 +123,25 @@ public sealed class ObjectiveHud : Behaviour
         if (line is not null)
         {
             line.text = ObjectiveLine.For(level, stage, done);
+            FitPlate(line);
         }
+    }
+
+    /// <summary>
+    /// The plate widens past its authored width for a longer line (a language that runs longer
+    /// than English), up to the screen's width less the edge insets, and comes back for a short one.
+    /// </summary>
+    private void FitPlate(Text text)
+    {
+        if (panel?.GetComponent<RectTransform>() is not { } plate || text.GetComponent<RectTransform>() is not { } inner)
+        {
+            return;
+        }
+        authoredPlateWidth ??= plate.sizeDelta.X;
+        var padding = -inner.sizeDelta.X;
+        var widest = canvas is null ? float.PositiveInfinity : canvas.Size.X - (2f * edgeInsetUnits);
+        var wanted = MathF.Max(authoredPlateWidth.Value, text.PreferredWidth + padding + 8f);
+        plate.sizeDelta = plate.sizeDelta with { X = MathF.Min(wanted, MathF.Max(widest, authoredPlateWidth.Value)) };
     }
 
     private void ShowNotice()
