@@ -1,5 +1,7 @@
 using Vaultbreak.Engine.Animation;
 using Vaultbreak.Engine.Audio;
+using Vaultbreak.Engine.Content;
+using Vaultbreak.Engine.Languages;
 using Vaultbreak.Engine.UI;
 
 namespace Sagaweave;
@@ -8,7 +10,7 @@ namespace Sagaweave;
 /// The quest notice: pops up for a few seconds when a quest starts, is completed or fails, with a
 /// heading, the quest's title and icon and a sound. A new notice replaces the one showing.
 /// </summary>
-public class QuestBox : UIPanel
+public class QuestBox : UIPanel, IFieldValidation
 {
     /// <summary>How long a notice stays before it fades out.</summary>
     public const float ShowSeconds = 4f;
@@ -26,6 +28,9 @@ public class QuestBox : UIPanel
     public string failed_text = QuestFailedText;
 
     private static QuestBox? _instance;
+
+    public void Validate(ContentLibrary library, FieldError error) =>
+        StringTables.CheckKeys(library, this, error, (nameof(new_quest_text), new_quest_text), (nameof(completed_text), completed_text), (nameof(failed_text), failed_text));
 
     [Required]
     public Text? box_title;

@@ -34,6 +34,28 @@ public static class StringTables
     public static bool HasKey(ContentLibrary library, string key) =>
         Of(library, StringTable.English).Exists(t => t.Texts(library).ContainsKey(key));
 
+    /// <summary>
+    /// Reports each of an object's texts that is written as a key (a name with dots and no spaces,
+    /// "narrative.backlog.empty") but names none the tables hold: it would show as the bare key.
+    /// </summary>
+    public static void CheckKeys(ContentLibrary library, object owner, FieldError error, params (string Field, string? Text)[] texts)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        ArgumentNullException.ThrowIfNull(texts);
+        foreach (var (field, text) in texts)
+        {
+            if (LooksLikeKey(text) && !HasKey(library, text!))
+            {
+                error(owner, field, $"key '{text}' is in no string table");
+            }
+        }
+    }
+
+    /// <summary>A name with dots and no spaces ("prison.05.hint"): what content writes for a key.</summary>
+    public static bool LooksLikeKey(string? text) =>
+        !string.IsNullOrEmpty(text) && text.Contains('.', StringComparison.Ordinal) && !text.Contains(' ', StringComparison.Ordinal)
+        && !text.EndsWith('.') && !text.StartsWith('.');
+
     /// <summary>Whether the content has string tables at all (a fixture without any writes plain texts).</summary>
     public static bool Exist(ContentLibrary library)
     {

@@ -1,8 +1,9 @@
 using System.Globalization;
-using Vaultbreak.Engine.Languages;
 using Vaultbreak.Characters;
 using Vaultbreak.Characters.Cameras;
 using Vaultbreak.Engine.Audio;
+using Vaultbreak.Engine.Content;
+using Vaultbreak.Engine.Languages;
 using Vaultbreak.Engine.Rendering;
 using Vaultbreak.Engine.UI;
 
@@ -13,7 +14,7 @@ namespace Vaultbreak.Game.Game;
 /// completes, and the arrow at the screen edge, with the distance, pointing to the current
 /// marker while the camera does not show it. Follows the running level's objective counter.
 /// </summary>
-public sealed class ObjectiveHud : Behaviour
+public sealed class ObjectiveHud : Behaviour, IFieldValidation
 {
     [Describe("The plate that carries the line; hidden while no stage is current.")]
     public GameObject? panel;
@@ -69,6 +70,9 @@ public sealed class ObjectiveHud : Behaviour
 
     /// <summary>Where the arrow points, once a marker is current; for tests and the look.</summary>
     public Vector3? trackedPoint { get; private set; }
+
+    public void Validate(ContentLibrary library, FieldError error) =>
+        StringTables.CheckKeys(library, this, error, (nameof(completeText), completeText));
 
     public override void Awake()
     {

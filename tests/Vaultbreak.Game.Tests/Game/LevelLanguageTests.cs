@@ -78,4 +78,31 @@ public sealed class LevelLanguageTests
         Assert.Empty(strings.Unresolved);
         Assert.DoesNotContain(problems, p => p.Contains("string table", StringComparison.Ordinal));
     }
+
+    public static TheoryData<string, string, int, int, string> MisspelledKeys => new()
+    {
+        { "resources/Actors/Misspelled.yaml", "ActorData:\n  actor_id: misspelled\n  title: actor.prison.silsa\n", 3, 10, "key 'actor.prison.silsa' is in no string table" },
+        { "resources/Quests/Misspelled.yaml", "QuestData:\n  quest_id: misspelled\n  title: quest.prison.a_way_out.title\n  desc: quest.prison.a_way_out.dsec\n", 4, 9, "key 'quest.prison.a_way_out.dsec' is in no string table" },
+        { "prefabs/UI/Misspelled.yaml", "name: Misspelled\ncomponents:\n  - ObjectiveHud: {completeText: hud.objective_compleet}\n", 3, 34, "key 'hud.objective_compleet' is in no string table" },
+        { "prefabs/UI/MisspelledBacklog.yaml", "name: MisspelledBacklog\ncomponents:\n  - BacklogPanel: {empty_message: narrative.backlog.emtpy}\n", 3, 35, "key 'narrative.backlog.emtpy' is in no string table" },
+    };
+
+    /// <summary>A text written as a key that no table holds would show the bare key: check-content names it at its field.</summary>
+    [Theory]
+    [MemberData(nameof(MisspelledKeys))]
+    public void A_misspelled_key_in_a_narrative_or_hud_field_is_reported_at_its_place(string file, string yaml, int line, int column, string message)
+    {
+        using var content = new ContentCopy();
+        File.WriteAllText(Path.Combine(content.Directory, file), yaml);
+        using var host = new TestHost(new TestHostOptions
+        {
+            UseContent = true,
+            ContentDirectory = content.Directory,
+            ContentAssemblies = TestHostOptions.GameContent,
+            RethrowExceptions = false,
+        });
+        var errors = host.Engine.Content.CheckAll().Where(e => e.File.EndsWith(file, StringComparison.Ordinal)).ToList();
+        Assert.True(errors.Exists(e => (e.Line, e.Column) == (line, column) && e.Message == message),
+            $"expected {file}:{line}:{column}: {message}; found:\n{string.Join("\n", errors)}");
+    }
 }
