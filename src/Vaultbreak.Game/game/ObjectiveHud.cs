@@ -59,6 +59,7 @@ public sealed class ObjectiveHud : Behaviour, IFieldValidation
     private AudioSource? speaker;
     private Canvas? canvas;
     private float? authoredPlateWidth;
+    private float? authoredNoticeWidth;
 
     private LevelSessionLink? link;
     private readonly Action<int> onStageCompleted;
@@ -127,7 +128,7 @@ public sealed class ObjectiveHud : Behaviour, IFieldValidation
         if (line is not null)
         {
             line.text = ObjectiveLine.For(level, stage, done);
-            FitPlate(line);
+            FitPlate(panel, line, ref authoredPlateWidth);
         }
     }
 
@@ -135,17 +136,17 @@ public sealed class ObjectiveHud : Behaviour, IFieldValidation
     /// The plate widens past its authored width for a longer line (a language that runs longer
     /// than English), up to the screen's width less the edge insets, and comes back for a short one.
     /// </summary>
-    private void FitPlate(Text text)
+    private void FitPlate(GameObject? holder, Text text, ref float? authoredWidth)
     {
-        if (panel?.GetComponent<RectTransform>() is not { } plate || text.GetComponent<RectTransform>() is not { } inner)
+        if (holder?.GetComponent<RectTransform>() is not { } plate || text.GetComponent<RectTransform>() is not { } inner)
         {
             return;
         }
-        authoredPlateWidth ??= plate.sizeDelta.X;
+        authoredWidth ??= plate.sizeDelta.X;
         var padding = -inner.sizeDelta.X;
         var widest = canvas is null ? float.PositiveInfinity : canvas.Size.X - (2f * edgeInsetUnits);
-        var wanted = MathF.Max(authoredPlateWidth.Value, text.PreferredWidth + padding + 8f);
-        plate.sizeDelta = plate.sizeDelta with { X = MathF.Min(wanted, MathF.Max(widest, authoredPlateWidth.Value)) };
+        var wanted = MathF.Max(authoredWidth.Value, text.PreferredWidth + padding + 8f);
+        plate.sizeDelta = plate.sizeDelta with { X = MathF.Min(wanted, MathF.Max(widest, authoredWidth.Value)) };
     }
 
     private void ShowNotice()
@@ -153,6 +154,7 @@ public sealed class ObjectiveHud : Behaviour, IFieldValidation
         if (noticeText is not null)
         {
             noticeText.text = Language.Text(completeText);
+            FitPlate(notice, noticeText, ref authoredNoticeWidth);
         }
         notice?.SetActive(true);
         noticeLeftSeconds = noticeSeconds;
