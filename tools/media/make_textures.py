@@ -94,7 +94,7 @@ def painted_block(u, v, n):
     edge = min(joint)
     groove = raster.smoothstep(0.6, 2.4, edge)
     face = 1.0 + (n["fine"](u, v) - 0.5) * 0.07 + cell_tone(3, int(cx), row, 0.02)
-    return face * (0.8 + 0.2 * groove)
+    return face * (0.85 + 0.15 * groove)
 
 
 def brick(u, v, n):
