@@ -18,12 +18,13 @@ internal static class LitShaderSource
 
     /// <summary>
     /// Texture coordinates for a tiling surface, shared by every vertex stage: the mesh's own
-    /// coordinates when no surface tiles (tilesPerMetre 0), else the vertex in metres of the
+    /// coordinates when no surface tiles (surfaceTiling.x, repeats per metre, is 0), else the vertex in metres of the
     /// unrotated piece, projected along the face's main axis, so a face shows as many repeats
-    /// as it is long. A round mesh (wrap 1) keeps its own wrap, stretched by its girth and height.
-    /// Geometry already laid out in world space (an identity model) tiles in world metres.
+    /// as it is long. A round mesh (surfaceTiling.y 1) keeps its own wrap, stretched by girth and height.
+    /// Geometry already laid out in world space (an identity model) tiles in world metres; a new
+    /// vertex stage takes this text too, so every program lays surfaces alike.
     /// </summary>
-    private const string SurfaceCoord = """
+    internal const string SurfaceCoord = """
         uniform vec2 surfaceTiling;
 
         vec2 surfaceCoord(vec3 position, vec3 normal, vec2 meshCoord, mat3 model)
