@@ -173,14 +173,16 @@ def wood(u, v, n):
     fy = cy - math.floor(cy)
     edge = min(fy, 1 - fy) * (SIZE / count)
     joint = 1.0 - raster.smoothstep(0.7, 1.8, edge)
-    # Each plank has its own butt joint somewhere along it.
+    # Each plank has its own butt joint somewhere along it, fainter than the long seams, so a
+    # panel reads as long boards rather than as courses of bricks.
     butt = (u + cell_tone(17, plank, 0, 0.5)) % 1.0
     butt_edge = min(butt, 1 - butt) * SIZE
-    joint = max(joint, 1.0 - raster.smoothstep(0.7, 1.8, butt_edge))
+    butt_joint = 1.0 - raster.smoothstep(0.5, 1.2, butt_edge)
     grain = n["grain"](u, (v + plank * 0.37) % 1.0)
     rings = 0.5 + 0.5 * math.sin((grain * 9.0 + fy * 1.5) * math.tau)
-    shade = 0.95 + cell_tone(19, plank, 0, 0.05) + (rings - 0.5) * 0.06 + (n["fine"](u, v) - 0.5) * 0.05
-    return shade * (1 - joint) + 0.62 * joint
+    shade = 0.95 + cell_tone(19, plank, 0, 0.05) + (rings - 0.5) * 0.09 + (n["fine"](u, v) - 0.5) * 0.05
+    shade = shade * (1 - butt_joint) + 0.82 * butt_joint
+    return shade * (1 - joint) + 0.72 * joint
 
 
 def fabric(u, v, n):
