@@ -361,7 +361,7 @@ public sealed class ContentLibrary
         if (extension is ".yaml" or ".yml")
         {
             var errors = new List<ContentError>();
-            var asset = BuildDefinition(file, errors);
+            var asset = BuildDefinition(key, file, errors);
             if (errors.Count > 0)
             {
                 reason = string.Join("; ", errors);
@@ -393,7 +393,7 @@ public sealed class ContentLibrary
         }
     }
 
-    private Asset? BuildDefinition(string file, List<ContentError> errors)
+    private Asset? BuildDefinition(string key, string file, List<ContentError> errors)
     {
         var display = Display(file);
         if (ReadDocument(file, display, errors) is not { } root)
@@ -420,6 +420,8 @@ public sealed class ContentLibrary
         }
         var asset = (Asset)Activator.CreateInstance(type)!;
         asset.name = Path.GetFileNameWithoutExtension(file);
+        // Known while its checks run, so an asset can tell itself from the others of its folder.
+        asset.assetPath = key;
         session.Written.Add((asset, typeNode.Start));
         if (fieldsNode is YamlMappingNode fields)
         {
@@ -471,7 +473,7 @@ public sealed class ContentLibrary
         {
             if (Path.GetExtension(file) is ".yaml" or ".yml")
             {
-                BuildDefinition(file, errors);
+                BuildDefinition(key, file, errors);
             }
             else if (TryLoadAsset(key, typeof(Asset), out var reason) is null)
             {

@@ -1,7 +1,7 @@
 namespace Vaultbreak.Engine.Languages;
 
 /// <summary>
-/// What check-content lets a UI text write inline, as <c>resources/Strings/InlineTexts.yaml</c>:
+/// What check-content lets a UI text write inline, as <c>resources/Languages/InlineTexts.yaml</c> (beside the string tables, not among them):
 /// texts that are no language (the game's name reads the same everywhere), and the content files
 /// whose texts are still to be moved into the tables. Every other text with a letter in it names
 /// a key.
@@ -9,7 +9,7 @@ namespace Vaultbreak.Engine.Languages;
 public sealed class InlineTextRules : Asset
 {
     /// <summary>Where the rules live below resources/.</summary>
-    public const string Path = StringTable.Folder + "/InlineTexts";
+    public const string Path = "Languages/InlineTexts";
 
     [Describe("Texts that read the same in every language, such as the game's name.")]
     public List<string> notLanguage = new();

@@ -22,6 +22,15 @@ public sealed class Camera : Behaviour, ISlotted
     [Describe("Fill the view with `backgroundColor` first; off draws over the cameras before it.")]
     public bool clearToColor = true;
 
+    [Describe("The colour straight overhead of a sky dome over the level, fading to the background colour at the horizon; clear (alpha 0) draws no dome.")]
+    public Color skyColor = Color.clear;
+
+    [Describe("View depth in metres where distance fog starts to fade things to the background colour.")]
+    public float fogStart;
+
+    [Describe("View depth in metres where the fog hides everything; at or below `fogStart` there is no fog.")]
+    public float fogEnd;
+
     [Describe("Drawing order: cameras draw from low depth to high.")]
     public float depth;
 

@@ -10,6 +10,9 @@ public sealed class Material : Asset
     public Color color = Color.white;
     [Describe("An image laid over the surface; empty: the plain colour.")]
     public Sprite? texture;
+
+    [Describe("A tiling surface laid in world metres under the colour; it takes the place of `texture`. Empty: none.")]
+    public Surface? surface;
     [Describe("The colour the surface glows in, unlit.")]
     public Color emissionColor = Color.black;
     [Describe("How strongly the surface glows; 0 is no glow.")]
@@ -25,6 +28,7 @@ public sealed class Material : Asset
         name = name,
         color = color,
         texture = texture,
+        surface = surface,
         emissionColor = emissionColor,
         emissionStrength = emissionStrength,
         transparent = transparent,

@@ -16,6 +16,9 @@ public sealed class MeshRenderer : Behaviour, ISlotted, IColorTarget
     public Color color = Color.white;
     [Describe("Inline material: an image laid over the surface; empty: the plain colour.")]
     public Sprite? texture;
+
+    [Describe("Inline material: a tiling surface (concrete, brick, wood ...) under the colour, repeated by the piece's size. Empty: none.")]
+    public Surface? surface;
     [Describe("Inline material: the colour the surface glows in.")]
     public Color emissionColor = Color.black;
     [Describe("Inline material: how strongly it glows; 0 is no glow.")]
@@ -83,6 +86,7 @@ public sealed class MeshRenderer : Behaviour, ISlotted, IColorTarget
         // Re-read every time: code may change the inline fields while the renderer runs.
         inline.color = color;
         inline.texture = texture;
+        inline.surface = surface;
         inline.emissionColor = emissionColor;
         inline.emissionStrength = emissionStrength;
         inline.transparent = transparent;

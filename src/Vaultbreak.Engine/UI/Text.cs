@@ -37,6 +37,7 @@ public sealed class Text : Graphic, IFieldValidation
     public string key = "";
 
     private object?[] keyValues = [];
+    private string? keyFallback;
     private int keyVersion = -1;
     private string keyRead = "";
 
@@ -69,6 +70,19 @@ public sealed class Text : Graphic, IFieldValidation
     {
         key = tableKey ?? "";
         keyValues = values ?? [];
+        keyFallback = null;
+        keyVersion = -1;
+        ResolveKey();
+    }
+
+    /// <summary>
+    /// As <see cref="SetKey"/>, with the English the code carries ("LVL:{0}") for content without
+    /// string tables (a scene built in a test); where a table holds the key, the table's text wins.
+    /// </summary>
+    public void SetKeyOr(string tableKey, string english, params object?[] values)
+    {
+        SetKey(tableKey, values);
+        keyFallback = english;
         keyVersion = -1;
         ResolveKey();
     }
@@ -87,7 +101,9 @@ public sealed class Text : Graphic, IFieldValidation
         }
         keyVersion = catalog.Version;
         keyRead = key;
-        text = catalog.Format(key, keyValues);
+        text = keyFallback is not null && !catalog.HasKey(key)
+            ? (keyValues.Length == 0 ? keyFallback : string.Format(System.Globalization.CultureInfo.CurrentCulture, keyFallback, keyValues))
+            : catalog.Format(key, keyValues);
     }
 
     public override void Awake() => ResolveKey();

@@ -74,7 +74,7 @@ public sealed class StringTableTests : IDisposable
         folder.Write("scenes/Broken.yaml", BrokenScene);
         folder.Write("scenes/Inline.yaml", InlineScene);
         folder.Write("scenes/Later.yaml", InlineScene);
-        folder.Write("resources/Strings/InlineTexts.yaml", Rules);
+        folder.Write("resources/Languages/InlineTexts.yaml", Rules);
     }
 
     public void Dispose() => folder.Dispose();
