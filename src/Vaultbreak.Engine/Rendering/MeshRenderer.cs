@@ -64,6 +64,7 @@ public sealed class MeshRenderer : Behaviour, ISlotted, IColorTarget
         PrimitiveMesh.Cube or PrimitiveMesh.Sphere => new RenderBounds(Vector3.Zero, new Vector3(0.5f)),
         PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule => new RenderBounds(Vector3.Zero, new Vector3(0.5f, 1f, 0.5f)),
         PrimitiveMesh.Plane => new RenderBounds(Vector3.Zero, new Vector3(5f, 0f, 5f)),
+        _ when BodyShapes.IsBodyShape(primitive) => new RenderBounds(Vector3.Zero, new Vector3(0.5f)),
         _ => new RenderBounds(Vector3.Zero, new Vector3(0.5f, 0.5f, 0f)),
     };
 
