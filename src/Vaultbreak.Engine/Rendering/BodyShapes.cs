@@ -55,8 +55,8 @@ public static class BodyShapes
             new R(0.18f, 0.43f, 0.43f, 0f, 0.01f), new R(0.31f, 0.4f, 0.41f, 0f, 0.02f),
             new R(0.42f, 0.3f, 0.33f, 0f, 0.03f), new R(0.48f, 0.15f, 0.17f, 0f, 0.03f));
         // The nose: a small wedge out of the face between the eyes and the mouth.
-        shape.Ellipsoid(new Vector3(0f, -0.02f, -0.42f), new Vector3(0.06f, 0.1f, 0.07f), 6, 3)
-            .Bend(p => p with { Z = p.Z - (MathF.Max(0f, 0.08f - p.Y) * 0.25f) });
+        shape.Ellipsoid(new Vector3(0f, -0.02f, -0.42f), new Vector3(0.055f, 0.085f, 0.065f), 6, 3)
+            .Bend(p => p with { Z = p.Z - (MathF.Max(0f, 0.06f - p.Y) * 0.15f) });
         foreach (var side in new[] { -1f, 1f })
         {
             shape.Ellipsoid(new Vector3(side * 0.42f, 0.04f, 0.06f), new Vector3(0.07f, 0.12f, 0.08f), 6, 3);
@@ -83,12 +83,12 @@ public static class BodyShapes
         .Build();
 
     /// <summary>
-    /// Hair over the crown and the back of the head: an ellipsoid whose underside is flattened on
-    /// a slope, high at the forehead and low at the nape, where it sits inside the head.
+    /// Hair over the crown and the back of the head: an ellipsoid a little larger than the skull
+    /// whose underside is cut on a slope, from the top of the forehead down past the ears to the nape.
     /// </summary>
     private static MeshData Hair() => new ShapeBuilder()
         .Ellipsoid(Vector3.Zero, new Vector3(0.5f), 12, 7)
-        .Bend(p => p with { Y = MathF.Max(p.Y, (-0.36f * p.Z) - 0.06f) })
+        .Bend(p => p with { Y = MathF.Max(p.Y, -0.74f * p.Z) })
         .Build();
 
     /// <summary>A round crown with a flat underside and a bill forward.</summary>
