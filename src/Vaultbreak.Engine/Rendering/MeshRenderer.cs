@@ -6,6 +6,7 @@ namespace Vaultbreak.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Behaviour, ISlotted, IColorTarget
 {
+    [Describe("Cube, Sphere, Cylinder, Capsule, Plane, Quad, or a body part: Limb, Torso, Head, Hand, Shoe, Hair, BallCap, PeakedCap, Beanie, Eyes, Brows, Nub (each fills the unit box and faces -Z).")]
     public PrimitiveMesh mesh = PrimitiveMesh.Cube;
 
     /// <summary>Material assets; when empty the inline fields below are the material.</summary>
