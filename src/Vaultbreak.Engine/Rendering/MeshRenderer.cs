@@ -6,7 +6,7 @@ namespace Vaultbreak.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Behaviour, ISlotted, IColorTarget
 {
-    [Describe("The built-in shape to draw.")]
+    [Describe("Cube, Sphere, Cylinder, Capsule, Plane, Quad, or a body part: Limb, Torso, Head, Hand, Shoe, Hair, BallCap, PeakedCap, Beanie, Eyes, Brows, Nub (each fills the unit box and faces -Z).")]
     public PrimitiveMesh mesh = PrimitiveMesh.Cube;
 
     [Describe("Material assets, one per sub-mesh; empty: the inline fields below are the material.")]
@@ -74,6 +74,7 @@ public sealed class MeshRenderer : Behaviour, ISlotted, IColorTarget
         PrimitiveMesh.Cube or PrimitiveMesh.Sphere => new RenderBounds(Vector3.Zero, new Vector3(0.5f)),
         PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule => new RenderBounds(Vector3.Zero, new Vector3(0.5f, 1f, 0.5f)),
         PrimitiveMesh.Plane => new RenderBounds(Vector3.Zero, new Vector3(5f, 0f, 5f)),
+        _ when BodyShapes.IsBodyShape(primitive) => new RenderBounds(Vector3.Zero, new Vector3(0.5f)),
         _ => new RenderBounds(Vector3.Zero, new Vector3(0.5f, 0.5f, 0f)),
     };
 
