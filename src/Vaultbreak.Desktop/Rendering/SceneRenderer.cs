@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vaultbreak.Desktop.Rendering.Scenery;
 using Vaultbreak.Engine.Physics;
 using Vaultbreak.Engine.Rendering;
 using Vaultbreak.Engine.UI;
@@ -41,8 +42,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly EngineHost host;
     private readonly TextureCache textures;
     private readonly PrimitiveMeshes meshes = new();
-    private readonly LitShader?[,] shaders = new LitShader?[LitShaderSource.MaxPointLights + 1, 2];
-    private readonly LitShader?[,] instancedShaders = new LitShader?[LitShaderSource.MaxPointLights + 1, 2];
+    private readonly LitShader?[,,] shaders = new LitShader?[Enum.GetValues<LitProgram>().Length, LitShaderSource.MaxPointLights + 1, 2];
     private readonly LightingFrame lighting = new();
     private readonly Vector4[] drawPositionRange = new Vector4[LitShaderSource.MaxPointLights];
     private readonly Vector4[] drawSpotDirectionCos = new Vector4[LitShaderSource.MaxPointLights];
@@ -65,6 +65,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int opaqueCount;
     private ViewFrustum frustum;
     private readonly Dictionary<BlobShadow, (Vector3 At, float Ground, long Frame)> grounds = new(ReferenceEqualityComparer.Instance);
+    private readonly StaticScenery? scenery;
+    private SceneryChunk[] sceneryOrder = new SceneryChunk[16];
+    private float[] sceneryDepth = new float[16];
+    private readonly Engine.Rendering.Material sceneryPaint = new() { name = "scenery" };
 
     public SceneRenderer(EngineHost host, TextureCache textures, string? contentDirectory)
     {
@@ -82,6 +86,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!litShaderWorks)
         {
             host.Log.Warning("the lit shader did not compile: meshes are drawn unlit");
+        }
+        var sceneryMode = StaticScenery.ModeFromEnvironment(host.Log.Warning);
+        var sceneryProgram = sceneryMode == SceneryMode.Bake ? LitProgram.Baked : LitProgram.Merged;
+        if (sceneryMode != SceneryMode.Off && litShaderWorks && Variant(0, spots: false, sceneryProgram) is not null)
+        {
+            scenery = new StaticScenery(sceneryMode, meshes.Shape);
         }
         if (contentDirectory is not null)
         {
@@ -121,7 +131,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         frame++;
         frustum = ViewFrustum.Of(position, eye.forward, eye.up, camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.farClipPlane);
+        scenery?.ObserveLights(scene.Lights, frame);
         GatherLights(scene, position);
+        scenery?.ObserveShared(lighting);
         export?.Frame(view, camera.nearClipPlane, camera.farClipPlane, camera.clearToColor ? Colors.ToRaylib(background with { a = 1f }) : default, lighting);
 
         Raylib.BeginMode3D(view);
@@ -186,6 +198,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var box = renderer.bounds;
             if (!frustum.MaySee(box))
             {
+                // Scenery out of view stays merged: it is watched all the same.
+                if (scenery is not null && renderer.GetMaterial(0) is { transparent: false } hiddenSurface && hiddenSurface.color.a >= 0.999f)
+                {
+                    scenery.Takes(renderer, hiddenSurface);
+                }
                 continue;
             }
             var surface = renderer.GetMaterial(0);
@@ -194,7 +211,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 KeepSeeThrough(renderer, Vector3.DistanceSquared(renderer.transform.position, eye));
                 continue;
             }
+            if (scenery is not null && scenery.Takes(renderer, surface))
+            {
+                ExportAlone(renderer, surface, box);
+                continue;
+            }
             KeepOpaque(renderer, surface, box, eye);
+        }
+        if (scenery is not null)
+        {
+            scenery.EndFrame();
+            DrawScenery(eye);
         }
         Array.Sort(opaque, 0, opaqueCount, OpaqueDrawOrder.Instance);
         if (instancing)
@@ -212,6 +239,67 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         Array.Clear(opaque, 0, opaqueCount);
+    }
+
+    /// <summary>
+    /// The merged scenery in view, near to far: the still light baked in, the moving lights that
+    /// reach each chunk added at run time (all lights, when merged without a bake).
+    /// </summary>
+    private void DrawScenery(Vector3 eye)
+    {
+        var chunks = scenery!.Chunks;
+        if (sceneryOrder.Length < chunks.Count)
+        {
+            Array.Resize(ref sceneryOrder, chunks.Count * 2);
+            Array.Resize(ref sceneryDepth, chunks.Count * 2);
+        }
+        var count = 0;
+        foreach (var chunk in chunks)
+        {
+            var box = chunk.Box;
+            if (!frustum.MaySee(box))
+            {
+                continue;
+            }
+            sceneryOrder[count] = chunk;
+            sceneryDepth[count] = Vector3.DistanceSquared(Vector3.Clamp(eye, box.min, box.max), eye);
+            count++;
+        }
+        Array.Sort(sceneryDepth, sceneryOrder, 0, count);
+        var program = scenery.Mode == SceneryMode.Bake ? LitProgram.Baked : LitProgram.Merged;
+        for (var i = 0; i < count; i++)
+        {
+            var chunk = sceneryOrder[i];
+            var lights = PickLights(chunk.Box);
+            if (program == LitProgram.Baked)
+            {
+                lights &= (ushort)~lighting.BakedMask;
+            }
+            sceneryPaint.texture = chunk.Texture;
+            sceneryPaint.emissionColor = chunk.Key.Emission;
+            sceneryPaint.emissionStrength = 1f;
+            Prepare(sceneryPaint, lights, program);
+            for (var m = 0; m < chunk.MeshCount; m++)
+            {
+                Raylib.DrawMesh(chunk[m], material, Matrix4x4.Identity);
+            }
+            sceneryOrder[i] = null!;
+        }
+    }
+
+    /// <summary>
+    /// For the draw list only: a merged piece as it would be drawn on its own, with the lights
+    /// that reach it, so the reference draws every piece the plain way.
+    /// </summary>
+    private void ExportAlone(MeshRenderer renderer, Engine.Rendering.Material surface, in RenderBounds box)
+    {
+        if (export is null)
+        {
+            return;
+        }
+        var lights = PickLights(box);
+        var slots = FillDrawLights(lights, out var spots);
+        export.Mesh(renderer.mesh, surface, slots, spots, Matrix4x4.Transpose(renderer.transform.localToWorldMatrix), drawPositionRange, drawSpotDirectionCos, drawColors);
     }
 
     /// <summary>
@@ -344,7 +432,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Sets the material and the lit variant for a surface and its lights; the variant's light slots and cone test.</summary>
-    private (int Slots, bool Spots) Prepare(Engine.Rendering.Material surface, ushort lights, bool instanced)
+    private (int Slots, bool Spots) Prepare(Engine.Rendering.Material surface, ushort lights, bool instanced) =>
+        Prepare(surface, lights, instanced ? LitProgram.Instanced : LitProgram.Plain);
+
+    private (int Slots, bool Spots) Prepare(Engine.Rendering.Material surface, ushort lights, LitProgram program)
     {
         material.Maps[0].Color = Colors.ToRaylib(surface.color);
         material.Maps[0].Texture = textures.Get(surface.texture);
@@ -353,7 +444,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return (0, false);
         }
         var slots = FillDrawLights(lights, out var spots);
-        var shader = Variant(slots, spots, instanced) ?? Variant(0, spots: false, instanced)!;
+        var shader = Variant(slots, spots, program) ?? Variant(0, spots: false, program)!;
         if (shader.FrameStamp != frame)
         {
             shader.SetFrame(lighting);
@@ -441,16 +532,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The variant for a point-light count, compiled on first use; null when the driver refuses it.</summary>
-    private LitShader? Variant(int pointLights, bool spots, bool instanced = false)
+    private LitShader? Variant(int pointLights, bool spots, bool instanced = false) =>
+        Variant(pointLights, spots, instanced ? LitProgram.Instanced : LitProgram.Plain);
+
+    private LitShader? Variant(int pointLights, bool spots, LitProgram program)
     {
-        var table = instanced ? instancedShaders : shaders;
         var column = spots ? 1 : 0;
-        if (table[pointLights, column] is { } known)
+        if (shaders[(int)program, pointLights, column] is { } known)
         {
             return known.IsValid ? known : null;
         }
-        var made = new LitShader(pointLights, spots, instanced);
-        table[pointLights, column] = made;
+        var made = new LitShader(pointLights, spots, program);
+        shaders[(int)program, pointLights, column] = made;
         return made.IsValid ? made : null;
     }
 
@@ -627,7 +720,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var cone = light.type == LightType.Spot
                 ? new Vector4(light.transform.forward, MathF.Cos(light.spotAngle * 0.5f * MathEx.Deg2Rad))
                 : new Vector4(0f, 0f, 0f, -2f);
-            AddCandidate(new Vector4(at, MathF.Max(light.range, 0.01f)), cone, color, score);
+            AddCandidate(new Vector4(at, MathF.Max(light.range, 0.01f)), cone, color, score, scenery?.IsBaked(light) == true);
         }
         if (lights.Length == 0)
         {
@@ -636,11 +729,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         SortCandidates();
         lighting.SpotMask = 0;
+        lighting.BakedMask = 0;
         for (var i = 0; i < lighting.CandidateCount; i++)
         {
             if (lighting.SpotDirectionCos[i].W > -1.5f)
             {
                 lighting.SpotMask |= 1 << i;
+            }
+            if (lighting.Baked[i])
+            {
+                lighting.BakedMask |= 1 << i;
             }
         }
     }
@@ -659,7 +757,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lighting.GroundAmbient += weaker * 0.15f;
     }
 
-    private void AddCandidate(Vector4 positionRange, Vector4 cone, Vector3 color, float score)
+    private void AddCandidate(Vector4 positionRange, Vector4 cone, Vector3 color, float score, bool baked)
     {
         int slot;
         if (lighting.CandidateCount < LightingFrame.MaxCandidates)
@@ -685,6 +783,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lighting.PositionRange[slot] = positionRange;
         lighting.SpotDirectionCos[slot] = cone;
         lighting.Colors[slot] = color;
+        lighting.Baked[slot] = baked;
     }
 
     /// <summary>Strongest first (an insertion sort: there are at most sixteen).</summary>
@@ -698,6 +797,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 (lighting.PositionRange[j], lighting.PositionRange[j - 1]) = (lighting.PositionRange[j - 1], lighting.PositionRange[j]);
                 (lighting.SpotDirectionCos[j], lighting.SpotDirectionCos[j - 1]) = (lighting.SpotDirectionCos[j - 1], lighting.SpotDirectionCos[j]);
                 (lighting.Colors[j], lighting.Colors[j - 1]) = (lighting.Colors[j - 1], lighting.Colors[j]);
+                (lighting.Baked[j], lighting.Baked[j - 1]) = (lighting.Baked[j - 1], lighting.Baked[j]);
             }
         }
     }
@@ -714,10 +814,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             shader?.Dispose();
         }
-        foreach (var shader in instancedShaders)
-        {
-            shader?.Dispose();
-        }
+        scenery?.Dispose();
         if (LitShader.IsUsable(depthInstancedMaterial.Shader))
         {
             Raylib.UnloadShader(depthInstancedMaterial.Shader);
