@@ -8,7 +8,7 @@ namespace Vaultbreak.Desktop.Rendering.Scenery;
 /// as few meshes as the 16-bit indices allow: the colour of each piece and the light baked for
 /// it travel in the vertices (colour, and the tangent attribute for the light).
 /// </summary>
-internal sealed unsafe class SceneryChunk(SceneryChunkKey key, Sprite? texture) : IDisposable
+internal sealed unsafe class SceneryChunk(SceneryChunkKey key, Sprite? texture, bool upload = true) : IDisposable
 {
     private const int MaxVertices = ushort.MaxValue + 1;
 
@@ -31,6 +31,9 @@ internal sealed unsafe class SceneryChunk(SceneryChunkKey key, Sprite? texture) 
     public int VertexCount { get; private set; }
 
     public Mesh this[int index] => meshes[index];
+
+    /// <summary>The pieces in its meshes now.</summary>
+    public List<SceneryPiece> Drawn => ready;
 
     /// <summary>Makes the meshes again from the pieces that have their bake; the others wait for theirs.</summary>
     public void Build()
@@ -64,7 +67,10 @@ internal sealed unsafe class SceneryChunk(SceneryChunkKey key, Sprite? texture) 
                 box = box.Encapsulate(ready[end].Box);
                 end++;
             }
-            meshes.Add(Upload(start, end, vertices, triangles));
+            if (upload)
+            {
+                meshes.Add(Upload(start, end, vertices, triangles));
+            }
             VertexCount += vertices;
             start = end;
         }

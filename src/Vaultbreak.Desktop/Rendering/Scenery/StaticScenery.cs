@@ -40,10 +40,14 @@ internal sealed class StaticScenery : IDisposable
     private bool lightsChanged;
     private long frame;
 
-    public StaticScenery(SceneryMode mode, Func<PrimitiveMesh, MeshShape> shapes)
+    private readonly bool upload;
+
+    /// <param name="upload">False in tests without a window: chunks keep their pieces but make no meshes.</param>
+    public StaticScenery(SceneryMode mode, Func<PrimitiveMesh, MeshShape> shapes, bool upload = true)
     {
         Mode = mode;
         this.shapes = shapes;
+        this.upload = upload;
     }
 
     public SceneryMode Mode { get; }
@@ -324,7 +328,7 @@ internal sealed class StaticScenery : IDisposable
             (int)MathF.Floor(centre.X / PatchMetres), (int)MathF.Floor(centre.Z / PatchMetres));
         if (!chunks.TryGetValue(key, out var chunk))
         {
-            chunk = new SceneryChunk(key, piece.Texture);
+            chunk = new SceneryChunk(key, piece.Texture, upload);
             chunks.Add(key, chunk);
         }
         chunk.Pieces.Add(piece);
@@ -382,6 +386,12 @@ internal sealed class StaticScenery : IDisposable
             _ => new BakedLightSource(new Vector4(at, MathF.Max(light.range, 0.01f)), new Vector4(0f, 0f, 0f, -2f), color),
         };
     }
+
+    /// <summary>Waits for a bake that is running, for tests.</summary>
+    internal void WaitForBake() => job?.Wait();
+
+    /// <summary>The piece kept for a renderer, for tests.</summary>
+    internal SceneryPiece? PieceOf(MeshRenderer renderer) => pieces.GetValueOrDefault(renderer);
 
     public void Dispose()
     {
