@@ -66,6 +66,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private ViewFrustum frustum;
     private readonly Dictionary<BlobShadow, (Vector3 At, float Ground, long Frame)> grounds = new(ReferenceEqualityComparer.Instance);
     private readonly StaticScenery? scenery;
+    private readonly FragmentCounter? fragments;
     private SceneryChunk[] sceneryOrder = new SceneryChunk[16];
     private float[] sceneryDepth = new float[16];
     private readonly Engine.Rendering.Material sceneryPaint = new() { name = "scenery" };
@@ -76,6 +77,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.textures = textures;
         material = Raylib.LoadMaterialDefault();
         export = DrawListExport.FromEnvironment(host.Log.Warning);
+        fragments = FragmentCounter.FromEnvironment(host.Log.Warning);
         litShaderWorks = Variant(0, spots: false) is not null;
         var depthShader = LitShader.Load(LitShaderSource.InstancedVertex, LitShaderSource.DepthFragment, instanced: true);
         instancing = litShaderWorks && LitShader.IsUsable(depthShader) && Variant(0, spots: false, instanced: true) is not null;
@@ -146,6 +148,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawGlows(scene, view);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+        fragments?.EndFrame(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     /// <summary>
@@ -278,11 +281,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             sceneryPaint.texture = chunk.Texture;
             sceneryPaint.emissionColor = chunk.Key.Emission;
             sceneryPaint.emissionStrength = 1f;
-            Prepare(sceneryPaint, lights, program);
+            var (slots, _) = Prepare(sceneryPaint, lights, program);
+            fragments?.Begin(slots > 0);
             for (var m = 0; m < chunk.MeshCount; m++)
             {
                 Raylib.DrawMesh(chunk[m], material, Matrix4x4.Identity);
             }
+            fragments?.End();
             sceneryOrder[i] = null!;
         }
     }
@@ -348,7 +353,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 KeepInstance(i - start, opaque[i].Matrix);
                 export?.Mesh(opaque[i].Renderer.mesh, opaque[i].Surface, slots, spots, opaque[i].Matrix, drawPositionRange, drawSpotDirectionCos, drawColors);
             }
+            fragments?.Begin(slots > 0);
             Raylib.DrawMeshInstanced(meshes[first.Renderer.mesh], material, instanceMatrices, end - start);
+            fragments?.End();
             start = end;
         }
     }
@@ -427,7 +434,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var (slots, spots) = Prepare(surface, lights, instanced: false);
         // Raylib's matrices are the transpose of System.Numerics' row-vector ones.
         var matrix = Matrix4x4.Transpose(renderer.transform.localToWorldMatrix);
+        fragments?.Begin(slots > 0);
         Raylib.DrawMesh(meshes[renderer.mesh], material, matrix);
+        fragments?.End();
         export?.Mesh(renderer.mesh, surface, slots, spots, matrix, drawPositionRange, drawSpotDirectionCos, drawColors);
     }
 
@@ -815,6 +824,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             shader?.Dispose();
         }
         scenery?.Dispose();
+        fragments?.Dispose();
         if (LitShader.IsUsable(depthInstancedMaterial.Shader))
         {
             Raylib.UnloadShader(depthInstancedMaterial.Shader);
