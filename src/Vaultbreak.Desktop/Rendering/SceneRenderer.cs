@@ -54,6 +54,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DepthOrder depthOrder = new();
     private RlMaterial material;
     private readonly DrawListExport? export;
+
+    /// <summary>The draw list being written, if any: the screen's draws join it.</summary>
+    public DrawListExport? Export => export;
     private RlMaterial depthMaterial = Raylib.LoadMaterialDefault();
     private RlMaterial depthInstancedMaterial = Raylib.LoadMaterialDefault();
     private readonly bool instancing;
