@@ -97,7 +97,7 @@ public abstract class Character : Behaviour, IDamageReceiver, IFieldValidation
     public float healthFraction => maxHealth <= 0 ? 0f : (float)currentHealth / maxHealth;
 
     /// <summary>A character needs health to stand; kinds of character add their own checks.</summary>
-    public virtual void Validate(ContentLibrary library, FieldError error) => FieldRules.Positive(error, this, nameof(maxHealth), maxHealth);
+    public virtual void Validate(ContentLibrary library, FieldError report) => FieldRules.Positive(report, this, nameof(maxHealth), maxHealth);
 
     protected virtual void OnDamaged(Damage damage)
     {

@@ -44,7 +44,7 @@ public static class Input
 
     public static float GetAxisRaw(string axis) => State.GetAxisRaw(axis);
 
-    public static bool anyKeyDown => State.anyKeyDown;
+    public static bool anyKeyDown => State.AnyKeyDown;
 
     /// <summary>Degrees of camera turn per pixel of pointer motion.</summary>
     public static float pointerAxisScale

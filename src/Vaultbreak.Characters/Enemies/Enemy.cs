@@ -105,9 +105,9 @@ public abstract class Enemy : Character
         return true;
     }
 
-    protected virtual void ChangeState(EnemyState next)
+    protected virtual void ChangeState(EnemyState nextState)
     {
-        currentState = next;
+        currentState = nextState;
         stateSeconds = 0f;
     }
 

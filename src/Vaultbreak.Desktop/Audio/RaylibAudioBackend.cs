@@ -21,10 +21,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public int LiveVoices => voices.Count;
 
-    public int Play(AudioClip clip, float volume, float pitch, bool loop, float startSeconds)
+    public int Play(AudioClip clip, float volume, float pitch, bool looping, float startSeconds)
     {
         var id = ++nextVoice;
-        var voice = loop && clip.filePath.Length > 0 ? StartStream(clip, volume, pitch, startSeconds) : StartSound(clip, volume, pitch, loop);
+        var voice = looping && clip.filePath.Length > 0 ? StartStream(clip, volume, pitch, startSeconds) : StartSound(clip, volume, pitch, looping);
         if (voice is not null)
         {
             voices[id] = voice;
@@ -32,7 +32,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return id;
     }
 
-    public void Stop(int voice)
+    public void StopVoice(int voice)
     {
         if (voices.Remove(voice, out var playing))
         {

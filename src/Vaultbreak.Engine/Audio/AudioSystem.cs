@@ -291,7 +291,7 @@ public sealed class AudioSystem : EngineSystem
     private void End(int index)
     {
         var voice = voices[index];
-        Backend.Stop(voice.id);
+        Backend.StopVoice(voice.id);
         var last = voices.Count - 1;
         voices[index] = voices[last];
         voices.RemoveAt(last);

@@ -11,14 +11,14 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     /// <summary>The volume a live voice plays at; null when it has stopped.</summary>
     public float? VolumeOf(int voice) => volumes.TryGetValue(voice, out var volume) ? volume : null;
 
-    public int Play(AudioClip clip, float volume, float pitch, bool loop, float startSeconds)
+    public int Play(AudioClip clip, float volume, float pitch, bool looping, float startSeconds)
     {
         var voice = ++nextVoice;
         volumes[voice] = volume;
         return voice;
     }
 
-    public void Stop(int voice) => volumes.Remove(voice);
+    public void StopVoice(int voice) => volumes.Remove(voice);
 
     public void SetVolume(int voice, float volume)
     {

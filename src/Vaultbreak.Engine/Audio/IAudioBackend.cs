@@ -7,9 +7,9 @@ namespace Vaultbreak.Engine.Audio;
 public interface IAudioBackend
 {
     /// <returns>The new voice's id.</returns>
-    int Play(AudioClip clip, float volume, float pitch, bool loop, float startSeconds);
+    int Play(AudioClip clip, float volume, float pitch, bool looping, float startSeconds);
 
-    void Stop(int voice);
+    void StopVoice(int voice);
 
     void SetVolume(int voice, float volume);
 

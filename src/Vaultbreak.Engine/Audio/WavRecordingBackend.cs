@@ -52,13 +52,13 @@ public sealed class WavRecordingBackend : IAudioBackend, IDisposable
     /// <summary>Seconds of sound written so far.</summary>
     public double RecordedSeconds => (double)framesWritten / SampleRate;
 
-    public int Play(AudioClip clip, float volume, float pitch, bool loop, float startSeconds)
+    public int Play(AudioClip clip, float volume, float pitch, bool looping, float startSeconds)
     {
         var voice = free.Count > 0 ? free.Pop() : new Voice();
         voice.clip = clip;
         voice.volume = volume;
         voice.pitch = MathF.Abs(pitch);
-        voice.loop = loop;
+        voice.loop = looping;
         voice.paused = false;
         voice.position = Math.Max(0f, startSeconds) * clip.frequency;
         // Decoded now, once per clip, so the mix never waits on a file.
@@ -68,7 +68,7 @@ public sealed class WavRecordingBackend : IAudioBackend, IDisposable
         return id;
     }
 
-    public void Stop(int voice)
+    public void StopVoice(int voice)
     {
         if (voices.Remove(voice, out var playing))
         {

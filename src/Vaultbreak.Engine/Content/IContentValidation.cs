@@ -6,5 +6,5 @@ namespace Vaultbreak.Engine.Content;
 /// </summary>
 public interface IContentValidation
 {
-    void Validate(ContentLibrary library, Action<string> error);
+    void Validate(ContentLibrary library, Action<string> report);
 }

@@ -10,5 +10,5 @@ public delegate void FieldError(object owner, string field, string message);
 /// </summary>
 public interface IFieldValidation
 {
-    void Validate(ContentLibrary library, FieldError error);
+    void Validate(ContentLibrary library, FieldError report);
 }

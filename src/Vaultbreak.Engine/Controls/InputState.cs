@@ -310,7 +310,7 @@ public sealed class InputState
     }
 
 
-    public bool anyKeyDown
+    public bool AnyKeyDown
     {
         get
         {

@@ -13,15 +13,15 @@ namespace Vaultbreak.Engine.Persistence;
 /// </remarks>
 public sealed class SettingsStore
 {
-    private readonly SettingsData _data = new();
-    private readonly Action<string> _log;
-    private double _writeBackDelaySeconds = 1.0;
+    private readonly SettingsData values = new();
+    private readonly Action<string> log;
+    private double writeBackDelaySeconds = 1.0;
 
     // Stamped by the first Tick that sees unsaved writes, since writes themselves carry no time.
-    private double? _dirtySince;
+    private double? dirtySince;
 
     // A file that cannot be written is said once a run; the store keeps trying without a word.
-    private bool _saveFailureReported;
+    private bool saveFailureReported;
 
     /// <summary>
     /// Opens the store, loading <paramref name="filePath"/> or, failing that, its backup. Never throws
@@ -32,28 +32,28 @@ public sealed class SettingsStore
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         ArgumentNullException.ThrowIfNull(log);
         FilePath = Path.GetFullPath(filePath);
-        _log = log;
+        this.log = log;
         Load();
     }
 
     public string FilePath { get; }
 
     /// <summary>Every value as it stands, in the file's own format: a replay starts from it.</summary>
-    public byte[] Snapshot() => SettingsFileFormat.Serialize(_data);
+    public byte[] Snapshot() => SettingsFileFormat.Serialize(values);
 
     /// <summary>A hash of every key and value whatever order they were written in, for a replay's state checks.</summary>
     internal ulong ValueHash()
     {
         var hash = 0UL;
-        foreach (var (key, value) in _data.Ints)
+        foreach (var (key, value) in values.Ints)
         {
             hash += Mix(key, (ulong)(uint)value);
         }
-        foreach (var (key, value) in _data.Floats)
+        foreach (var (key, value) in values.Floats)
         {
             hash += Mix(key, (ulong)(uint)BitConverter.SingleToInt32Bits(value) << 1);
         }
-        foreach (var (key, value) in _data.Strings)
+        foreach (var (key, value) in values.Strings)
         {
             hash += Mix(key, Mix(value, 3UL));
         }
@@ -77,7 +77,7 @@ public sealed class SettingsStore
     /// <summary>How long after the first unsaved write <see cref="Tick"/> writes the file back.</summary>
     public double WriteBackDelaySeconds
     {
-        get => _writeBackDelaySeconds;
+        get => writeBackDelaySeconds;
         set
         {
             if (!double.IsFinite(value) || value < 0)
@@ -85,33 +85,33 @@ public sealed class SettingsStore
                 throw new ArgumentOutOfRangeException(nameof(value), value, "The delay must be a finite number of seconds, zero or more.");
             }
 
-            _writeBackDelaySeconds = value;
+            writeBackDelaySeconds = value;
         }
     }
 
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _data.Ints.TryGetValue(key, out int value) ? value : defaultValue;
+        return values.Ints.TryGetValue(key, out int value) ? value : defaultValue;
     }
 
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_data.Ints.TryGetValue(key, out int current) && current == value)
+        if (values.Ints.TryGetValue(key, out int current) && current == value)
         {
             return;
         }
 
-        _data.Remove(key);
-        _data.Ints[key] = value;
+        values.Remove(key);
+        values.Ints[key] = value;
         MarkDirty();
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _data.Floats.TryGetValue(key, out float value) ? value : defaultValue;
+        return values.Floats.TryGetValue(key, out float value) ? value : defaultValue;
     }
 
     public void SetFloat(string key, float value)
@@ -119,47 +119,47 @@ public sealed class SettingsStore
         ArgumentNullException.ThrowIfNull(key);
 
         // Compared by bits so that 0 and -0, or NaN and NaN, behave as stored values rather than numbers.
-        if (_data.Floats.TryGetValue(key, out float current)
+        if (values.Floats.TryGetValue(key, out float current)
             && BitConverter.SingleToInt32Bits(current) == BitConverter.SingleToInt32Bits(value))
         {
             return;
         }
 
-        _data.Remove(key);
-        _data.Floats[key] = value;
+        values.Remove(key);
+        values.Floats[key] = value;
         MarkDirty();
     }
 
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _data.Strings.TryGetValue(key, out string? value) ? value : defaultValue;
+        return values.Strings.TryGetValue(key, out string? value) ? value : defaultValue;
     }
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        if (_data.Strings.TryGetValue(key, out string? current) && string.Equals(current, value, StringComparison.Ordinal))
+        if (values.Strings.TryGetValue(key, out string? current) && string.Equals(current, value, StringComparison.Ordinal))
         {
             return;
         }
 
-        _data.Remove(key);
-        _data.Strings[key] = value;
+        values.Remove(key);
+        values.Strings[key] = value;
         MarkDirty();
     }
 
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _data.ContainsKey(key);
+        return values.ContainsKey(key);
     }
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_data.Remove(key))
+        if (values.Remove(key))
         {
             MarkDirty();
         }
@@ -167,9 +167,9 @@ public sealed class SettingsStore
 
     public void DeleteAll()
     {
-        if (!_data.IsEmpty)
+        if (!values.IsEmpty)
         {
-            _data.Clear();
+            values.Clear();
             MarkDirty();
         }
     }
@@ -200,12 +200,12 @@ public sealed class SettingsStore
         }
 
         // A clock that went backwards (host restarted its timer) restarts the wait instead of stalling it.
-        if (_dirtySince is not { } since || realTimeSeconds < since)
+        if (dirtySince is not { } since || realTimeSeconds < since)
         {
-            _dirtySince = since = realTimeSeconds;
+            dirtySince = since = realTimeSeconds;
         }
 
-        if (realTimeSeconds - since >= _writeBackDelaySeconds)
+        if (realTimeSeconds - since >= writeBackDelaySeconds)
         {
             Flush();
         }
@@ -215,7 +215,7 @@ public sealed class SettingsStore
 
     private void Flush()
     {
-        byte[] bytes = SettingsFileFormat.Serialize(_data);
+        byte[] bytes = SettingsFileFormat.Serialize(values);
         try
         {
             if (Directory.Exists(FilePath))
@@ -229,14 +229,14 @@ public sealed class SettingsStore
         catch (Exception ex) when (IsWriteFailure(ex))
         {
             // Still dirty: the next Save, or Tick after another delay, tries again.
-            if (!_saveFailureReported)
+            if (!saveFailureReported)
             {
-                _log($"settings: could not save {FilePath} ({OneLine(ex.Message)}); changes are kept in memory and saving is retried without further warnings");
-                _saveFailureReported = true;
+                log($"settings: could not save {FilePath} ({OneLine(ex.Message)}); changes are kept in memory and saving is retried without further warnings");
+                saveFailureReported = true;
             }
         }
 
-        _dirtySince = null;
+        dirtySince = null;
     }
 
     private void Load()
@@ -245,7 +245,7 @@ public sealed class SettingsStore
         SettingsLoadAttempt primary = TryLoad(FilePath);
         if (primary.Data is not null)
         {
-            _data.CopyFrom(primary.Data);
+            values.CopyFrom(primary.Data);
             return;
         }
 
@@ -266,11 +266,11 @@ public sealed class SettingsStore
         string backupNote = backup.Problem is null
             ? string.Empty
             : $"; the previous copy {Path.GetFileName(backupPath)} {backup.Problem}";
-        _log($"settings: {what}{backupNote}, {outcome}");
+        log($"settings: {what}{backupNote}, {outcome}");
 
         if (backup.Data is not null)
         {
-            _data.CopyFrom(backup.Data);
+            values.CopyFrom(backup.Data);
 
             // Rewrites the main file from the backup at the next write-back, unless the damaged file is still
             // in place: writing then would copy it over the good backup.
@@ -283,7 +283,7 @@ public sealed class SettingsStore
         {
             // The file as it was is set aside; the keys that read go back on disk at once (unless the
             // damaged file could not be moved: a write would then copy it over the previous copy).
-            _data.CopyFrom(salvage);
+            values.CopyFrom(salvage);
             if (!primary.LeftInPlace)
             {
                 MarkDirty();

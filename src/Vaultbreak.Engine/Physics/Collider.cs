@@ -66,11 +66,11 @@ public abstract class Collider : Behaviour, IFieldValidation
     /// The shape as its file places it fits the solver; kinds of shape add their own sizes (a
     /// volume of no size is one nothing ever enters).
     /// </summary>
-    public virtual void Validate(ContentLibrary library, FieldError error)
+    public virtual void Validate(ContentLibrary library, FieldError report)
     {
         if (PhysicsLimits.Refusal(this) is { } refusal)
         {
-            error(this, "", $"physics cannot hold '{PhysicsLimits.PathOf(gameObject)}': {refusal}");
+            report(this, "", $"physics cannot hold '{PhysicsLimits.PathOf(gameObject)}': {refusal}");
         }
     }
 

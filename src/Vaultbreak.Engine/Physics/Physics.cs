@@ -41,8 +41,8 @@ public static class Physics
 
     public static Vector3 gravity
     {
-        get => World.gravity;
-        set => World.gravity = value;
+        get => World.Gravity;
+        set => World.Gravity = value;
     }
 
     private static PhysicsWorld World => EngineHost.Current.System<PhysicsWorld>();

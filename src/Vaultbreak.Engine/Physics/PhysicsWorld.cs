@@ -48,7 +48,7 @@ public sealed class PhysicsWorld : EngineSystem
         solver.Gravity = DefaultGravity.ToJitter();
     }
 
-    public Vector3 gravity
+    public Vector3 Gravity
     {
         get => solver.Gravity.ToVector3();
         set => solver.Gravity = value.ToJitter();

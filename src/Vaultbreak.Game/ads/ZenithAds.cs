@@ -106,13 +106,13 @@ public sealed class ZenithAds : Behaviour, IVideoAdsInitializationListener, IVid
         {
             return;
         }
-        if (!VideoAds.isSupported)
+        if (!VideoAds.IsSupported)
         {
             TestToast("Zenith Ads is not supported on the current runtime platform.", isLong: true);
             return;
         }
         InitZenithId();
-        if (VideoAds.isInitialized)
+        if (VideoAds.IsInitialized)
         {
             TestToast("Zenith Ads is already initialized.");
             return;
@@ -215,7 +215,7 @@ public sealed class ZenithAds : Behaviour, IVideoAdsInitializationListener, IVid
 
     public void CallzenithRewardedVideo()
     {
-        if (!VideoAds.isInitialized)
+        if (!VideoAds.IsInitialized)
         {
             InitializeZenith();
         }

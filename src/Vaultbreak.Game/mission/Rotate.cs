@@ -47,9 +47,17 @@ public sealed class Rotate : Behaviour
     public IEnumerator Rotatewheel()
     {
         couroutineAllowed = false;
-        for (var i = 0; i < StepsPerDigit; i++)
+        // A slow frame takes the steps it owes, so a digit takes its 0.11 s at any frame rate and a
+        // player's next press does not land in a turn that a 20 fps frame stretched to half a second.
+        var started = Time.time;
+        var done = 0;
+        while (done < StepsPerDigit)
         {
-            transform.Rotate(new Vector3(DegreesPerStep, 0f, 0f));
+            var due = Math.Clamp((int)((Time.time - started) / SecondsPerStep) + 1, done + 1, StepsPerDigit);
+            for (; done < due; done++)
+            {
+                transform.Rotate(new Vector3(DegreesPerStep, 0f, 0f));
+            }
             yield return StepWait;
         }
         couroutineAllowed = true;

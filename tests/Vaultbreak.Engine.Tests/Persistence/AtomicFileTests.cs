@@ -5,14 +5,14 @@ namespace Vaultbreak.Engine.Tests.Persistence;
 
 public sealed class AtomicFileTests : IDisposable
 {
-    private readonly TempDirectory _dir = new();
+    private readonly TempDirectory dir = new();
 
-    public void Dispose() => _dir.Dispose();
+    public void Dispose() => dir.Dispose();
 
     [Fact]
     public void Writes_into_a_new_directory_and_keeps_the_previous_copy_as_backup()
     {
-        string path = _dir.Combine("saves", "slot1", "story.json");
+        string path = dir.Combine("saves", "slot1", "story.json");
 
         AtomicFile.WriteAllText(path, "first ✓");
         Assert.Equal("first ✓"u8.ToArray(), File.ReadAllBytes(path)); // UTF-8, no byte order mark
@@ -34,10 +34,10 @@ public sealed class AtomicFileTests : IDisposable
     public void A_write_that_cannot_happen_throws_and_leaves_nothing_behind()
     {
         // A file where the directory should be: fails the same way for every user, root included.
-        string blocker = _dir.Combine("blocker");
+        string blocker = dir.Combine("blocker");
         File.WriteAllText(blocker, "not a directory");
 
         Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllText(Path.Combine(blocker, "story.json"), "lost"));
-        Assert.Equal([blocker], _dir.FilesMatching("*"));
+        Assert.Equal([blocker], dir.FilesMatching("*"));
     }
 }

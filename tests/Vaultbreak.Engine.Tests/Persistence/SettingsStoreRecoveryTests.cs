@@ -5,16 +5,16 @@ namespace Vaultbreak.Engine.Tests.Persistence;
 
 public sealed class SettingsStoreRecoveryTests : IDisposable
 {
-    private readonly TempDirectory _dir = new();
-    private readonly List<string> _log = [];
+    private readonly TempDirectory dir = new();
+    private readonly List<string> log = [];
 
-    public void Dispose() => _dir.Dispose();
+    public void Dispose() => dir.Dispose();
 
-    private string SettingsPath => _dir.Combine("settings.json");
+    private string SettingsPath => dir.Combine("settings.json");
 
     private string BackupPath => AtomicFile.BackupPathOf(SettingsPath);
 
-    private SettingsStore Open() => new(SettingsPath, _log.Add);
+    private SettingsStore Open() => new(SettingsPath, log.Add);
 
     /// <summary>Two saves, so the main file holds volume 2 and the backup volume 1.</summary>
     private void SaveTwoVersions()
@@ -60,11 +60,11 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
 
         var store = Open();
 
-        string line = Assert.Single(_log);
+        string line = Assert.Single(log);
         Assert.Contains(SettingsPath, line, StringComparison.Ordinal);
         Assert.Contains("set aside as settings.json.corrupt-", line, StringComparison.Ordinal);
         Assert.EndsWith(hasBackup ? "using the previous copy" : "starting from defaults", line, StringComparison.Ordinal);
-        string aside = Assert.Single(_dir.FilesMatching("settings.json.corrupt-*"));
+        string aside = Assert.Single(dir.FilesMatching("settings.json.corrupt-*"));
         Assert.Contains(Path.GetFileName(aside), line, StringComparison.Ordinal);
         Assert.Equal(damaged, File.ReadAllBytes(aside));
 
@@ -76,9 +76,9 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
             // The main file is rebuilt from the backup at the next write-back.
             Assert.True(store.IsDirty);
             store.Save();
-            _log.Clear();
+            log.Clear();
             Assert.Equal(1, Open().GetInt("volume"));
-            Assert.Empty(_log);
+            Assert.Empty(log);
         }
         else
         {
@@ -109,7 +109,7 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
 
         var store = Open();
 
-        string line = Assert.Single(_log);
+        string line = Assert.Single(log);
         Assert.Contains(SettingsPath, line, StringComparison.Ordinal);
         Assert.Contains($"'{key}'", line, StringComparison.Ordinal);
         Assert.DoesNotContain("'g3'", line, StringComparison.Ordinal);
@@ -118,11 +118,11 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
         Assert.Equal(key == "UnlockedLevels", store.HasKey(key));
 
         // The file as it was is kept aside, and what was kept is on disk already.
-        Assert.Equal(contents, File.ReadAllText(Assert.Single(_dir.FilesMatching("settings.json.corrupt-*"))));
+        Assert.Equal(contents, File.ReadAllText(Assert.Single(dir.FilesMatching("settings.json.corrupt-*"))));
         Assert.False(store.IsDirty);
-        _log.Clear();
+        log.Clear();
         Assert.Equal(7, Open().GetInt("UnlockedLevels"));
-        Assert.Empty(_log);
+        Assert.Empty(log);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
         File.Delete(SettingsPath);
 
         Assert.Equal(1, Open().GetInt("volume"));
-        Assert.Contains("using the previous copy", Assert.Single(_log), StringComparison.Ordinal);
+        Assert.Contains("using the previous copy", Assert.Single(log), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -145,10 +145,10 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
         var store = Open();
 
         Assert.False(store.HasKey("volume"));
-        string line = Assert.Single(_log);
+        string line = Assert.Single(log);
         Assert.EndsWith("starting from defaults", line, StringComparison.Ordinal);
-        Assert.Equal("{ \"version\": 1, ", File.ReadAllText(Assert.Single(_dir.FilesMatching("settings.json.corrupt-*"))));
-        Assert.Equal("garbage", File.ReadAllText(Assert.Single(_dir.FilesMatching("settings.json.bak.corrupt-*"))));
+        Assert.Equal("{ \"version\": 1, ", File.ReadAllText(Assert.Single(dir.FilesMatching("settings.json.corrupt-*"))));
+        Assert.Equal("garbage", File.ReadAllText(Assert.Single(dir.FilesMatching("settings.json.bak.corrupt-*"))));
     }
 
     [Fact]
@@ -159,10 +159,10 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
         File.WriteAllText(SettingsPath, "second damage");
         Open();
 
-        Assert.Equal(2, _log.Count);
+        Assert.Equal(2, log.Count);
         Assert.Equal(
             ["first damage", "second damage"],
-            _dir.FilesMatching("settings.json.corrupt-*").Select(File.ReadAllText).Order(StringComparer.Ordinal));
+            dir.FilesMatching("settings.json.corrupt-*").Select(File.ReadAllText).Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -171,14 +171,14 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
         Directory.CreateDirectory(Path.Combine(SettingsPath, "inside"));
 
         var store = Open();
-        string line = Assert.Single(_log);
+        string line = Assert.Single(log);
         Assert.Contains($"{SettingsPath} is a folder, not a file", line, StringComparison.Ordinal);
         Assert.EndsWith("starting from defaults", line, StringComparison.Ordinal);
 
         store.SetInt("volume", 4);
         store.Save();
 
-        Assert.Contains("could not save", _log[^1], StringComparison.Ordinal);
+        Assert.Contains("could not save", log[^1], StringComparison.Ordinal);
         Assert.True(Directory.Exists(Path.Combine(SettingsPath, "inside")));
         Assert.Equal(4, store.GetInt("volume"));
     }

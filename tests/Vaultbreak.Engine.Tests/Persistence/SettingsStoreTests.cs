@@ -6,14 +6,14 @@ namespace Vaultbreak.Engine.Tests.Persistence;
 
 public sealed class SettingsStoreTests : IDisposable
 {
-    private readonly TempDirectory _dir = new();
-    private readonly List<string> _log = [];
+    private readonly TempDirectory dir = new();
+    private readonly List<string> log = [];
 
-    public void Dispose() => _dir.Dispose();
+    public void Dispose() => dir.Dispose();
 
-    private string SettingsPath => _dir.Combine("settings.json");
+    private string SettingsPath => dir.Combine("settings.json");
 
-    private SettingsStore Open() => new(SettingsPath, _log.Add);
+    private SettingsStore Open() => new(SettingsPath, log.Add);
 
     [Theory]
     [InlineData(0)]
@@ -28,7 +28,7 @@ public sealed class SettingsStoreTests : IDisposable
         store.Save();
 
         Assert.Equal(value, Open().GetInt("value", defaultValue: 12345));
-        Assert.Empty(_log);
+        Assert.Empty(log);
     }
 
     [Theory]
@@ -48,7 +48,7 @@ public sealed class SettingsStoreTests : IDisposable
         store.Save();
 
         Assert.Equal(Bits(value), Bits(Open().GetFloat("value", defaultValue: 12345f)));
-        Assert.Empty(_log);
+        Assert.Empty(log);
     }
 
     [Theory]
@@ -64,7 +64,7 @@ public sealed class SettingsStoreTests : IDisposable
         store.Save();
 
         Assert.Equal(value, Open().GetString("value", defaultValue: "missing"));
-        Assert.Empty(_log);
+        Assert.Empty(log);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(Bits(0.1f), Bits(store.GetFloat("gamma")));
         Assert.Equal(Bits(-123.456f), Bits(store.GetFloat("offset")));
         Assert.Equal("Zoë \"the\" 🎮 = ok", store.GetString("name"));
-        Assert.Empty(_log);
+        Assert.Empty(log);
     }
 
     [Fact]
@@ -158,8 +158,8 @@ public sealed class SettingsStoreTests : IDisposable
         File.WriteAllText(SettingsPath, contents, new UTF8Encoding(false));
 
         Assert.Equal(7, Open().GetInt("volume"));
-        Assert.Empty(_log);
-        Assert.Empty(_dir.FilesMatching("*.corrupt-*"));
+        Assert.Empty(log);
+        Assert.Empty(dir.FilesMatching("*.corrupt-*"));
     }
 
     private static int Bits(float value) => BitConverter.SingleToInt32Bits(value);

@@ -4,19 +4,19 @@ namespace Vaultbreak.Engine.Tests.Persistence;
 
 public sealed class SettingsStoreWriteBackTests : IDisposable
 {
-    private readonly TempDirectory _dir = new();
-    private readonly List<string> _log = [];
+    private readonly TempDirectory dir = new();
+    private readonly List<string> log = [];
 
-    public void Dispose() => _dir.Dispose();
+    public void Dispose() => dir.Dispose();
 
-    private string SettingsPath => _dir.Combine("settings.json");
+    private string SettingsPath => dir.Combine("settings.json");
 
     private int OnDisk(string key) => new SettingsStore(SettingsPath, _ => { }).GetInt(key, -1);
 
     [Fact]
     public void Writes_reach_the_disk_once_the_delay_since_the_first_unsaved_write_has_passed()
     {
-        var store = new SettingsStore(SettingsPath, _log.Add);
+        var store = new SettingsStore(SettingsPath, log.Add);
         Assert.Equal(1.0, store.WriteBackDelaySeconds);
 
         store.SetInt("volume", 1);
@@ -33,13 +33,13 @@ public sealed class SettingsStoreWriteBackTests : IDisposable
 
         store.SetInt("volume", 2); // unchanged value: nothing to write
         Assert.False(store.IsDirty);
-        Assert.Empty(_log);
+        Assert.Empty(log);
     }
 
     [Fact]
     public void Save_writes_at_once()
     {
-        var store = new SettingsStore(SettingsPath, _log.Add);
+        var store = new SettingsStore(SettingsPath, log.Add);
         store.SetInt("volume", 3);
         store.Save();
 
@@ -51,29 +51,29 @@ public sealed class SettingsStoreWriteBackTests : IDisposable
     public void A_failed_write_is_logged_once_a_run_keeps_the_store_dirty_and_is_retried()
     {
         // A file where the settings directory should be: unwritable for every user, root included.
-        string blocker = _dir.Combine("config");
+        string blocker = dir.Combine("config");
         File.WriteAllText(blocker, "in the way");
         string path = Path.Combine(blocker, "settings.json");
-        var store = new SettingsStore(path, _log.Add);
+        var store = new SettingsStore(path, log.Add);
         store.SetInt("volume", 4);
 
         store.Save();
         Assert.True(store.IsDirty);
-        Assert.Contains(path, Assert.Single(_log), StringComparison.Ordinal);
+        Assert.Contains(path, Assert.Single(log), StringComparison.Ordinal);
 
         // Retries wait out the delay again rather than failing every frame, and say nothing more.
         store.Tick(10.0);
         store.Tick(10.5);
         store.Tick(11.0);
         Assert.True(store.IsDirty);
-        Assert.Single(_log);
+        Assert.Single(log);
 
         File.Delete(blocker);
         store.Tick(11.5);
         Assert.True(store.IsDirty);
         store.Tick(12.5);
         Assert.False(store.IsDirty);
-        Assert.Single(_log);
+        Assert.Single(log);
         Assert.Equal(4, new SettingsStore(path, _ => { }).GetInt("volume"));
     }
 }

@@ -5,14 +5,14 @@ namespace Vaultbreak.Engine.Tests.Persistence;
 
 public sealed class SettingsWriterKillTests : IDisposable
 {
-    private readonly TempDirectory _dir = new();
+    private readonly TempDirectory dir = new();
 
-    public void Dispose() => _dir.Dispose();
+    public void Dispose() => dir.Dispose();
 
     [Fact]
     public void A_writer_killed_mid_save_always_leaves_a_loadable_store()
     {
-        string path = _dir.Combine("settings.json");
+        string path = dir.Combine("settings.json");
         var seed = new SettingsStore(path, _ => { });
         seed.SetInt("counter", 0);
         seed.SetString("counter-text", "0");
@@ -36,7 +36,7 @@ public sealed class SettingsWriterKillTests : IDisposable
             var store = new SettingsStore(path, log.Add);
 
             Assert.True(log.Count == 0, $"{context}: {string.Join(" | ", log)}");
-            Assert.True(_dir.FilesMatching("*.corrupt-*").Length == 0, context);
+            Assert.True(dir.FilesMatching("*.corrupt-*").Length == 0, context);
             int counter = store.GetInt("counter", -1);
             Assert.True(counter >= lastSeen, $"{context}: counter went from {lastSeen} back to {counter}");
             Assert.Equal(counter.ToString(CultureInfo.InvariantCulture), store.GetString("counter-text"));
@@ -55,7 +55,7 @@ public sealed class SettingsWriterKillTests : IDisposable
     public void A_write_past_a_file_size_limit_is_one_warning_and_the_file_before_it_stays()
     {
         Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "file-size limits are a POSIX shell's");
-        string path = _dir.Combine("settings.json");
+        string path = dir.Combine("settings.json");
         var seed = new SettingsStore(path, _ => { });
         seed.SetInt("totalCoins", 700);
         seed.Save();
@@ -69,6 +69,6 @@ public sealed class SettingsWriterKillTests : IDisposable
         string warning = Assert.Single(writer.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains($"could not save {path}", warning, StringComparison.Ordinal);
         Assert.Equal(before, File.ReadAllBytes(path));
-        Assert.Empty(_dir.FilesMatching("*.tmp"));
+        Assert.Empty(dir.FilesMatching("*.tmp"));
     }
 }

@@ -160,7 +160,7 @@ public sealed class GraphicTests : IDisposable
     public void Lines_are_placed_by_the_alignment_and_scaled_with_the_canvas(TextAnchor alignment, float dx, float dy)
     {
         SetScreen(host, 1280, 720);
-        const float k = 2f / 3f;
+        const float CanvasScale = 2f / 3f;
         Text? label = null;
         host.BuildScene("Test", () =>
         {
@@ -172,13 +172,13 @@ public sealed class GraphicTests : IDisposable
         host.Step();
 
         var item = ItemOf(label!);
-        Assert.Equal(20 * k, item.FontSize, 3);
-        var top = 720 - (100 * k);
+        Assert.Equal(20 * CanvasScale, item.FontSize, 3);
+        var top = 720 - (100 * CanvasScale);
         var first = label!.LineOrigin(0, item);
         var second = label.LineOrigin(1, item);
-        Assert.Equal(dx * k, first.X, 2);
-        Assert.Equal(top + (dy * k), first.Y, 2);
-        Assert.Equal(top + ((dy + 24) * k), second.Y, 2);
+        Assert.Equal(dx * CanvasScale, first.X, 2);
+        Assert.Equal(top + (dy * CanvasScale), first.Y, 2);
+        Assert.Equal(top + ((dy + 24) * CanvasScale), second.Y, 2);
     }
 
     [Fact]

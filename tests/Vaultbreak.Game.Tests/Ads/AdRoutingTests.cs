@@ -143,7 +143,7 @@ public sealed class AdRoutingTests : IDisposable
         rig.Router.ShowRewardedAd();
         offline.StepSeconds(3f);
         Assert.Null(AdRig.Showing);
-        Assert.False(VideoAds.isInitialized);
+        Assert.False(VideoAds.IsInitialized);
         Assert.Contains("IsInternet Issue", AdRig.Lines(offline));
     }
 

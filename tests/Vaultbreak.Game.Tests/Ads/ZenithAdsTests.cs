@@ -15,16 +15,16 @@ public sealed class ZenithAdsTests
             {
                 AdRig.Load(first);
                 Assert.Equal([new VideoAdsMetaData("privacy", "consent", "false")], VideoAds.SentMetaData);
-                Assert.False(VideoAds.isInitialized);
+                Assert.False(VideoAds.IsInitialized);
                 Assert.Equal(1, Settings.GetInt(ZenithAds.AdsAcceptKey));
                 first.StepSeconds(1f);
-                Assert.True(VideoAds.isInitialized);
+                Assert.True(VideoAds.IsInitialized);
             }
             using var second = new TestHost(new TestHostOptions { DataDirectory = dataDirectory });
             AdRig.Load(second);
             second.StepSeconds(1f);
             Assert.Empty(VideoAds.SentMetaData);
-            Assert.True(VideoAds.isInitialized);
+            Assert.True(VideoAds.IsInitialized);
         }
         finally
         {

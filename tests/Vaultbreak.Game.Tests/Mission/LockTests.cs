@@ -138,6 +138,23 @@ public sealed class LockTests : IDisposable
     }
 
     [Fact]
+    public void At_20_fps_a_digit_still_turns_in_its_tenth_of_a_second_so_taps_a_third_apart_all_count()
+    {
+        var lockControl = Show();
+        SetCode(lockControl, 8, 8, 8, 8);
+        var wheel = Wheel(lockControl, 0);
+        host.FrameSeconds = 1f / 20f;
+
+        // Five taps a third of a second apart, as a player presses: each lands on a wheel at rest.
+        for (var i = 0; i < 5; i++)
+        {
+            Tap(lockControl, 0);
+            host.StepSeconds(0.3f);
+        }
+        Assert.Equal(5, wheel.numbershown);
+    }
+
+    [Fact]
     public void A_wheel_on_its_digit_turns_green_and_can_no_longer_be_turned()
     {
         var lockControl = Show();

@@ -34,7 +34,7 @@ public sealed class VideoAdsSimulationTests : IDisposable
         VideoAds.Load("elsewhere", listener);
         host.Step();
         Assert.Equal(["initialised", "loaded reward", "loaded inter", "load failed elsewhere: InvalidArgument"], listener.Heard);
-        Assert.True(VideoAds.isInitialized);
+        Assert.True(VideoAds.IsInitialized);
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public sealed class VideoAdsSimulationTests : IDisposable
         offline.StepSeconds(0.6f);
 
         Assert.Equal(["initialisation failed: NoConnection"], listener.Heard);
-        Assert.False(VideoAds.isInitialized);
+        Assert.False(VideoAds.IsInitialized);
     }
 
     [Fact]

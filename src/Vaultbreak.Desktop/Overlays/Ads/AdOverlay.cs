@@ -98,9 +98,9 @@ public sealed class AdOverlay(EngineHost host) : IOverlay
             painter.DrawText(line, card.center.X - (width / 2f), y, 26f * s, AdPalette.Text);
             y += 34f * s;
         }
-        const string tagline = "Now in Vaultbreak";
-        var taglineWidth = painter.MeasureText(tagline, 18f * s).X;
-        painter.DrawText(tagline, card.center.X - (taglineWidth / 2f), y + (24f * s), 18f * s, AdPalette.Muted);
+        const string Tagline = "Now in Vaultbreak";
+        var taglineWidth = painter.MeasureText(Tagline, 18f * s).X;
+        painter.DrawText(Tagline, card.center.X - (taglineWidth / 2f), y + (24f * s), 18f * s, AdPalette.Muted);
         var actionWidth = painter.MeasureText(advert.action, 22f * s, bold: true).X + (56f * s);
         DrawPill(painter, advert.action, card.center.X + (actionWidth / 2f), card.yMax - (88f * s), 56f * s, 22f * s, advert.accent, alignRight: true);
 
@@ -136,9 +136,9 @@ public sealed class AdOverlay(EngineHost host) : IOverlay
         {
             var skip = layout.SkipButton;
             painter.FillRoundedRect(skip.x, skip.y, skip.width, skip.height, 10f * s, AdPalette.Button);
-            const string label = "Skip (no reward)";
-            var measured = painter.MeasureText(label, 18f * s);
-            painter.DrawText(label, skip.center.X - (measured.X / 2f), skip.center.Y - (measured.Y / 2f), 18f * s, AdPalette.Text);
+            const string SkipLabel = "Skip (no reward)";
+            var measured = painter.MeasureText(SkipLabel, 18f * s);
+            painter.DrawText(SkipLabel, skip.center.X - (measured.X / 2f), skip.center.Y - (measured.Y / 2f), 18f * s, AdPalette.Text);
         }
     }
 
@@ -178,11 +178,11 @@ public sealed class AdOverlay(EngineHost host) : IOverlay
 
     private ReadOnlySpan<char> VideoCaption(string network)
     {
-        const string suffix = " · Reward video";
-        var length = Math.Min(network.Length, numberBuffer.Length - suffix.Length);
+        const string Suffix = " · Reward video";
+        var length = Math.Min(network.Length, numberBuffer.Length - Suffix.Length);
         network.AsSpan(0, length).CopyTo(numberBuffer);
-        suffix.CopyTo(numberBuffer.AsSpan(length));
-        return numberBuffer.AsSpan(0, length + suffix.Length);
+        Suffix.CopyTo(numberBuffer.AsSpan(length));
+        return numberBuffer.AsSpan(0, length + Suffix.Length);
     }
 
     private ReadOnlySpan<char> Number(int value) =>
@@ -190,9 +190,9 @@ public sealed class AdOverlay(EngineHost host) : IOverlay
 
     private ReadOnlySpan<char> RewardIn(int seconds)
     {
-        const string prefix = "Reward in ";
-        prefix.CopyTo(numberBuffer);
-        var length = prefix.Length;
+        const string Prefix = "Reward in ";
+        Prefix.CopyTo(numberBuffer);
+        var length = Prefix.Length;
         if (seconds.TryFormat(numberBuffer.AsSpan(length), out var written, provider: CultureInfo.InvariantCulture))
         {
             length += written;

@@ -4,5 +4,5 @@ public interface IVideoAdsInitializationListener
 {
     void OnInitializationComplete();
 
-    void OnInitializationFailed(VideoAdsInitializationError error, string message);
+    void OnInitializationFailed(VideoAdsInitializationError failure, string message);
 }

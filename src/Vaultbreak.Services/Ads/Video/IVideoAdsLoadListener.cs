@@ -4,5 +4,5 @@ public interface IVideoAdsLoadListener
 {
     void OnAdLoaded(string placementId);
 
-    void OnAdFailedToLoad(string placementId, VideoAdsLoadError error, string message);
+    void OnAdFailedToLoad(string placementId, VideoAdsLoadError failure, string message);
 }

@@ -2,7 +2,7 @@ namespace Vaultbreak.Services.Ads.Video;
 
 public interface IVideoAdsShowListener
 {
-    void OnShowFailure(string placementId, VideoAdsShowError error, string message);
+    void OnShowFailure(string placementId, VideoAdsShowError failure, string message);
 
     void OnShowStart(string placementId);
 

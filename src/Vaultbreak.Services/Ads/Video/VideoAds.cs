@@ -16,9 +16,9 @@ public static class VideoAds
     private static VideoAdsSettings Settings => Stage.VideoSettings;
 
     /// <summary>The network runs on every desktop platform.</summary>
-    public static bool isSupported => true;
+    public static bool IsSupported => true;
 
-    public static bool isInitialized => State.Initialized;
+    public static bool IsInitialized => State.Initialized;
 
     /// <summary>Takes the network's behaviour from the game's settings.</summary>
     public static void Configure(VideoAdsSettings settings) => Stage.VideoSettings = settings;

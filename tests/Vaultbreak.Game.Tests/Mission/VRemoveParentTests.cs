@@ -3,7 +3,7 @@ using Vaultbreak.Game.Mission;
 
 namespace Vaultbreak.Game.Tests.Mission;
 
-public sealed class vRemoveParentTests : IDisposable
+public sealed class VRemoveParentTests : IDisposable
 {
     private readonly TestHost host = new();
 
