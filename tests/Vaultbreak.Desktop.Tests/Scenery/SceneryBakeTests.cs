@@ -8,13 +8,19 @@ public sealed class SceneryBakeTests
     private static Matrix4x4 Box(Vector3 at, Vector3 size) => Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at);
 
     [Theory]
-    [InlineData(10f, 0.1f, 4f, 10 * 4)]
-    [InlineData(0.5f, 0.5f, 0.5f, 1)]
-    [InlineData(300f, 1f, 1f, SceneryBake.MaxCells)]
-    public void A_slab_is_cut_into_metre_cells_on_its_surface_and_every_triangle_faces_out(float x, float y, float z, int topCells)
+    [InlineData(10f, 0.1f, 4f, true, 10 * 4)]
+    [InlineData(12f, 0.1f, 6f, false, 4 * 2)]
+    [InlineData(0.5f, 0.5f, 0.5f, true, 1)]
+    [InlineData(300f, 1f, 1f, true, SceneryBake.MaxCells)]
+    public void A_slab_is_cut_into_cells_on_its_surface_finer_under_a_lamp_and_every_triangle_faces_out(float x, float y, float z, bool lamp, int topCells)
     {
         var size = new Vector3(x, y, z);
-        var vertices = SceneryBake.Bake(MeshShape.UnitCube(), Box(new Vector3(3f, 1f, -2f), size), null, []);
+        var lighting = Lighting();
+        if (lamp)
+        {
+            lighting.Lights.Add(new BakedLightSource(new Vector4(3f, 4f, -2f, 400f), new Vector4(0f, 0f, 0f, -2f), Vector3.One));
+        }
+        var vertices = SceneryBake.Bake(MeshShape.UnitCube(), Box(new Vector3(3f, 1f, -2f), size), lighting, []);
 
         var top = 0;
         for (var t = 0; t < vertices.Indices.Length; t += 3)

@@ -4,23 +4,27 @@ namespace Vaultbreak.Desktop.Rendering.Scenery;
 
 /// <summary>
 /// Puts a still piece into world space for merging, and works out its light: flat sides are cut
-/// into a grid of cells about <see cref="CellMetres"/> across, so light that falls off along a
-/// wall or a floor is carried by the vertices; round meshes keep their own vertices.
+/// into a grid of even cells, a metre across where a lamp shines and coarser where only the sun
+/// and the sky do, so light that falls off along a wall or a floor is carried by the vertices;
+/// round meshes keep their own vertices.
 /// </summary>
 internal static class SceneryBake
 {
-    /// <summary>The side of a grid cell: a torch's fall-off over a few metres shows in steps no coarser.</summary>
-    public const float CellMetres = 1f;
+    /// <summary>Cells on a side a lamp shines on: its fall-off over a few metres shows in steps no coarser.</summary>
+    public const float LampCellMetres = 1f;
 
-    /// <summary>The most cells along one side of a face.</summary>
-    public const int MaxCells = 48;
+    /// <summary>Cells on a side only the sun and the sky light: only the occlusion by its neighbours changes there.</summary>
+    public const float EvenCellMetres = 3f;
+
+    /// <summary>The most cells along one side: a ground far larger than the level takes larger cells.</summary>
+    public const int MaxCells = 32;
 
     /// <param name="lighting">The light to bake, or null to lay the vertices out only.</param>
     /// <param name="occluders">Still pieces that may shade this one.</param>
     /// <param name="self">This piece's place among <paramref name="occluders"/>, or -1: a round piece's box holds its own surface.</param>
     public static PieceVertices Bake(MeshShape shape, in Matrix4x4 localToWorld, SceneryLighting? lighting, ReadOnlySpan<SceneryOccluder> occluders, int self = -1)
     {
-        var vertices = shape.Faces.Length > 0 ? Grid(shape, localToWorld) : Transformed(shape, localToWorld);
+        var vertices = shape.Faces.Length > 0 ? Grid(shape, localToWorld, lighting, occluders, self) : Transformed(shape, localToWorld);
         if (lighting is not null)
         {
             Light(vertices, lighting, occluders, self);
@@ -29,32 +33,42 @@ internal static class SceneryBake
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static PieceVertices Grid(MeshShape shape, in Matrix4x4 localToWorld)
+    private static PieceVertices Grid(MeshShape shape, in Matrix4x4 localToWorld, SceneryLighting? lighting, ReadOnlySpan<SceneryOccluder> occluders, int self)
     {
-        var counts = new (int U, int V)[shape.Faces.Length];
+        var cuts = new (float[] U, float[] V)[shape.Faces.Length];
         var vertexTotal = 0;
         var indexTotal = 0;
+        var normalMatrix = NormalMatrix(localToWorld);
         for (var f = 0; f < shape.Faces.Length; f++)
         {
             var face = shape.Faces[f];
             var origin = shape.Positions[face.Origin];
-            var u = Cells(Vector3.TransformNormal(shape.Positions[face.AlongU] - origin, localToWorld).Length());
-            var v = Cells(Vector3.TransformNormal(shape.Positions[face.AlongV] - origin, localToWorld).Length());
-            counts[f] = (u, v);
-            vertexTotal += (u + 1) * (v + 1);
-            indexTotal += u * v * 6;
+            var alongU = Vector3.TransformNormal(shape.Positions[face.AlongU] - origin, localToWorld);
+            var alongV = Vector3.TransformNormal(shape.Positions[face.AlongV] - origin, localToWorld);
+            if (lighting is null)
+            {
+                // Lit at run time: the side needs no cells of its own.
+                cuts[f] = ([0f, 1f], [0f, 1f]);
+            }
+            else
+            {
+                var normal = Vector3.Normalize(Vector3.TransformNormal(shape.Normals[face.Origin], normalMatrix));
+                var cell = LitByLamp(Vector3.Transform(origin, localToWorld), alongU, alongV, normal, lighting) ? LampCellMetres : EvenCellMetres;
+                cuts[f] = (Shares(alongU.Length(), cell), Shares(alongV.Length(), cell));
+            }
+            vertexTotal += cuts[f].U.Length * cuts[f].V.Length;
+            indexTotal += (cuts[f].U.Length - 1) * (cuts[f].V.Length - 1) * 6;
         }
         var positions = new Vector3[vertexTotal];
         var normals = new Vector3[vertexTotal];
         var uvs = new Vector2[vertexTotal];
         var indices = new int[indexTotal];
-        var normalMatrix = NormalMatrix(localToWorld);
         var next = 0;
         var nextIndex = 0;
         for (var f = 0; f < shape.Faces.Length; f++)
         {
             var face = shape.Faces[f];
-            var (cellsU, cellsV) = counts[f];
+            var (sharesU, sharesV) = cuts[f];
             var p0 = shape.Positions[face.Origin];
             var pu = shape.Positions[face.AlongU] - p0;
             var pv = shape.Positions[face.AlongV] - p0;
@@ -63,22 +77,20 @@ internal static class SceneryBake
             var tv = shape.TexCoords[face.AlongV] - t0;
             var normal = Vector3.Normalize(Vector3.TransformNormal(shape.Normals[face.Origin], normalMatrix));
             var first = next;
-            for (var j = 0; j <= cellsV; j++)
+            foreach (var b in sharesV)
             {
-                var b = (float)j / cellsV;
-                for (var i = 0; i <= cellsU; i++)
+                foreach (var a in sharesU)
                 {
-                    var a = (float)i / cellsU;
                     positions[next] = Vector3.Transform(p0 + (pu * a) + (pv * b), localToWorld);
                     normals[next] = normal;
                     uvs[next] = t0 + (tu * a) + (tv * b);
                     next++;
                 }
             }
-            var row = cellsU + 1;
-            for (var j = 0; j < cellsV; j++)
+            var row = sharesU.Length;
+            for (var j = 0; j < sharesV.Length - 1; j++)
             {
-                for (var i = 0; i < cellsU; i++)
+                for (var i = 0; i < sharesU.Length - 1; i++)
                 {
                     var c00 = first + (j * row) + i;
                     var c10 = c00 + 1;
@@ -98,6 +110,33 @@ internal static class SceneryBake
             }
         }
         return new PieceVertices(positions, normals, uvs, new Vector3[vertexTotal], indices);
+    }
+
+    /// <summary>Whether a point or spot light shines on the front of a side.</summary>
+    private static bool LitByLamp(Vector3 origin, Vector3 alongU, Vector3 alongV, Vector3 normal, SceneryLighting lighting)
+    {
+        var min = Vector3.Min(origin, Vector3.Min(origin + alongU, Vector3.Min(origin + alongV, origin + alongU + alongV)));
+        var max = Vector3.Max(origin, Vector3.Max(origin + alongU, Vector3.Max(origin + alongV, origin + alongU + alongV)));
+        foreach (var light in lighting.Lights)
+        {
+            if (light.Reaches(min, max) && Vector3.Dot(light.Position - origin, normal) > 0f)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Even cuts of a side's length into cells about <paramref name="cell"/> long, as shares from 0 to 1.</summary>
+    private static float[] Shares(float length, float cell)
+    {
+        var count = Math.Clamp((int)MathF.Ceiling((length / cell) - 0.01f), 1, MaxCells);
+        var shares = new float[count + 1];
+        for (var i = 0; i <= count; i++)
+        {
+            shares[i] = (float)i / count;
+        }
+        return shares;
     }
 
     private static PieceVertices Transformed(MeshShape shape, in Matrix4x4 localToWorld)
@@ -173,8 +212,6 @@ internal static class SceneryBake
         }
         return (min, max);
     }
-
-    private static int Cells(float length) => Math.Clamp((int)MathF.Ceiling((length / CellMetres) - 0.01f), 1, MaxCells);
 
     /// <summary>The inverse transpose, which keeps normals square to their surface under uneven scale.</summary>
     private static Matrix4x4 NormalMatrix(in Matrix4x4 localToWorld)
