@@ -44,6 +44,8 @@ internal static class CommandLine
           --windowed, --fullscreen   window mode
           --size WxH                 window size, e.g. 1280x720
           --no-vsync                 do not wait for the display between frames
+          --slow-motion PERCENT      in the window: the game's clock runs at PERCENT (5 to 100) of
+                                     real time, for a tester playing by hand over a slow link
           --scene NAME               start in the scene NAME
           --language CODE            play in the language CODE (en, de, pseudo) and keep it
           --frames N                 run N frames, then exit
@@ -186,6 +188,9 @@ internal static class CommandLine
                 case "--no-vsync":
                     options.VSync = false;
                     break;
+                case "--slow-motion":
+                    options.SlowMotionPercent = Percent(arg, Value(), least: 5);
+                    break;
                 case "--size":
                     options.WindowSize = Size(Value());
                     break;
@@ -317,6 +322,12 @@ internal static class CommandLine
     }
 
     private static int Positive(string flag, string text) => Number(flag, text, 1);
+
+    private static int Percent(string flag, string text, int least)
+    {
+        var value = Number(flag, text, least);
+        return value <= 100 ? value : throw new UsageException(string.Create(CultureInfo.InvariantCulture, $"{flag} {text} is too big: the most is 100"));
+    }
 
     private static (int, int) Size(string text)
     {

@@ -149,6 +149,7 @@ internal static class GameLauncher
             ContentDirectory = contentDirectory,
             AudioOutFile = options.AudioOutFile,
         });
+        app.ClockRate = (options.SlowMotionPercent ?? 100) / 100f;
         if (options.Scene is null && CheckStartScene(host, options, contentDirectory, errors) is var noScene and not 0)
         {
             return noScene;

@@ -23,6 +23,9 @@ internal sealed class LaunchOptions
 
     public bool VSync { get; set; } = true;
 
+    /// <summary>Percent of real time the window's clock runs at, for a tester who plays a level slowed down.</summary>
+    public int? SlowMotionPercent { get; set; }
+
     public string? Scene { get; set; }
 
     /// <summary>A language code to use and store, as the settings panel would.</summary>

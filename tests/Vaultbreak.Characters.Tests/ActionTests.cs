@@ -119,6 +119,30 @@ public sealed class ActionTests : IDisposable
         Assert.InRange(player.transform.position.Z, -6.5f, -5f);
     }
 
+    [Theory]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(300)]
+    public void A_player_walking_at_a_crawl_space_ducks_in_and_through_at_any_frame_rate(int framesPerSecond)
+    {
+        ThirdPersonController? player = null;
+        host.BuildScene("Test", () =>
+        {
+            KitScene.Floor();
+            // The prison 3 crawl space: 1.3 m of headroom over its floor, 8 m long along Z, its zone a little longer.
+            KitScene.Wall(new Vector3(0, 1.45f, -6), new Vector3(2.8f, 0.3f, 8f));
+            KitScene.Wall(new Vector3(-1.6f, 1.1f, -6), new Vector3(0.4f, 2.2f, 8f));
+            KitScene.Wall(new Vector3(1.6f, 1.1f, -6), new Vector3(0.4f, 2.2f, 8f));
+            KitScene.Volume("Crouch", new Vector3(0, 0.65f, -6), new Vector3(2.4f, 1.3f, 8.6f)).AddComponent<CrouchZone>();
+            player = KitScene.Player(Vector3.Zero);
+        });
+        host.FrameSeconds = 1f / framesPerSecond;
+        host.Step(3);
+        host.Input.Hold(Key.W);
+        host.StepSeconds(12f);
+        Assert.True(player!.transform.position.Z < -10.5f, $"the player stopped at z {player.transform.position.Z}, at the crawl space's mouth");
+    }
+
     [Fact]
     public void E_near_a_door_opens_it_once_and_its_level_trigger_reports_to_the_level()
     {

@@ -158,6 +158,8 @@ public sealed class CommandLineTests
     [InlineData("--size 99999999999x720 is too big: the most is 7680x4320", "--size", "99999999999x720")]
     [InlineData("--size 200x100 is too small: the least is 320x240", "--size=200x100")]
     [InlineData("--frames expects a number of 1 or more, not '0'", "--frames", "0")]
+    [InlineData("--slow-motion expects a number of 5 or more, not '2'", "--slow-motion", "2")]
+    [InlineData("--slow-motion 150 is too big: the most is 100", "--slow-motion", "150")]
     [InlineData("--frames 1099511627776 is too big: the most is 2147483647", "--frames", "1099511627776")]
     [InlineData("--seed -99999999999 is too small: the least is -2147483648", "--seed=-99999999999")]
     [InlineData("--frames expects a whole number, not 'many'", "--frames=many")]
@@ -270,8 +272,8 @@ public sealed class CommandLineTests
     [Fact]
     public void Flags_parse_into_launch_options()
     {
-        var options = CommandLine.Parse(["--size", "1280x720", "--frames", "5", "--screenshot", "s.png", "--seed", "7", "--offline", "--campaign", "bank", "--level", "2", "--windowed", "--scene", "GameScene"]);
-        Assert.Equal(((1280, 720), 5, "s.png", 7, true, Campaign.Bank, 2, false),
-            (options.WindowSize!.Value, options.Frames!.Value, options.ScreenshotFile, options.Seed, options.Offline, options.Campaign, options.Level!.Value, options.Fullscreen!.Value));
+        var options = CommandLine.Parse(["--size", "1280x720", "--frames", "5", "--screenshot", "s.png", "--seed", "7", "--offline", "--campaign", "bank", "--level", "2", "--windowed", "--scene", "GameScene", "--slow-motion", "25"]);
+        Assert.Equal(((1280, 720), 5, "s.png", 7, true, Campaign.Bank, 2, false, 25),
+            (options.WindowSize!.Value, options.Frames!.Value, options.ScreenshotFile, options.Seed, options.Offline, options.Campaign, options.Level!.Value, options.Fullscreen!.Value, options.SlowMotionPercent));
     }
 }

@@ -169,7 +169,7 @@ public sealed class DesktopApp : IDisposable
         UpdateScreenSize();
 
         var now = clock.Elapsed.TotalSeconds;
-        var delta = frameSeconds ?? (FramesDrawn == 0 ? 1f / 60f : (float)(now - lastFrameSeconds));
+        var delta = frameSeconds ?? ((FramesDrawn == 0 ? 1f / 60f : (float)(now - lastFrameSeconds)) * ClockRate);
         lastFrameSeconds = now;
         host.Frame(delta, scripted ?? devices);
         audio?.Update();
@@ -269,6 +269,12 @@ public sealed class DesktopApp : IDisposable
             Raylib.EndDrawing();
         }
     }
+
+    /// <summary>
+    /// How fast the game's clock runs against real time in frames read from the devices (1 is
+    /// normal): a tester slows play down; scripted frames keep their own length.
+    /// </summary>
+    public float ClockRate { get; set; } = 1f;
 
     /// <summary>The pointer is never captured, whatever the game asks: someone watching a replay keeps it.</summary>
     public bool KeepPointerFree { get; set; }

@@ -1,4 +1,3 @@
-using Vaultbreak.Game.Game;
 using Vaultbreak.Services.Ads;
 
 namespace Vaultbreak.Game.Ads;
@@ -13,6 +12,12 @@ public sealed class ApexAdManager : Behaviour
     public const float RewardedRequestSeconds = 11f;
 
     public static ApexAdManager? Instance;
+
+    /// <summary>
+    /// The name of the campaign the player is in ("prison", "bank"), asked at each request. The
+    /// router knows no campaigns; the game tells it how to learn one as its assembly loads.
+    /// </summary>
+    public static Func<string> PlayerCampaign { get; set; } = static () => "";
 
     public NimbusManager? nimbusManager;
 
@@ -121,6 +126,6 @@ public sealed class ApexAdManager : Behaviour
     private void Record(string operation)
     {
         requests.Add(operation);
-        AdSimulationSystem.Current.CurrentCampaign = Campaign.Stored.Name;
+        AdSimulationSystem.Current.CurrentCampaign = PlayerCampaign();
     }
 }

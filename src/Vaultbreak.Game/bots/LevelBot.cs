@@ -58,9 +58,10 @@ public sealed partial class LevelBot
     /// <summary>Receives one line per step as it starts, for a run's log.</summary>
     public Action<string>? Trace { get; set; }
 
-    private static UI_Manager? Screens => UI_Manager.instance.IsLive() ? UI_Manager.instance : null;
+    /// <summary>The level being played, whose outcome and clock the bot reports.</summary>
+    private static LevelSession? Played => LevelSession.Current;
 
-    private static bool Ended => Screens is { Outcome: not LevelOutcome.Playing };
+    private static bool Ended => Played is { Outcome: not LevelOutcome.Playing };
 
     /// <summary>
     /// A weapon index the bot owns and chooses before the level loads, as the shop stores a
@@ -90,22 +91,22 @@ public sealed partial class LevelBot
     {
         simulatedSeconds = 0f;
         var detail = Run(RunLevel(startTimeoutSeconds));
-        var outcome = Screens?.Outcome ?? LevelOutcome.Playing;
+        var outcome = Played?.Outcome ?? LevelOutcome.Playing;
         if (outcome == LevelOutcome.Playing && detail.Length == 0)
         {
             detail = "the level did not end";
         }
         else if (outcome == LevelOutcome.Lost && detail.Length == 0)
         {
-            detail = Screens?.loseReason == LoseReason.TimeUp ? "the time ran out" : "the player was knocked out";
+            detail = Played?.LoseReason == LoseReason.TimeUp ? "the time ran out" : "the player was knocked out";
         }
         return new LevelRun(campaign, levelIndex, outcome == LevelOutcome.Won ? LevelOutcome.Won : LevelOutcome.Lost,
             simulatedSeconds, outcome == LevelOutcome.Won ? "" : detail)
         {
             SceneName = sceneShown,
             Style = Style,
-            TimeLimitSeconds = GameManager.instance?.targetTime ?? 0f,
-            TimeLeftSeconds = TimerUI.instance.IsLive() ? Math.Max(0f, TimerUI.instance.myTime) : 0f,
+            TimeLimitSeconds = Played?.TimeLimit ?? 0f,
+            TimeLeftSeconds = Played is { ClockStarted: true } clock ? Math.Max(0f, clock.TimeLeft) : 0f,
         };
     }
 
@@ -156,7 +157,7 @@ public sealed partial class LevelBot
         {
             host.Frame(FrameSeconds, ForDevices());
         }
-        if (Screens is not { Outcome: not LevelOutcome.Playing })
+        if (Played is not { Outcome: not LevelOutcome.Playing })
         {
             simulatedSeconds += FrameSeconds;
         }

@@ -1,4 +1,5 @@
 using Vaultbreak.Engine.Content;
+using Vaultbreak.Game.Game;
 
 namespace Vaultbreak.Game.Bots;
 
@@ -6,13 +7,15 @@ namespace Vaultbreak.Game.Bots;
 /// The solution script a level carries for the level bot: steps played through the game's real
 /// input, in order, after which the bot waits for the level to end.
 /// </summary>
-public sealed class LevelSolution : Behaviour, IFieldValidation
+public sealed class LevelSolution : Behaviour, IFieldValidation, ISolutionScript
 {
     [Describe("The bot's steps, played in order through the game's real input (see Solution actions).")]
     public List<SolutionStep> steps = new();
 
     [Describe("Seconds the bot waits for the end of the level after its last step.")]
     public float settleSeconds = 6f;
+
+    int ISolutionScript.StepCount => steps.Count;
 
     /// <summary>Every marker a step walks to lies below the level; every button step names its button.</summary>
     public void Validate(ContentLibrary library, FieldError error)

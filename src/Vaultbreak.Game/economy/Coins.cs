@@ -1,11 +1,10 @@
-using Vaultbreak.Game.Frontend;
 using Vaultbreak.Game.Game;
 
 namespace Vaultbreak.Game.Economy;
 
 /// <summary>
 /// The economy's one way to the stored coins: through the progress facade, so every change also
-/// reaches the score. A scene without the facade changes nothing.
+/// reaches the score and every coin label hears of it. A scene without the facade changes nothing.
 /// </summary>
 public static class Coins
 {
@@ -21,10 +20,6 @@ public static class Coins
         if (prefs.IsLive())
         {
             prefs.SetTotalCoins(delta);
-        }
-        if (MianmenuUimanager.instance.IsLive())
-        {
-            MianmenuUimanager.instance.UpdateCoins();
         }
     }
 }

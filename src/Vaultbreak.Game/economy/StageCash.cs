@@ -8,7 +8,7 @@ namespace Vaultbreak.Game.Economy;
 /// reports one objective event, so a "collect the cash" stage counts its bundles as they are taken.
 /// The bundle's own pickup pays the coins.
 /// </summary>
-public sealed class StageCash : Behaviour
+public sealed class StageCash : Behaviour, IObjectiveReporter
 {
     [RuntimeOnly] public bool reported;
 

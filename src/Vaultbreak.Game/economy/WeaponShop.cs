@@ -14,8 +14,8 @@ namespace Vaultbreak.Game.Economy;
 /// </summary>
 public abstract class WeaponShop : Behaviour
 {
-    public const string OwnedKeyPrefix = "g";
-    public const int Owned = 1;
+    public const string OwnedKeyPrefix = StoredKeys.WeaponOwnedPrefix;
+    public const int Owned = StoredKeys.WeaponOwned;
 
     public GameObject[] buyBtn = [];
     public GameObject[] showStars = [];
@@ -46,9 +46,9 @@ public abstract class WeaponShop : Behaviour
     [RuntimeOnly] public int totalGOld;
     [RuntimeOnly] public int weapon;
 
-    public static string OwnedKey(int index) => OwnedKeyPrefix + index.ToString(CultureInfo.InvariantCulture);
+    public static string OwnedKey(int index) => StoredKeys.WeaponOwnedKey(index);
 
-    public static bool IsOwned(int index) => index == 0 || Settings.GetInt(OwnedKey(index)) == Owned;
+    public static bool IsOwned(int index) => StoredKeys.IsWeaponOwned(index);
 
     public int PriceOf(int index) => index <= 0 ? 0 : weaponprice[index - 1];
 

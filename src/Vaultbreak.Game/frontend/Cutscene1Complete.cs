@@ -3,7 +3,7 @@ using Vaultbreak.Game.Game;
 namespace Vaultbreak.Game.Frontend;
 
 /// <summary>The end of a cutscene inside a level: shows what follows it and counts as one objective event.</summary>
-public sealed class Cutscene1Complete : Behaviour
+public sealed class Cutscene1Complete : Behaviour, IObjectiveReporter
 {
     public GameObject[] showObjects = [];
 

@@ -234,10 +234,6 @@ public sealed class DailyRewardsInterface : Behaviour
         if (coins > 0)
         {
             progress.SetTotalCoins(coins);
-            if (MianmenuUimanager.instance.IsLive())
-            {
-                MianmenuUimanager.instance.UpdateCoins();
-            }
         }
         if (lives > 0)
         {

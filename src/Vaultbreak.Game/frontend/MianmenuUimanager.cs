@@ -56,6 +56,10 @@ public sealed class MianmenuUimanager : Behaviour
     private int prisonlevel;
     private AudioSource? clickSource;
 
+    private readonly Action<int> onCoinsChanged;
+
+    public MianmenuUimanager() => onCoinsChanged = _ => UpdateCoins();
+
     static MianmenuUimanager() => EngineHost.RegisterStaticReset(static () => instance = null);
 
     public override void Awake()
@@ -65,6 +69,8 @@ public sealed class MianmenuUimanager : Behaviour
             instance = this;
         }
         clickSource = GetComponent<AudioSource>();
+        // The coin labels follow every change of the coins, wherever it is made.
+        playerPreferenceManagerScript.CoinsChanged += onCoinsChanged;
         // A level's dialogs mute the listener; the menu always sounds.
         AudioListener.volume = 1f;
         prisonlevel = Settings.GetInt(StoredKeys.UnlockedLevels);
@@ -94,6 +100,8 @@ public sealed class MianmenuUimanager : Behaviour
         }
         LocalAnalytics.AddProgressionEvent(ProgressionStatus.Start, ProgressionName);
     }
+
+    public override void OnDestroy() => playerPreferenceManagerScript.CoinsChanged -= onCoinsChanged;
 
     public void Main_Menu()
     {

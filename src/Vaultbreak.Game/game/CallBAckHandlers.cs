@@ -1,7 +1,7 @@
 namespace Vaultbreak.Game.Game;
 
 /// <summary>Operations bound to an enemy's death event: the objective report, the cash drop and the clean-up.</summary>
-public sealed class CallBAckHandlers : Behaviour
+public sealed class CallBAckHandlers : Behaviour, IObjectiveReporter
 {
     public const float CashDropHeight = 1.5f;
     public const float RemoveAfterSeconds = 3f;

@@ -17,16 +17,21 @@ public struct CountdownDisplay
     {
         var shown = remaining;
         remaining -= delta;
+        Show(shown, remaining, label);
+        return remaining <= 0f;
+    }
+
+    /// <summary>Shows a countdown that went from <paramref name="shown"/> to <paramref name="remaining"/> this frame.</summary>
+    public void Show(float shown, float remaining, Text? label)
+    {
         if (remaining <= 0f)
         {
             Show(ExpiredShown, CountdownText.Expired, label);
-            return true;
         }
-        if ((int)shown != shownWholeSeconds)
+        else if ((int)shown != shownWholeSeconds)
         {
             Show((int)shown, CountdownText.Format(shown), label);
         }
-        return false;
     }
 
     private void Show(int wholeSeconds, string text, Text? label)

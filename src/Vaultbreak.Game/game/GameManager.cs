@@ -3,7 +3,6 @@ using Vaultbreak.Characters;
 using Vaultbreak.Characters.Doors;
 using Vaultbreak.Characters.Player;
 using Vaultbreak.Engine.UI;
-using Vaultbreak.Game.Mission;
 
 namespace Vaultbreak.Game.Game;
 
@@ -54,6 +53,12 @@ public sealed class GameManager : Behaviour
 
     static GameManager() => EngineHost.RegisterStaticReset(static () => instance = null);
 
+    /// <summary>A stored life was spent and the player's health refilled: the health bar shows again.</summary>
+    public event Action? LifeSpent;
+
+    /// <summary>The level being played, opened as this scene wakes; null before.</summary>
+    public LevelSession? Session { get; private set; }
+
     /// <summary>Enemies defeated in this level, as the bank-robbery HUD counts them.</summary>
     public int DefeatedCount => robotdestroycounter;
 
@@ -74,12 +79,32 @@ public sealed class GameManager : Behaviour
             mode = Campaign.Prison.Mode;
             levelNo = fixedLevel;
         }
+        Session = LevelSession.Open(Campaign.FromMode(mode), levelNo);
+        Session.Ended += HideHudOnLoss;
         templvl = levelNo + 1;
         if (lvlno is not null)
         {
             lvlno.text = "LVL:" + templvl.ToString(CultureInfo.InvariantCulture);
         }
         SetHealth();
+    }
+
+    public override void OnDestroy()
+    {
+        if (Session is { } session)
+        {
+            session.Ended -= HideHudOnLoss;
+            session.Close();
+        }
+    }
+
+    /// <summary>A lost level takes the HUD away while the lose dialog comes.</summary>
+    private void HideHudOnLoss(LevelSession ended)
+    {
+        if (ended.Outcome == LevelOutcome.Lost && canvas.Length > 0)
+        {
+            canvas[0].SetActive(false);
+        }
     }
 
     public override void Start()
@@ -138,6 +163,7 @@ public sealed class GameManager : Behaviour
         activeLevel = chosen;
         LevelMg = activeLevel.GetComponent<LevelStatistics>();
         levelStats = activeLevel.GetComponent<LevelStats>();
+        Session?.StartLevel(activeLevel, LevelMg, activePlayer);
         enemystatus?.SetActive(bank);
         if (bank)
         {
@@ -153,10 +179,8 @@ public sealed class GameManager : Behaviour
         }
         AssistSettings.ApplyToLevel();
         targetTime = AssistSettings.TimeLimit(levelStats.time);
-        if (TimerUI.instance.IsLive())
-        {
-            TimerUI.instance.myTime = targetTime;
-        }
+        // The countdown follows the level's clock from here.
+        Session?.StartClock(targetTime);
     }
 
     public void WeaponIcon()
@@ -194,10 +218,7 @@ public sealed class GameManager : Behaviour
             // A stored life spent is on disk at once, as every cost the player is shown.
             Settings.Save();
             activePlayer?.GetComponent<Character>()?.AddHealth(RefillHealth);
-            if (PlayerWeapon.instance.IsLive())
-            {
-                PlayerWeapon.instance.playerhealth?.SetActive(true);
-            }
+            LifeSpent?.Invoke();
         }
         SetHealth();
     }
@@ -308,22 +329,22 @@ public sealed class GameManager : Behaviour
     public void OpenChat()
     {
         // With several characters in a level, the one whose volume holds the player answers.
-        var trigger = TriggerHoldingPlayer() ?? activeLevel?.GetComponentInChildren<DialogueTrigger>(true);
-        trigger ??= DialogueTrigger.instance.IsLive() ? DialogueTrigger.instance : null;
-        trigger?._actor?.SetActive(true);
+        var volume = VolumeHoldingPlayer() ?? activeLevel?.GetComponentInChildren<ITalkVolume>(true);
+        volume ??= FindObjectsByType<Behaviour>().OfType<ITalkVolume>().FirstOrDefault();
+        volume?.OpenTalk();
     }
 
-    private DialogueTrigger? TriggerHoldingPlayer()
+    private ITalkVolume? VolumeHoldingPlayer()
     {
         if (activeLevel is null)
         {
             return null;
         }
-        foreach (var trigger in activeLevel.GetComponentsInChildren<DialogueTrigger>())
+        foreach (var volume in activeLevel.GetComponentsInChildren<ITalkVolume>())
         {
-            if (trigger.playerInside)
+            if (volume.HoldsPlayer)
             {
-                return trigger;
+                return volume;
             }
         }
         return null;

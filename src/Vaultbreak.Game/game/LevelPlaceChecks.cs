@@ -1,6 +1,5 @@
 using Vaultbreak.Engine.Content;
 using Vaultbreak.Engine.Physics;
-using Vaultbreak.Game.Mission;
 
 namespace Vaultbreak.Game.Game;
 

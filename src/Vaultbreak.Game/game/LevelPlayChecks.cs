@@ -1,5 +1,4 @@
 using Vaultbreak.Engine.Content;
-using Vaultbreak.Game.Bots;
 
 namespace Vaultbreak.Game.Game;
 
@@ -34,7 +33,7 @@ internal static class LevelPlayChecks
                 error(stats, nameof(LevelStats.levelhint), $"level '{name}' needs a hint in LevelStats.levelhint that names the next thing to do");
             }
         }
-        if (level.GetComponent<LevelSolution>() is not { steps.Count: > 0 })
+        if (level.GetComponent<ISolutionScript>() is not { StepCount: > 0 })
         {
             error(level, "", $"level '{name}' has no solution script: add a LevelSolution with the steps the level bot wins it with");
         }

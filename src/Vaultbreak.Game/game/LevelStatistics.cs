@@ -32,6 +32,11 @@ public sealed class LevelStatistics : Behaviour, IFieldValidation
 
     public int CurrentStage => CurrentCheckpoint;
 
+    private LevelSession? session;
+
+    /// <summary>The level being played that this counter counts for; the level manager hands it over as the level starts.</summary>
+    internal void AttachSession(LevelSession played) => session = played;
+
     /// <summary>True once the last stage has completed; later events are ignored.</summary>
     public bool AllStagesComplete => CurrentCheckpoint >= NumberOfCheckpoints;
 
@@ -90,6 +95,7 @@ public sealed class LevelStatistics : Behaviour, IFieldValidation
             Checkpoints[CurrentCheckpoint].SetActive(false);
         }
         CurrentCheckpoint++;
+        (session ?? LevelSession.Current)?.CompleteStage(CurrentCheckpoint - 1);
         if (CurrentCheckpoint < NumberOfCheckpoints)
         {
             Checkpoints[CurrentCheckpoint].SetActive(true);
@@ -100,13 +106,8 @@ public sealed class LevelStatistics : Behaviour, IFieldValidation
         }
     }
 
-    public void SendWinSignal()
-    {
-        if (UI_Manager.instance.IsLive())
-        {
-            UI_Manager.instance.GameOverUI(true);
-        }
-    }
+    /// <summary>The win: the level being played ends as won, and its screens follow.</summary>
+    public void SendWinSignal() => (session ?? LevelSession.Current)?.End(won: true);
 
     public void Validate(ContentLibrary library, FieldError error)
     {

@@ -20,7 +20,7 @@ public sealed class LoseReasonText : Behaviour, IFieldValidation
     {
         if (message is not null)
         {
-            var reason = UI_Manager.instance.IsLive() ? UI_Manager.instance.loseReason : LoseReason.Defeated;
+            var reason = LevelSession.Current?.LoseReason ?? LoseReason.Defeated;
             var said = For(reason, Campaign.Stored);
             if (EngineHost.Current.Strings.HasKey(said))
             {

@@ -52,6 +52,14 @@ public sealed class ObjectiveHud : Behaviour
     private AudioSource? speaker;
     private Canvas? canvas;
 
+    private LevelSessionLink? link;
+    private readonly Action<int> onStageCompleted;
+
+    /// <summary>A stage completed since the line was last drawn: the notice comes with the next line.</summary>
+    private bool stageCompleted;
+
+    public ObjectiveHud() => onStageCompleted = _ => stageCompleted = true;
+
     /// <summary>Where the arrow points, once a marker is current; for tests and the look.</summary>
     public Vector3? trackedPoint { get; private set; }
 
@@ -63,11 +71,14 @@ public sealed class ObjectiveHud : Behaviour
         arrow?.gameObject.SetActive(false);
         distance?.gameObject.SetActive(false);
         panel?.SetActive(false);
+        link = new LevelSessionLink(session => session.StageCompleted += onStageCompleted, session => session.StageCompleted -= onStageCompleted);
     }
+
+    public override void OnDestroy() => link?.Dispose();
 
     public override void Update()
     {
-        var level = GameManager.instance.IsLive() ? GameManager.instance.LevelMg : null;
+        var level = link?.Session?.Stages;
         UpdateLine(level);
         UpdateNotice();
         UpdateArrow(level);
@@ -86,10 +97,11 @@ public sealed class ObjectiveHud : Behaviour
         {
             return;
         }
-        if (level == shownLevel && stage > shownStage)
+        if (level == shownLevel && stageCompleted)
         {
             ShowNotice();
         }
+        stageCompleted = false;
         shownLevel = level;
         shownStage = stage;
         shownDone = done;
@@ -163,7 +175,7 @@ public sealed class ObjectiveHud : Behaviour
     }
 
     /// <summary>The way from the player to a point as the view sees the ground: ahead is up, left is left.</summary>
-    private static float WalkingAngle(Transform view, Vector3 point)
+    private float WalkingAngle(Transform view, Vector3 point)
     {
         var way = point - PlayerOrCamera(point);
         var ahead = view.forward with { Y = 0f };
@@ -212,7 +224,7 @@ public sealed class ObjectiveHud : Behaviour
         return metresTexts[metres] ??= metres.ToString(CultureInfo.InvariantCulture) + " m";
     }
 
-    private static float PlayerDistance(Vector3 point)
+    private float PlayerDistance(Vector3 point)
     {
         var flat = point - PlayerOrCamera(point);
         return new Vector2(flat.X, flat.Z).Length();
@@ -254,8 +266,8 @@ public sealed class ObjectiveHud : Behaviour
         atBend = false;
         metres = PlayerDistance(goal);
         wayMetres = metres;
-        var game = GameManager.instance.IsLive() ? GameManager.instance : null;
-        if (game?.activeLevel is not { } level || game.activePlayer is not { } player)
+        var session = link?.Session;
+        if (session?.LevelObject is not { } level || session.Player is not { } player)
         {
             return goal;
         }
@@ -333,9 +345,9 @@ public sealed class ObjectiveHud : Behaviour
         return nearest;
     }
 
-    private static Vector3 PlayerOrCamera(Vector3 fallback)
+    private Vector3 PlayerOrCamera(Vector3 fallback)
     {
-        var player = GameManager.instance.IsLive() ? GameManager.instance.activePlayer : null;
+        var player = link?.Session?.Player;
         return player.IsLive() ? player.transform.position : Camera.main?.transform.position ?? fallback;
     }
 }

@@ -8,10 +8,7 @@ public sealed class PlayerDead : Behaviour
     public void OnPlayerDead()
     {
         playershadow?.SetActive(false);
-        if (UI_Manager.instance.IsLive())
-        {
-            UI_Manager.instance.LoseLevel(LoseReason.Defeated);
-        }
+        LevelSession.Current?.End(won: false, LoseReason.Defeated);
         if (SoundHandler.instance.IsLive())
         {
             SoundHandler.instance.EnemyDead();

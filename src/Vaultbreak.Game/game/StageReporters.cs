@@ -1,7 +1,4 @@
 using Vaultbreak.Characters.Doors;
-using Vaultbreak.Game.Economy;
-using Vaultbreak.Game.Frontend;
-using Vaultbreak.Game.Mission;
 
 namespace Vaultbreak.Game.Game;
 
@@ -11,15 +8,12 @@ namespace Vaultbreak.Game.Game;
 /// cash bundle); a stage hears the pieces below its marker, which are shown only while it is
 /// current, and the pieces below no marker (the guards an alarm calls), which can report in any
 /// stage. A heist countdown ends its stage by the clock, so such a stage has no upper bound.
+/// The pieces say what they are (<see cref="IObjectiveReporter"/>, <see cref="IStageClock"/>);
+/// the kit's doors, which know no levels, are named here.
 /// </summary>
 internal static class StageReporters
 {
-    private static readonly Type[] ReporterTypes =
-    [
-        typeof(checkpoint), typeof(shootingcheckpoint), typeof(CallBAckHandlers), typeof(EnemyInstantiatePosition),
-        typeof(instantiatepoiice), typeof(OpenLock), typeof(LockControl), typeof(ConversationStage), typeof(delayTactics),
-        typeof(LevelTriggerDelay), typeof(Door), typeof(PlayerEnteringJail), typeof(Cutscene1Complete), typeof(StageCash),
-    ];
+    private static bool Reports(Component piece) => piece is IObjectiveReporter || piece.GetType() == typeof(Door);
 
     /// <summary>For each marker of <paramref name="level"/>, the most events its stage can receive; null for a stage on a clock.</summary>
     public static int?[] Capacities(LevelStatistics level)
@@ -29,7 +23,7 @@ internal static class StageReporters
         var shared = 0;
         foreach (var reporter in level.GetComponentsInChildren<Component>(includeInactive: true))
         {
-            if (Array.IndexOf(ReporterTypes, reporter.GetType()) < 0)
+            if (!Reports(reporter))
             {
                 continue;
             }
@@ -46,7 +40,7 @@ internal static class StageReporters
         var capacities = new int?[markers.Length];
         for (var i = 0; i < markers.Length; i++)
         {
-            var onClock = markers[i] is { } marker && marker.GetComponentsInChildren<BankTimer>(includeInactive: true).Count > 0;
+            var onClock = markers[i] is { } marker && marker.GetComponentsInChildren<IStageClock>(includeInactive: true).Count > 0;
             capacities[i] = onClock ? null : own[i] + shared;
         }
         return capacities;

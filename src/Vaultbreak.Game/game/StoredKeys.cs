@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Vaultbreak.Game.Game;
 
 /// <summary>
@@ -17,5 +19,15 @@ public static class StoredKeys
 
     /// <summary>1: the main menu opens its loadout panel when it arrives.</summary>
     public const string Armor = "armor";
+
+    /// <summary>Weapon ownership is stored under "g" followed by the weapon index, 1 when owned.</summary>
+    public const string WeaponOwnedPrefix = "g";
+
+    public const int WeaponOwned = 1;
+
+    public static string WeaponOwnedKey(int index) => WeaponOwnedPrefix + index.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Bare hands (index 0) are always owned.</summary>
+    public static bool IsWeaponOwned(int index) => index == 0 || Settings.GetInt(WeaponOwnedKey(index)) == WeaponOwned;
 
 }

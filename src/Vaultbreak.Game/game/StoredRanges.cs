@@ -1,5 +1,4 @@
 using System.Globalization;
-using Vaultbreak.Game.Economy;
 
 namespace Vaultbreak.Game.Game;
 
@@ -25,7 +24,7 @@ public static class StoredRanges
 
         // A chosen weapon means one the player owns; any other index reads as bare hands, always owned.
         var weapon = Settings.GetInt(StoredKeys.Weapon);
-        if (weapon < 0 || !WeaponShop.IsOwned(weapon))
+        if (weapon < 0 || !StoredKeys.IsWeaponOwned(weapon))
         {
             Warn(StoredKeys.Weapon, weapon.ToString(CultureInfo.InvariantCulture), "which names no weapon owned", "0 (bare hands)");
             Settings.SetInt(StoredKeys.Weapon, 0);

@@ -20,10 +20,17 @@ public sealed class TimerUI : Behaviour
     [Describe("The countdown beeps from this many seconds left.")]
     public int beepFromSeconds = 10;
 
-    private int add;
     private int lastWholeSeconds = int.MaxValue;
 
     private CountdownDisplay display;
+    private LevelSessionLink? link;
+
+    /// <summary>The countdown as last taken from the level being played: a change since was made by hand.</summary>
+    private float mirrored = float.NaN;
+
+    private readonly Action<LevelSession> onClockSet;
+
+    public TimerUI() => onClockSet = TakeClock;
 
     static TimerUI() => EngineHost.RegisterStaticReset(static () => instance = null);
 
@@ -33,26 +40,53 @@ public sealed class TimerUI : Behaviour
         {
             instance = this;
         }
+        link = new LevelSessionLink(Attach, session => session.ClockSet -= onClockSet);
     }
 
-    public override void Start() => add = 0;
+    public override void OnDestroy() => link?.Dispose();
 
+    private void Attach(LevelSession session)
+    {
+        session.ClockSet += onClockSet;
+        if (session.ClockStarted)
+        {
+            TakeClock(session);
+        }
+    }
+
+    /// <summary>The level's time limit arrives: shown from now on, and <see cref="myTime"/> says it at once.</summary>
+    private void TakeClock(LevelSession session) => myTime = mirrored = session.TimeLeft;
+
+    /// <summary>
+    /// The level being played counts its clock; this shows it and beeps. Until the level hands
+    /// over its time limit, the scene's own value counts down on its own.
+    /// </summary>
     public override void Update()
     {
-        if (LevelHasEnded())
+        var session = link?.Session;
+        if (session is { ClockRuns: false })
         {
             return;
         }
-        var ranOut = display.Step(ref myTime, Time.deltaTime, timertxt);
-        BeepTheLastSeconds();
-        if (ranOut && add == 0)
+        if (session is not { ClockStarted: true })
         {
-            add = 1;
-            if (UI_Manager.instance.IsLive())
+            if (display.Step(ref myTime, Time.deltaTime, timertxt))
             {
-                UI_Manager.instance.LoseLevel(LoseReason.TimeUp);
+                session?.RunOut();
             }
+            BeepTheLastSeconds();
+            return;
         }
+        // A hand that set the countdown (a tool, a test) sets the level's clock.
+        if (myTime != mirrored)
+        {
+            session.TimeLeft = myTime;
+        }
+        var shown = session.TimeLeft;
+        session.CountDown(Time.deltaTime);
+        myTime = mirrored = session.TimeLeft;
+        display.Show(shown, myTime, timertxt);
+        BeepTheLastSeconds();
     }
 
     private void BeepTheLastSeconds()
@@ -64,18 +98,5 @@ public sealed class TimerUI : Behaviour
             beepSource?.PlayOneShot(beepSound);
         }
         lastWholeSeconds = whole;
-    }
-
-    /// <summary>
-    /// The countdown stops once the level is over, and already when its last stage is done: the
-    /// time left while the win follows can no longer lose it.
-    /// </summary>
-    private bool LevelHasEnded()
-    {
-        if (UI_Manager.instance.IsLive() && UI_Manager.instance.Outcome != LevelOutcome.Playing)
-        {
-            return true;
-        }
-        return GameManager.instance.IsLive() && GameManager.instance.LevelMg is { AllStagesComplete: true };
     }
 }

@@ -44,21 +44,26 @@ public sealed class UI_Manager : Behaviour
 
     static UI_Manager() => EngineHost.RegisterStaticReset(static () => instance = null);
 
+    private LevelSessionLink? link;
+    private readonly Action<LevelSession> onEnded;
+
+    public UI_Manager() => onEnded = ShowEnd;
+
     /// <summary>How the level ended: the first end stands, later ones are ignored.</summary>
-    public LevelOutcome Outcome { get; private set; }
+    public LevelOutcome Outcome => link?.Session?.Outcome ?? LevelOutcome.Playing;
 
     /// <summary>Why the level was lost, once it was; a loss without a reason counts as defeated.</summary>
-    public LoseReason loseReason { get; private set; }
+    public LoseReason loseReason => link?.Session?.LoseReason ?? LoseReason.None;
 
     /// <summary>Ends the level as lost for <paramref name="reason"/>, unless it has already ended.</summary>
-    public void LoseLevel(LoseReason reason)
-    {
-        if (Outcome == LevelOutcome.Playing)
-        {
-            loseReason = reason;
-        }
-        GameOverUI(false);
-    }
+    public void LoseLevel(LoseReason reason) => Played().End(won: false, reason);
+
+    /// <summary>
+    /// The level being played; screens in a scene without a level manager keep a record of their
+    /// own, so their level still ends once.
+    /// </summary>
+    private LevelSession Played() =>
+        link?.Session ?? LevelSession.Open(Campaign.FromMode(mode), Campaign.FromMode(mode).StoredLevel);
 
     public override void Awake()
     {
@@ -66,9 +71,17 @@ public sealed class UI_Manager : Behaviour
         Time.timeScale = 1f;
         mode = Settings.GetInt(StoredKeys.Mode);
         PlayerMaterial();
+        link = new LevelSessionLink(session => session.Ended += onEnded, session => session.Ended -= onEnded);
     }
 
-    public override void Start() => HideButtonsOfMissingMenu();
+    public override void OnDestroy() => link?.Dispose();
+
+    public override void Start()
+    {
+        HideButtonsOfMissingMenu();
+        // Every level manager has opened its session by now; screens on their own open one.
+        _ = Played();
+    }
 
     /// <summary>
     /// A build without the menu scene (the front end ships separately) hides the dialogs' menu and
@@ -197,28 +210,18 @@ public sealed class UI_Manager : Behaviour
         yield return asyncOperation;
     }
 
-    public void GameOverUI(bool result)
+    /// <summary>Ends the level as won or lost; the first end of a level stands.</summary>
+    public void GameOverUI(bool result) => Played().End(result);
+
+    /// <summary>The level has ended: the win dialog with its reward, or the lose dialog a moment later.</summary>
+    private void ShowEnd(LevelSession ended)
     {
-        // The first end of a level stands: a death after the win, or a second win, changes nothing.
-        if (Outcome != LevelOutcome.Playing)
-        {
-            return;
-        }
-        Outcome = result ? LevelOutcome.Won : LevelOutcome.Lost;
+        var result = ended.Outcome == LevelOutcome.Won;
         // The story of the level (quests, variables, what was said) is kept whatever comes next.
         NarrativeAutosave.SaveCurrent();
-        if (!result && loseReason == LoseReason.None)
-        {
-            loseReason = LoseReason.Defeated;
-        }
         AudioListener.volume = 0f;
         if (!result)
         {
-            var manager = GameManager.instance;
-            if (manager.IsLive() && manager.canvas.Length > 0)
-            {
-                manager.canvas[0].SetActive(false);
-            }
             // The cash collected before the end is kept: on disk at once.
             Settings.Save();
             Invoke(nameof(GameOver), LoseDialogDelaySeconds);
@@ -232,13 +235,14 @@ public sealed class UI_Manager : Behaviour
         {
             levelrewardcoins.text = LevelReward.ToString(CultureInfo.InvariantCulture);
         }
+        if (ended.Campaign.KnownLevelCount is { } count && ended.Level >= count - 1)
+        {
+            Next?.SetActive(false);
+        }
+        // The total as the reward left it: a record of the win, not a running count.
         if (totalcoins is not null)
         {
             totalcoins.text = Settings.GetInt(playerPreferenceManagerScript.instance.totalCoins).ToString(CultureInfo.InvariantCulture);
-        }
-        if (GameManager.instance.IsLive() && GameManager.instance.levelNo >= Campaign.FromMode(mode).LevelCount - 1)
-        {
-            Next?.SetActive(false);
         }
         UnlockLevel();
         // The win, its coins and its unlock are on disk before the dialog's first frame.

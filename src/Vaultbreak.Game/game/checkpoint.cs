@@ -5,7 +5,7 @@ using Vaultbreak.Engine.Physics;
 namespace Vaultbreak.Game.Game;
 
 /// <summary>A trigger volume that reports one objective event when the player enters it.</summary>
-public sealed class checkpoint : Behaviour
+public sealed class checkpoint : Behaviour, IObjectiveReporter
 {
     public override void OnTriggerEnter(Collider other)
     {

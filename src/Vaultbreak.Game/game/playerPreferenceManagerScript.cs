@@ -21,7 +21,17 @@ public sealed class playerPreferenceManagerScript : Behaviour
     public string MusicSensitivity = "MusicSensitivity";
     public string SoundSensitivity = "SoundSensitivity";
 
-    static playerPreferenceManagerScript() => EngineHost.RegisterStaticReset(static () => instance = null);
+    /// <summary>
+    /// Raised with the new total after every coin change, so each coin label (the menu's, the
+    /// shop's, the money effect's, the win dialog's) follows it without being called.
+    /// </summary>
+    public static event Action<int>? CoinsChanged;
+
+    static playerPreferenceManagerScript() => EngineHost.RegisterStaticReset(static () =>
+    {
+        instance = null;
+        CoinsChanged = null;
+    });
 
     public override void Awake()
     {
@@ -43,6 +53,7 @@ public sealed class playerPreferenceManagerScript : Behaviour
     {
         Add(totalCoins, a);
         Add(totalScore, a);
+        CoinsChanged?.Invoke(GetTotalCoins());
     }
 
     public int GetTotalCoins() => Settings.GetInt(totalCoins);

@@ -5,7 +5,7 @@ using Vaultbreak.Engine.Physics;
 namespace Vaultbreak.Game.Game;
 
 /// <summary>A trigger volume that reports one objective event and counts one defeated enemy on the HUD.</summary>
-public sealed class shootingcheckpoint : Behaviour
+public sealed class shootingcheckpoint : Behaviour, IObjectiveReporter
 {
     public override void OnTriggerEnter(Collider other)
     {

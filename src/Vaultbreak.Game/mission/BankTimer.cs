@@ -7,7 +7,7 @@ namespace Vaultbreak.Game.Mission;
 /// The heist countdown of a bank-robbery stage: shows minutes and seconds and, when it runs out,
 /// wins the level, once; afterwards it shows "00 : 00". A paused game does not count down.
 /// </summary>
-public sealed class BankTimer : Behaviour
+public sealed class BankTimer : Behaviour, IStageClock
 {
     public static BankTimer? instance;
 
@@ -62,10 +62,7 @@ public sealed class BankTimer : Behaviour
         if (display.Step(ref myTime, Time.deltaTime, timertxt) && add == 0)
         {
             add = 1;
-            if (UI_Manager.instance.IsLive())
-            {
-                UI_Manager.instance.GameOverUI(true);
-            }
+            LevelSession.Current?.End(won: true);
         }
     }
 }

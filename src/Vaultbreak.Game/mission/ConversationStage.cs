@@ -11,7 +11,7 @@ namespace Vaultbreak.Game.Mission;
 /// another event of it), the stage reports one objective event, and only once; placed outside the
 /// level's stages (someone to chat with) it reports nothing.
 /// </summary>
-public sealed class ConversationStage : Behaviour, IContentValidation
+public sealed class ConversationStage : Behaviour, IContentValidation, IObjectiveReporter
 {
     [Describe("The events whose end finishes the stage; left empty, any event of the talk does.")]
     public List<NarrativeEvent> finish_events = new();

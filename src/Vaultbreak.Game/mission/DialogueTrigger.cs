@@ -1,4 +1,5 @@
 using Vaultbreak.Engine.Physics;
+using Vaultbreak.Game.Game;
 
 namespace Vaultbreak.Game.Mission;
 
@@ -6,7 +7,7 @@ namespace Vaultbreak.Game.Mission;
 /// A talk volume: shows the talk button while the player stands in it. The button reaches
 /// the level manager's OpenChat, which activates this trigger's talking character.
 /// </summary>
-public sealed class DialogueTrigger : Behaviour
+public sealed class DialogueTrigger : Behaviour, ITalkVolume
 {
     public static DialogueTrigger? instance;
 
@@ -16,6 +17,10 @@ public sealed class DialogueTrigger : Behaviour
     /// <summary>The player stands in the volume: the talk button belongs to this trigger.</summary>
     [RuntimeOnly]
     public bool playerInside;
+
+    bool ITalkVolume.HoldsPlayer => playerInside;
+
+    void ITalkVolume.OpenTalk() => _actor?.SetActive(true);
 
     static DialogueTrigger() => EngineHost.RegisterStaticReset(static () => instance = null);
 

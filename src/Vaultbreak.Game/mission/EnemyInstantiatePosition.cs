@@ -7,7 +7,7 @@ namespace Vaultbreak.Game.Mission;
 /// A spawn point: once enabled it waits <see cref="spawnTime"/>, then spawns one enemy of the
 /// kind its flags choose (or a random police officer) from the level manager's templates.
 /// </summary>
-public sealed class EnemyInstantiatePosition : Behaviour
+public sealed class EnemyInstantiatePosition : Behaviour, IObjectiveReporter
 {
     /// <summary>Ids of the level manager's bank-robbery templates; the robber is never drawn at random.</summary>
     public const int RandomPoliceIds = 4;

@@ -19,7 +19,7 @@ namespace Vaultbreak.Game.Mission;
 /// code is set plays the opening and, 3 s later, reports the stage's objective event and
 /// removes the rig.
 /// </summary>
-public sealed class LockControl : Behaviour
+public sealed class LockControl : Behaviour, IObjectiveReporter
 {
     public const int Wheels = 4;
     public const float OpenDelaySeconds = 3f;

@@ -11,7 +11,7 @@ namespace Vaultbreak.Game.Mission;
 /// and publishes its digits as that narrative custom string, so a line can say them ([s:name]);
 /// a level may draw it at its start, before anyone talks, and the rig then shows that code.
 /// </summary>
-public sealed class OpenLock : Behaviour
+public sealed class OpenLock : Behaviour, IObjectiveReporter
 {
     [Describe("The lock rig (its `LockControl`, camera and wheels) this stage opens.")]
     [Required] public GameObject? LockController;

@@ -10,7 +10,7 @@ namespace Vaultbreak.Game.Mission;
 /// after it began. With a cell spot set, the player comes back there as the scene ends, shown
 /// and free to move, the figure gone; without one the next stage brings the player back.
 /// </summary>
-public sealed class PlayerEnteringJail : Behaviour
+public sealed class PlayerEnteringJail : Behaviour, IObjectiveReporter
 {
     public const float BeforeDoorSeconds = 0.5f;
     public const float DoorOpeningSeconds = 1.5f;

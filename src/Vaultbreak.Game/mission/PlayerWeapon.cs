@@ -34,12 +34,39 @@ public sealed class PlayerWeapon : Behaviour, IWeaponVisibility
     [Describe("Weapon templates; entry i is weapon index i + 1.")]
     public GameObject[] meleeWeapon = [];
 
+    private GameManager? levelManager;
+    private readonly Action onLifeSpent;
+
+    public PlayerWeapon() => onLifeSpent = ShowHealthRestore;
+
     static PlayerWeapon() => EngineHost.RegisterStaticReset(() => instance = null);
 
     public override void Awake() => instance = this;
 
+    public override void OnDestroy()
+    {
+        if (levelManager is not null)
+        {
+            levelManager.LifeSpent -= onLifeSpent;
+        }
+    }
+
+    /// <summary>A stored life spent refills the player: the health-restore effect shows.</summary>
+    private void ShowHealthRestore()
+    {
+        if (instance == this)
+        {
+            playerhealth?.SetActive(true);
+        }
+    }
+
     public override void Start()
     {
+        levelManager = GameManager.instance.IsLive() ? GameManager.instance : null;
+        if (levelManager is not null)
+        {
+            levelManager.LifeSpent += onLifeSpent;
+        }
         weapon = Settings.GetInt("weapon");
         crosshair?.SetActive(false);
         shooterUi?.SetActive(false);

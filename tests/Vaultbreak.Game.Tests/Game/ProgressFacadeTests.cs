@@ -1,3 +1,5 @@
+using Vaultbreak.Engine.UI;
+using Vaultbreak.Game.Economy;
 using Vaultbreak.Game.Game;
 
 namespace Vaultbreak.Game.Tests.Game;
@@ -35,6 +37,42 @@ public sealed class ProgressFacadeTests : IDisposable
         Assert.Same(facade, playerPreferenceManagerScript.instance);
         Assert.Equal((200, 200, 2), Stored());
         Assert.Equal(0f, facade.getMusicSensitivity());
+    }
+
+    [Fact]
+    public void Every_coin_change_is_told_once_and_each_coin_label_shows_it_by_the_next_frame()
+    {
+        Text shown = null!, hidden = null!;
+        GameObject hiddenPlate = null!;
+        host.BuildScene("Menu", () =>
+        {
+            var labels = GameObject.Create("Labels");
+            shown = labels.AddComponent<Text>();
+            labels.AddComponent<CoinLabel>().label = shown;
+            hiddenPlate = GameObject.Create("Hidden");
+            hidden = hiddenPlate.AddComponent<Text>();
+            hiddenPlate.AddComponent<CoinLabel>().label = hidden;
+            hiddenPlate.SetActive(false);
+            GameObject.Create("Prefs", typeof(playerPreferenceManagerScript));
+        });
+        host.Step();
+        var told = new List<int>();
+        playerPreferenceManagerScript.CoinsChanged += told.Add;
+
+        // The economy's way and the facade's own.
+        Coins.Add(20);
+        host.Step();
+        Assert.Equal("220", shown.text);
+        playerPreferenceManagerScript.instance!.SetTotalCoins(-120);
+        host.Step();
+        Assert.Equal("100", shown.text);
+        Assert.Equal([220, 100], told);
+
+        // A label hidden through the changes shows the amount as it comes back.
+        hiddenPlate.SetActive(true);
+        host.Step();
+        Assert.Equal("100", hidden.text);
+        playerPreferenceManagerScript.CoinsChanged -= told.Add;
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using Vaultbreak.Characters.Player;
-using Vaultbreak.Game.Game;
 
-namespace Vaultbreak.Game.Mission;
+namespace Vaultbreak.Game.Game;
 
 /// <summary>Puts the player at a level's start pose when enabled, walking instead of running if asked.</summary>
 public sealed class OnenablePlayerposition : Behaviour

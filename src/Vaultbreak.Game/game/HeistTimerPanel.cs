@@ -1,6 +1,6 @@
 using Vaultbreak.Engine.UI;
 
-namespace Vaultbreak.Game.Mission;
+namespace Vaultbreak.Game.Game;
 
 /// <summary>
 /// The HUD's heist-countdown plate. A level's heist timer is a stage object and cannot name HUD

@@ -3,9 +3,9 @@ using Vaultbreak.Characters.Cameras;
 using Vaultbreak.Characters.Melee;
 using Vaultbreak.Characters.Player;
 using Vaultbreak.Characters.Shooter;
-using Vaultbreak.Game.Mission;
+using Vaultbreak.Game.Game;
 
-namespace Vaultbreak.Game.Game;
+namespace Vaultbreak.Game.Mission;
 
 /// <summary>
 /// Follows the narrative manager's pause of game play during a conversation: the player stops

@@ -1,6 +1,7 @@
-using Vaultbreak.Game.Mission;
+using Vaultbreak.Game.Game;
+using Vaultbreak.Game.Tests.Mission;
 
-namespace Vaultbreak.Game.Tests.Mission;
+namespace Vaultbreak.Game.Tests.Game;
 
 public sealed class OnenablePlayerpositionTests : IDisposable
 {
