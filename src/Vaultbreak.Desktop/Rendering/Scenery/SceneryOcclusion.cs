@@ -12,7 +12,7 @@ internal static class SceneryOcclusion
     public const float Reach = 1.2f;
 
     /// <summary>How dark a surface closed in on every side gets (1 takes all of its ambient).</summary>
-    public const float Strength = 0.75f;
+    public const float Strength = 0.6f;
 
     /// <summary>Ray directions over the +Z half of the sphere, denser towards the pole as diffuse light is.</summary>
     private static readonly Vector3[] Fan = MakeFan(14);
