@@ -219,7 +219,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             if (scenery is not null && scenery.Takes(renderer, surface))
             {
-                ExportAlone(renderer, surface, box);
+                if (export is not null)
+                {
+                    KeepOpaque(renderer, surface, box, eye);
+                    opaque[opaqueCount - 1].ExportOnly = true;
+                }
                 continue;
             }
             KeepOpaque(renderer, surface, box, eye);
@@ -241,6 +245,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (var i = 0; i < opaqueCount; i++)
             {
                 ref var draw = ref opaque[i];
+                if (draw.ExportOnly)
+                {
+                    ExportAlone(draw.Renderer, draw.Surface, draw.Lights);
+                    continue;
+                }
                 DrawMesh(draw.Renderer, draw.Surface, draw.Lights);
             }
         }
@@ -296,16 +305,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// For the draw list only: a merged piece as it would be drawn on its own, with the lights
-    /// that reach it, so the reference draws every piece the plain way.
+    /// For the draw list only, where the instanced programs are missing: a merged piece as it
+    /// would be drawn on its own, with the lights that reach it, so the reference draws every
+    /// piece the plain way.
     /// </summary>
-    private void ExportAlone(MeshRenderer renderer, Engine.Rendering.Material surface, in RenderBounds box)
+    private void ExportAlone(MeshRenderer renderer, Engine.Rendering.Material surface, ushort lights)
     {
         if (export is null)
         {
             return;
         }
-        var lights = PickLights(box);
         var slots = FillDrawLights(lights, out var spots);
         export.Mesh(renderer.mesh, surface, slots, spots, Matrix4x4.Transpose(renderer.transform.localToWorldMatrix), drawPositionRange, drawSpotDirectionCos, drawColors);
     }
@@ -323,7 +332,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (var i = 0; i < opaqueCount; i++)
             {
                 ref var draw = ref opaque[i];
-                if (draw.Occludes && draw.Renderer.mesh == primitive)
+                if (draw.Occludes && !draw.ExportOnly && draw.Renderer.mesh == primitive)
                 {
                     KeepInstance(count++, draw.Matrix);
                 }
@@ -351,14 +360,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 end++;
             }
             var (slots, spots) = Prepare(first.Surface, first.Lights, instanced: true);
+            var instances = 0;
             for (var i = start; i < end; i++)
             {
-                KeepInstance(i - start, opaque[i].Matrix);
+                if (!opaque[i].ExportOnly)
+                {
+                    KeepInstance(instances++, opaque[i].Matrix);
+                }
                 export?.Mesh(opaque[i].Renderer.mesh, opaque[i].Surface, slots, spots, opaque[i].Matrix, drawPositionRange, drawSpotDirectionCos, drawColors);
             }
-            fragments?.Begin(slots > 0);
-            Raylib.DrawMeshInstanced(meshes[first.Renderer.mesh], material, instanceMatrices, end - start);
-            fragments?.End();
+            if (instances > 0)
+            {
+                fragments?.Begin(slots > 0);
+                Raylib.DrawMeshInstanced(meshes[first.Renderer.mesh], material, instanceMatrices, instances);
+                fragments?.End();
+            }
             start = end;
         }
     }
@@ -397,7 +413,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < opaqueCount; i++)
         {
             ref var draw = ref opaque[i];
-            if (!draw.Occludes)
+            if (!draw.Occludes || draw.ExportOnly)
             {
                 continue;
             }
