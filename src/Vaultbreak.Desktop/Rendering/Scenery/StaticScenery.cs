@@ -153,7 +153,7 @@ internal sealed class StaticScenery : IDisposable
         }
         piece.SeenFrame = frame;
         var same = piece.Look(renderer.transform.localToWorldMatrix, surface);
-        var still = !piece.MayMove && piece.Stillness.Observe(same, frame) && sunStill;
+        var still = !piece.MayMove && piece.Stillness.Observe(same, frame) && sunStill && IsFlatSided(piece.Mesh);
         if (still && piece.Chunk is null)
         {
             Join(piece);
@@ -365,6 +365,13 @@ internal sealed class StaticScenery : IDisposable
             piece.Chunk.Dirty = true;
         }
     }
+
+    /// <summary>
+    /// Boxes, planes and quads merge. Round meshes (posts, pipes, bars) stay instanced and culled
+    /// one by one: a cylinder is some 1,300 vertices for a sliver of the screen, and merged with
+    /// its patch it would be transformed every frame the patch is in view.
+    /// </summary>
+    private static bool IsFlatSided(PrimitiveMesh mesh) => mesh is PrimitiveMesh.Cube or PrimitiveMesh.Plane or PrimitiveMesh.Quad;
 
     /// <summary>A body, an animator or a blob shadow on the object or above it: what moves, and the figures that cast shadows.</summary>
     private static bool MayMove(GameObject gameObject) =>
