@@ -19,7 +19,7 @@ internal sealed class StaticScenery : IDisposable
     public const string Variable = "VAULTBREAK_SCENERY";
 
     /// <summary>The side of the square patches chunks are cut by, in metres, so one out of view is not drawn.</summary>
-    public const float PatchMetres = 16f;
+    public const float PatchMetres = 8f;
 
     private readonly Func<PrimitiveMesh, MeshShape> shapes;
     private readonly Dictionary<MeshRenderer, SceneryPiece> pieces = new(ReferenceEqualityComparer.Instance);
