@@ -28,10 +28,10 @@ internal static class FontCoverage
             .ToList();
         foreach (var table in content.LoadAll<StringTable>(StringTable.Folder))
         {
-            var file = Path.Combine(contentDirectory, "resources", StringTable.Folder, table.name + ".yaml");
+            var file = Path.Combine(contentDirectory, "resources", table.assetPath + ".yaml");
             var lines = File.Exists(file) ? File.ReadAllLines(file) : [];
             var reported = new HashSet<(string, int)>();
-            foreach (var (key, text) in table.strings.OrderBy(p => p.Key, StringComparer.Ordinal))
+            foreach (var (key, text) in table.Texts(content).OrderBy(p => p.Key, StringComparer.Ordinal))
             {
                 var shown = table.language == StringTable.English ? text + PseudoLanguage.From(text) : text;
                 foreach (var rune in shown.EnumerateRunes())

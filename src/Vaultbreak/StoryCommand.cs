@@ -17,7 +17,7 @@ internal static class StoryCommand
 
     public const string Usage = """
         usage: vaultbreak story FILE [--answers 1,2,1] [--expect TRANSCRIPT] [--event NAME]
-                                [--set NAME=VALUE]... [--content DIR] [--data-dir DIR]
+                                [--set NAME=VALUE]... [--language CODE] [--content DIR] [--data-dir DIR]
         """;
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
@@ -60,6 +60,9 @@ internal static class StoryCommand
                         break;
                     case "--data-dir":
                         options.DataDirectory = Value();
+                        break;
+                    case "--language":
+                        options.Language = Value();
                         break;
                     case var plain when !plain.StartsWith("--", StringComparison.Ordinal) && file is null:
                         file = plain;
@@ -117,6 +120,11 @@ internal static class StoryCommand
                 ContentAssemblies = GameSetup.ContentAssemblies(),
                 LogSink = (level, text) => GameSetup.WriteLog(level, text, errors),
             });
+            if (options.Language is { } code && !host.Strings.Set(code))
+            {
+                errors.WriteLine($"vaultbreak: there is no language '{code}' (the content has {string.Join(", ", host.Strings.Choices.Select(c => c.Code))})");
+                return CommandLine.ExitUsage;
+            }
             // Typed at the keyboard, the choice is on the screen already: the transcript's "> 2" is not shown twice.
             var echo = new EchoWriter(transcript, expected is null ? output : TextWriter.Null,
                 line => answers is not null || line is null || !line.StartsWith("> ", StringComparison.Ordinal));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Vaultbreak.Engine.Replays;
 
@@ -47,7 +48,11 @@ public sealed class ReplayCommandTests : IDisposable
         var content = Path.Combine(scratch, "content");
         FolderCopy.Copy(TestHost.RepositoryContent, content);
         var level = Path.Combine(content, "prefabs", "Levels", "Prison", "Level03.yaml");
-        File.WriteAllText(level, File.ReadAllText(level).Replace("time: 90,", "time: 95,", StringComparison.Ordinal));
+        // Any other time limit is other content, whatever the level's own limit is today.
+        var text = File.ReadAllText(level);
+        var limit = Regex.Match(text, @"\btime: (\d+),");
+        Assert.True(limit.Success, "prison level 3 names no time limit");
+        File.WriteAllText(level, text.Remove(limit.Groups[1].Index, limit.Groups[1].Length).Insert(limit.Groups[1].Index, (int.Parse(limit.Groups[1].Value, CultureInfo.InvariantCulture) + 5).ToString(CultureInfo.InvariantCulture)));
 
         var (exit, output, errors) = Run("play-level", "--replay", file, "--content", content);
 

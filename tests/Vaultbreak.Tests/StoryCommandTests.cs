@@ -33,6 +33,8 @@ public sealed class StoryCommandTests : IDisposable
         { "PrisonRafe", "Prison/Rafe.saga", [] },
         { "PrisonSilasTip", "Prison/Silas.saga", ["--answers", "1", "--set", "lock_code=4271"] },
         { "PrisonSilasSnub", "Prison/Silas.saga", ["--answers", "2"] },
+        // The same talk in German: lines and answers from the tables, the text codes still filled.
+        { "PrisonSilasTipGerman", "Prison/Silas.saga", ["--answers", "1", "--set", "lock_code=4271", "--language", "de"] },
         { "PrisonNurse", "Prison/Nurse.saga", [] },
         { "PrisonRafeFinale", "Prison/RafeFinale.saga", [] },
         { "BankCrewLead", "Bank/CrewLead.saga", ["--answers", "1,1,2,1,3"] },

@@ -16,7 +16,7 @@ sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from raster import (Image, scale, annular, arc, circle, clamp01, darken, ellipse, hex_rgb, inter,  # noqa: E402
                     lighten, mix, offset, poly, polyline, rbox, rect, regular_star,
                     rotate, seg, smooth_union, smoothstep, sub, tapered, translate, union,
-                    vgrad, half_plane)
+                    vgrad, half_plane, read_png)
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", ".."))
 SPRITES = os.path.join(ROOT, "content", "resources", "Sprites")
@@ -1010,40 +1010,6 @@ def portrait(bg_top, bg_bottom, layers):
     return img
 
 
-def portrait_prisoner():
-    suit = grad2(lighten(C["orange"], 0.1), darken(C["orange"], 0.2))
-    hair = inter(circle(128, 112, 53), rect(60, 40, 196, 92))
-    return portrait(hex_rgb("#3E6F73"), hex_rgb("#1F3B42"), [
-        neck("skin_mid"),
-        shoulders(suit),
-        PD(poly([(108, 190), (148, 190), (128, 222)]), darken(C["skin_mid"], 0.1)),
-        P(polyline([(104, 186), (128, 222), (152, 186)], 3), darken(C["orange"], 0.3), 0),
-        P(rect(60, 226, 100, 246, 3), "paper", 3),
-        PD(seg(68, 236, 92, 236, 2), "ink"),
-    ] + face("skin_mid", brow=3.5, mouth="smirk") + [
-        P(hair, grad2("hair_dark", lighten(C["hair_dark"], 0.1)), 0),
-    ])
-
-
-def peaked_cap(crown_c, band_c, badge_c, y=66):
-    crown = union(inter(ellipse(128, y + 10, 66, 40), rect(40, 0, 216, y + 18)), rect(70, y + 8, 186, y + 28, 4))
-    return [
-        P(crown, grad2(lighten(col(crown_c), 0.15), col(crown_c))),
-        P(rect(70, y + 22, 186, y + 36, 3), band_c),
-        P(offset(poly([(70, y + 36), (186, y + 36), (176, y + 48), (80, y + 48)]), 2), grad2("gunmetal", "ink")),
-        P(offset(regular_star(128, y + 12, 12, 5.5, 5), 1), grad2("gold_light", badge_c), 3),
-    ]
-
-
-def portrait_guard():
-    shirt = grad2(hex_rgb("#6F8096"), hex_rgb("#46566A"))
-    return portrait(hex_rgb("#4F6E5C"), hex_rgb("#2A3D33"), [
-        neck("skin_light"),
-        shoulders(shirt),
-        P(poly([(100, 188), (128, 214), (116, 228), (92, 196)]), hex_rgb("#8A9AB0"), 3),
-        P(poly([(156, 188), (128, 214), (140, 228), (164, 196)]), hex_rgb("#8A9AB0"), 3),
-        P(rect(150, 222, 178, 242, 3), "gold", 3),
-    ] + face("skin_light", brow=2.0, mouth="flat") + peaked_cap(hex_rgb("#2E3A4C"), "ink", "gold"))
 
 
 def portrait_warden():
@@ -1065,52 +1031,7 @@ def portrait_warden():
     ])
 
 
-def portrait_police():
-    shirt = grad2("police", "police_dark")
-    return portrait(hex_rgb("#5B8FE0"), hex_rgb("#24407A"), [
-        neck("skin_dark"),
-        shoulders(shirt),
-        P(poly([(100, 188), (128, 212), (116, 226), (92, 196)]), "police_light", 3),
-        P(poly([(156, 188), (128, 212), (140, 226), (164, 196)]), "police_light", 3),
-        P(offset(poly(shield_points(160, 218, 12, 250)), 1), grad2("gold_light", "gold_dark"), 3),
-    ] + face("skin_dark", brow=1.0, mouth="smile") + peaked_cap("police_dark", hex_rgb("#E8ECF2"), "gold") + [
-        PD(rect(72, 90, 184, 94), "ink", 0.6),
-    ])
 
-
-def portrait_boss():
-    coat = grad2(hex_rgb("#3B3344"), hex_rgb("#17131C"))
-    hat_c = grad2(hex_rgb("#3A3A42"), hex_rgb("#1A1A20"))
-    return portrait(hex_rgb("#5A3F7A"), hex_rgb("#251A36"), [
-        neck("skin_tan"),
-        shoulders(coat),
-        P(poly([(104, 186), (152, 186), (128, 236)]), "ink", 0),
-        P(poly([(96, 188), (128, 238), (104, 256), (76, 200)]), coat, 3),
-        P(poly([(160, 188), (128, 238), (152, 256), (180, 200)]), coat, 3),
-        P(annular(arc(128, 180, 34, PI * 0.2, PI * 0.8, 0.1), 2.4), "gold", 0),
-    ] + face("skin_tan", brow=5.0, mouth="smirk") + [
-        PD(inter(circle(128, 118, 52), rect(70, 134, 186, 200)), hex_rgb("#2A1E18"), 0.35),
-        P(union(rbox(106, 118, 18, 10, 6), rbox(150, 118, 18, 10, 6), seg(120, 116, 136, 116, 2.5)), grad2("gunmetal", "ink"), 3),
-        PD(seg(94, 114, 104, 114, 2.0), WHITE, 0.5),
-        PD(seg(138, 114, 148, 114, 2.0), WHITE, 0.5),
-        P(ellipse(128, 80, 90, 16), hat_c),
-        P(union(rbox(128, 58, 50, 28, 18), rect(78, 58, 178, 80)), hat_c),
-        P(rect(78, 64, 178, 78), grad("danger_dark", 0.2), 0),
-    ])
-
-
-def portrait_informant():
-    hood = grad2(hex_rgb("#5E8A63"), hex_rgb("#2F4A35"))
-    return portrait(hex_rgb("#3A4656"), hex_rgb("#1A212B"), [
-        shoulders(hood, top=184),
-        P(union(circle(128, 108, 70), rect(62, 108, 194, 196, 30)), hood),
-        PD(union(circle(128, 112, 58), rect(70, 112, 186, 190, 30)), hex_rgb("#1C2A20"), 0.85),
-        P(seg(112, 196, 108, 236, 3), "bubble", 2.5),
-        P(seg(144, 196, 148, 236, 3), "bubble", 2.5),
-    ] + face("skin_light", eyes_dx=3.5, brow=-2.5, mouth="nervous", head_y=118, head_r=48) + [
-        PD(offset(poly([(176, 92), (182, 104), (176, 108), (170, 104)]), 2), hex_rgb("#9FD3FF"), 0.9),
-        PD(inter(circle(128, 118, 48), rect(60, 60, 200, 86)), "hair_brown"),
-    ])
 
 
 def portrait_unknown():
@@ -1127,40 +1048,12 @@ def portrait_unknown():
     ])
 
 
-def portrait_fence():
-    jacket = grad2(hex_rgb("#7A5A2E"), hex_rgb("#3E2C14"))
-    return portrait(hex_rgb("#7A6A3A"), hex_rgb("#33291A"), [
-        neck("skin_mid"),
-        shoulders(jacket),
-        P(poly([(106, 186), (150, 186), (128, 226)]), hex_rgb("#1E1A16"), 0),
-        P(annular(arc(128, 176, 30, PI * 0.22, PI * 0.78, 0.1), 3.0), "gold", 0),
-        P(circle(128, 208, 6), grad2("gold_light", "gold"), 2),
-    ] + face("skin_mid", eyes_dx=-2.0, brow=-1.5, mouth="smirk") + [
-        P(inter(circle(128, 108, 54), rect(60, 40, 196, 84)), grad2("hair_dark", lighten(C["hair_dark"], 0.15)), 0),
-    ])
 
 
-def portrait_inside_man():
-    suit = grad2(hex_rgb("#4A5566"), hex_rgb("#222A36"))
-    return portrait(hex_rgb("#3F6A7A"), hex_rgb("#1B3039"), [
-        neck("skin_light"),
-        shoulders(suit),
-        P(poly([(104, 186), (152, 186), (128, 246)]), "bubble", 3),
-        P(poly([(123, 196), (133, 196), (136, 234), (128, 246), (120, 234)]), hex_rgb("#2F6BDB"), 3),
-        P(rect(150, 214, 180, 232, 3), "paper", 3),
-    ] + face("skin_light", eyes_dx=2.5, brow=-3.0, mouth="nervous") + [
-        P(inter(circle(128, 110, 54), rect(60, 40, 196, 78)), "hair_brown", 0),
-        PD(annular(circle(106, 120, 14), 2.2), "ink"),
-        PD(annular(circle(150, 120, 14), 2.2), "ink"),
-        PD(seg(120, 118, 136, 118, 2.0), "ink"),
-    ])
-
-
-PORTRAITS = [
-    ("prisoner", portrait_prisoner), ("guard", portrait_guard), ("warden", portrait_warden),
-    ("police_officer", portrait_police), ("robber_boss", portrait_boss), ("informant", portrait_informant),
-    ("unknown", portrait_unknown), ("fence", portrait_fence), ("inside_man", portrait_inside_man),
-]
+# The characters' portraits are drawn from their models by make_portraits.py; these two have no
+# model (the warden, an unknown speaker) and stay drawn.
+PORTRAITS = [("warden", portrait_warden), ("unknown", portrait_unknown)]
+RENDERED_PORTRAITS = ["prisoner", "informant", "nurse", "robber_boss", "fence", "inside_man", "guard", "police_officer"]
 
 # ---------------------------------------------------------------------------
 # app icon: a vault door
@@ -1304,6 +1197,18 @@ def write_palette_yaml():
         fh.write("\n".join(lines) + "\n")
 
 
+def read_portrait(name):
+    """A portrait make_portraits.py rendered, for the contact sheet."""
+    w, h, rgba = read_png(os.path.join(SPRITES, "Portraits", name + ".png"))
+    img = Image(w, h)
+    for i in range(w * h):
+        a = rgba[i * 4 + 3] / 255.0
+        for c in range(3):
+            img.px[i * 4 + c] = rgba[i * 4 + c] / 255.0 * a
+        img.px[i * 4 + 3] = a
+    return img
+
+
 def main():
     args = set(sys.argv[1:])
     write_palette_yaml()
@@ -1322,6 +1227,8 @@ def main():
         img = fn()
         save(img, SPRITES, "Portraits", name + ".png")
         portraits.append((name, img))
+    for name in RENDERED_PORTRAITS:
+        portraits.append((name, read_portrait(name)))
     app = app_icon()
     save(app, APP, "icon.png")
     if "--no-preview" not in args:

@@ -538,3 +538,49 @@ def encode_png(w, h, rgba):
 def write_png(path, w, h, rgba):
     with open(path, "wb") as fh:
         fh.write(encode_png(w, h, rgba))
+
+
+def read_png(path):
+    """(w, h, rgba bytes) of an 8-bit, non-interlaced RGB or RGBA PNG (what raylib and
+    encode_png write); anything else is refused."""
+    with open(path, "rb") as fh:
+        data = fh.read()
+    if data[:8] != b"\x89PNG\r\n\x1a\n":
+        raise ValueError(f"{path}: not a PNG file")
+    at, idat, w, h, channels = 8, bytearray(), 0, 0, 0
+    while at < len(data):
+        length, tag = struct.unpack(">I4s", data[at:at + 8])
+        body = data[at + 8:at + 8 + length]
+        if tag == b"IHDR":
+            w, h, depth, kind, _, _, interlace = struct.unpack(">IIBBBBB", body)
+            channels = {2: 3, 6: 4}.get(kind, 0)
+            if depth != 8 or channels == 0 or interlace != 0:
+                raise ValueError(f"{path}: only 8-bit RGB or RGBA PNGs without interlacing are read")
+        elif tag == b"IDAT":
+            idat += body
+        at += 12 + length
+    raw = zlib.decompress(bytes(idat))
+    stride = w * channels
+    out = bytearray(w * h * 4)
+    prev = bytearray(stride)
+    for y in range(h):
+        ft = raw[y * (stride + 1)]
+        row = bytearray(raw[y * (stride + 1) + 1:(y + 1) * (stride + 1)])
+        for i in range(stride):
+            left = row[i - channels] if i >= channels else 0
+            ul = prev[i - channels] if i >= channels else 0
+            if ft == 1:
+                row[i] = (row[i] + left) & 0xFF
+            elif ft == 2:
+                row[i] = (row[i] + prev[i]) & 0xFF
+            elif ft == 3:
+                row[i] = (row[i] + ((left + prev[i]) >> 1)) & 0xFF
+            elif ft == 4:
+                row[i] = (row[i] + _paeth(left, prev[i], ul)) & 0xFF
+        for x in range(w):
+            o = (y * w + x) * 4
+            out[o:o + channels] = row[x * channels:(x + 1) * channels]
+            if channels == 3:
+                out[o + 3] = 255
+        prev = row
+    return w, h, bytes(out)

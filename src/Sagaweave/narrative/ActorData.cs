@@ -1,10 +1,11 @@
 using Vaultbreak.Engine.Content;
+using Vaultbreak.Engine.Languages;
 using Vaultbreak.Engine.Rendering;
 
 namespace Sagaweave;
 
 /// <summary>The definition of a character: its id, display name, portrait and bubble settings.</summary>
-public class ActorData : Asset, IContentValidation
+public class ActorData : Asset, IContentValidation, IFieldValidation
 {
     public string actor_id = "";
     public bool is_player;
@@ -21,7 +22,8 @@ public class ActorData : Asset, IContentValidation
     [Describe("Dialogue content spawned with every actor of this definition.")]
     public GameObject? load_dialogue;
 
-    public string GetTitle() => title;
+    /// <summary>The name the panels show, in the player's language where the title is a key.</summary>
+    public string GetTitle() => NarrativeTool.Translate(title);
 
     /// <summary>Registers the definition with the scene's narrative manager, once.</summary>
     public static void Load(ActorData? actor)
@@ -54,6 +56,9 @@ public class ActorData : Asset, IContentValidation
 
     /// <summary>The manager's registry itself; a new empty list without a manager.</summary>
     public static List<ActorData> GetAll() => NarrativeManager.Get()?.actor_list ?? new List<ActorData>();
+
+    /// <summary>A title written as a key must be one the tables hold, or the panels would show the key.</summary>
+    public void Validate(ContentLibrary library, FieldError error) => StringTables.CheckKeys(library, this, error, (nameof(title), title));
 
     public virtual void Validate(ContentLibrary library, Action<string> error)
     {

@@ -63,6 +63,7 @@ public sealed class ConversationBuilder
             var message = lineObject.AddComponent<DialogueMessage>();
             message.actor = Speaker(line.Speaker, line.At);
             message.text = line.Text;
+            message.key = Key(line.Key);
             message.anim = line.Anim ?? (written.InGame ? "" : script.default_anim);
             message.duration = line.Duration ?? message.duration;
             message.pause = line.Pause ?? message.pause;
@@ -77,10 +78,12 @@ public sealed class ConversationBuilder
             var holder = ownObjects ? Child(lineObject, $"Answer{i + 1}") : lineObject;
             var choice = holder.AddComponent<DialogueChoice>();
             choice.text = answer.Text;
+            choice.key = Key(answer.Key);
             choice.back_to_question = answer.Target == ScriptAnswer.BackTarget;
             choice.go_to = answer.Target.Length > 0 && !choice.back_to_question ? events.GetValueOrDefault(answer.Target) : null;
             choice.show_locked = answer.LockedReason is not null;
             choice.locked_reason = answer.LockedReason ?? "";
+            choice.locked_key = Key(answer.LockedKey);
             AddConditions(holder, answer.Conditions);
         }
     }
@@ -171,6 +174,8 @@ public sealed class ConversationBuilder
         }
         return found;
     }
+
+    private string Key(string keyName) => script.KeyOf(keyName);
 
     private static GameObject Child(GameObject parent, string name)
     {

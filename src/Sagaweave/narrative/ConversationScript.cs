@@ -1,4 +1,5 @@
 using Vaultbreak.Engine.Content;
+using Vaultbreak.Engine.Languages;
 
 namespace Sagaweave;
 
@@ -9,7 +10,7 @@ namespace Sagaweave;
 /// the tree a YAML file would write, so the engine runs it unchanged. Trigger paths are found
 /// below this object first, then from the file's roots.
 /// </summary>
-public class ConversationScript : Behaviour, IContentExpansion
+public class ConversationScript : Behaviour, IContentExpansion, IFieldValidation
 {
     [Required]
     public StoryScript? script;
@@ -26,5 +27,16 @@ public class ConversationScript : Behaviour, IContentExpansion
         }
         var builder = new ConversationBuilder(script, gameObject, expansion.Library, expansion.Find, expansion.ErrorAt);
         built.AddRange(builder.Build());
+    }
+
+    /// <summary>Where the game has string tables, a script it places carries keys, so its lines can be translated.</summary>
+    public void Validate(ContentLibrary library, FieldError error)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        ArgumentNullException.ThrowIfNull(error);
+        if (script is { keys.Length: 0 } && StringTables.Exist(library))
+        {
+            error(this, "script", $"the story script '{script.assetPath}' writes its lines without keys: declare 'keys campaign.level.name' and name each line (Speaker [name]: text), so the string tables can translate them");
+        }
     }
 }

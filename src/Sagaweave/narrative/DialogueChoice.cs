@@ -8,6 +8,9 @@ namespace Sagaweave;
 public class DialogueChoice : Behaviour
 {
     public string text = "";
+
+    [Describe("The text's string-table key where the English is written in text (a story script's answer).")]
+    public string key = "";
     public NarrativeEvent? go_to;
 
     [Describe("\"Ask about something else\": after this answer the conversation goes back to the question it came from (the last line whose answer led here), so a question can be a hub of topics.")]
@@ -19,6 +22,9 @@ public class DialogueChoice : Behaviour
     [Describe("What a greyed answer says about why it cannot be chosen (\"needs 5 gold\").")]
     public string locked_reason = "";
 
+    [Describe("The locked reason's string-table key, where the English is written in locked_reason.")]
+    public string locked_key = "";
+
     [RuntimeOnly]
     public int choice_index;
 
@@ -29,7 +35,11 @@ public class DialogueChoice : Behaviour
 
     public override void Awake() => conditions = GetComponents<NarrativeCondition>().ToArray();
 
-    public string GetText() => text;
+    /// <summary>The answer in the player's language: by its key, or the text itself when it names a key.</summary>
+    public string GetText() => NarrativeTool.Translate(key, text);
+
+    /// <summary>Why a greyed answer cannot be chosen, in the player's language; empty when nothing is said.</summary>
+    public string GetLockedReason() => locked_reason.Length == 0 ? "" : NarrativeTool.Translate(locked_key, locked_reason);
 
     /// <summary>Stops at the first unmet condition; disabled conditions count too.</summary>
     public bool AreConditionsMet(Actor? triggerer)

@@ -8,6 +8,9 @@ public class DialogueMessage : Behaviour, IContentValidation
     public ActorData? actor;
     public string text = "";
 
+    [Describe("The text's string-table key where the English is written in text (a story script's line); the player's language comes from the tables.")]
+    public string key = "";
+
     [Describe("Voice or sound for the dialogue panel; any asset until audio clips are content.")]
     public Asset? audio_clip;
 
@@ -18,7 +21,7 @@ public class DialogueMessage : Behaviour, IContentValidation
     public readonly CallbackList onStart = new();
     public readonly CallbackList onEnd = new();
 
-    public string GetText() => NarrativeTool.ReplaceCodes(text);
+    public string GetText() => NarrativeTool.ReplaceCodes(NarrativeTool.Translate(key, text));
 
     public void Validate(ContentLibrary library, Action<string> error)
     {

@@ -272,7 +272,7 @@ public class NarrativeManager : Behaviour
         current_message = dialogue;
         current_actor = dialogue.actor;
         pause_duration = dialogue.pause;
-        NarrativeData.Get()?.AddToHistory(new DialogueMessageData(dialogue.actor?.actor_id ?? "", dialogue.actor?.title ?? "", dialogue.GetText()));
+        NarrativeData.Get()?.AddToHistory(new DialogueMessageData(dialogue.actor?.actor_id ?? "", dialogue.actor?.GetTitle() ?? "", dialogue.GetText()));
         event_timer = 0f;
         onDialogueMessageStart.Invoke(current_event_line, dialogue);
         dialogue.onStart.Invoke();

@@ -60,6 +60,19 @@ public static partial class NarrativeTool
         return host.Strings.Get(txt);
     }
 
+    /// <summary>
+    /// A text written in English beside its string-table key (a story script's line): the key's
+    /// text in the current language where a table holds it, else the English as written.
+    /// </summary>
+    public static string Translate(string key, string english)
+    {
+        if (string.IsNullOrEmpty(key) || EngineHost.CurrentOrNull is not { IsShutDown: false } host)
+        {
+            return Translate(english);
+        }
+        return host.Strings.Get(key, english ?? "");
+    }
+
     [GeneratedRegex(@"\[\w:\w+\]")]
     private static partial Regex Code();
 }

@@ -1,10 +1,11 @@
 using Vaultbreak.Engine.Content;
+using Vaultbreak.Engine.Languages;
 using Vaultbreak.Engine.Rendering;
 
 namespace Sagaweave;
 
 /// <summary>An authored quest: id, title, description and icon. Its status lives in the narrative record.</summary>
-public class QuestData : Asset, IContentValidation
+public class QuestData : Asset, IContentValidation, IFieldValidation
 {
     public string quest_id = "";
     public string title = "";
@@ -36,9 +37,9 @@ public class QuestData : Asset, IContentValidation
 
     public int GetQuestProgress(string progress) => NarrativeData.Get()?.GetQuestProgress(quest_id, progress) ?? 0;
 
-    public string GetTitle() => title;
+    public string GetTitle() => NarrativeTool.Translate(title);
 
-    public string GetDesc() => desc;
+    public string GetDesc() => NarrativeTool.Translate(desc);
 
     /// <summary>Registers the quest with the scene's narrative manager; auto quests hear of every call.</summary>
     public static void Load(QuestData? quest)
@@ -85,6 +86,10 @@ public class QuestData : Asset, IContentValidation
 
     public static List<QuestData> GetAllActiveOrFailed() =>
         Filter(static s => s is NarrativeData.QuestActive or NarrativeData.QuestFailed);
+
+    /// <summary>A title or description written as a key must be one the tables hold.</summary>
+    public void Validate(ContentLibrary library, FieldError error) =>
+        StringTables.CheckKeys(library, this, error, (nameof(title), title), (nameof(desc), desc));
 
     public virtual void Validate(ContentLibrary library, Action<string> error)
     {

@@ -8,6 +8,12 @@ public sealed class ScriptAnswer
     public ScriptPlace At;
     public string Text = "";
 
+    [Describe("The answer's key name (\"* [archive] ...\"); with the script's keys prefix its string-table key.")]
+    public string Key = "";
+
+    [Describe("The locked reason's key name (\"locked: [needs_gold] ...\").")]
+    public string LockedKey = "";
+
     [Describe("The event it leads to, `BackTarget` for the question it came from, or empty to go on.")]
     public string Target = "";
 

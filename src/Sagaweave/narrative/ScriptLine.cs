@@ -10,6 +10,11 @@ public sealed class ScriptLine
 
     public string Text = "";
 
+    [Describe("The line's key name (\"Silas [greeting]: ...\"); with the script's keys prefix its string-table key.")]
+    public string Key = "";
+
+    public ScriptPlace KeyAt;
+
     [Describe("Where the text starts, for problems inside it.")]
     public ScriptPlace TextAt;
 

@@ -105,9 +105,9 @@ public sealed class StoryRunner
         for (var i = 0; i < offered.Count; i++)
         {
             var choosable = offered[i].AreConditionsMet(line.parent.last_triggerer);
-            shown.Add((offered[i].text, choosable));
-            var locked = choosable ? "" : offered[i].locked_reason.Length > 0 ? $" (locked: {offered[i].locked_reason})" : " (locked)";
-            transcript.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {i + 1}. {offered[i].text}{locked}"));
+            shown.Add((offered[i].GetText(), choosable));
+            var locked = choosable ? "" : offered[i].locked_reason.Length > 0 ? $" (locked: {offered[i].GetLockedReason()})" : " (locked)";
+            transcript.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {i + 1}. {offered[i].GetText()}{locked}"));
         }
         while (true)
         {

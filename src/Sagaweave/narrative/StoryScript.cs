@@ -1,4 +1,5 @@
 using Vaultbreak.Engine.Content;
+using Vaultbreak.Engine.Languages;
 
 namespace Sagaweave;
 
@@ -10,7 +11,7 @@ namespace Sagaweave;
 /// column (the grammar is in docs/design.md).
 /// </summary>
 [ContentFile(Extension)]
-public sealed class StoryScript : Asset, IContentFile
+public sealed class StoryScript : Asset, IContentFile, IKeyedTexts
 {
     public const string Extension = ".saga";
 
@@ -27,6 +28,44 @@ public sealed class StoryScript : Asset, IContentFile
     public string default_anim = "";
 
     public List<ScriptEvent> events = new();
+
+    [Describe("The prefix of the script's string-table keys (\"keys prison.05.silas\"); each line, answer and locked reason names the rest.")]
+    public string keys = "";
+
+    public ScriptPlace keysAt;
+
+    string IKeyedTexts.KeyPrefix => keys;
+
+    string IKeyedTexts.SourceFile => filePath;
+
+    /// <summary>The string-table key of a line's, answer's or reason's key name; empty without one.</summary>
+    public string KeyOf(string keyName) => keyName.Length == 0 || keys.Length == 0 ? "" : keys + "." + keyName;
+
+    /// <summary>Every keyed text, English as written: the English table of the conversations takes them.</summary>
+    public IEnumerable<KeyValuePair<string, string>> KeyedTexts
+    {
+        get
+        {
+            foreach (var line in events.SelectMany(e => e.Lines))
+            {
+                if (KeyOf(line.Key) is { Length: > 0 } lineKey)
+                {
+                    yield return new(lineKey, line.Text);
+                }
+                foreach (var answer in line.Answers)
+                {
+                    if (KeyOf(answer.Key) is { Length: > 0 } answerKey)
+                    {
+                        yield return new(answerKey, answer.Text);
+                    }
+                    if (answer.LockedReason is not null && KeyOf(answer.LockedKey) is { Length: > 0 } reasonKey)
+                    {
+                        yield return new(reasonKey, answer.LockedReason);
+                    }
+                }
+            }
+        }
+    }
 
     public void Read(string path)
     {

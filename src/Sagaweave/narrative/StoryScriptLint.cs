@@ -11,6 +11,7 @@ internal static partial class StoryScriptLint
 {
     public static void Check(StoryScript script, Action<ScriptPlace, string> problem)
     {
+        CheckKeys(script, problem);
         var reached = ReachedEvents(script);
         foreach (var narrativeEvent in script.events)
         {
@@ -37,6 +38,49 @@ internal static partial class StoryScriptLint
                 if (AlwaysLeaves(line))
                 {
                     leftBy = line;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// With "keys PREFIX" every line, answer and locked reason names its key, once in the script,
+    /// so a translation stays with its line when lines are added or moved.
+    /// </summary>
+    private static void CheckKeys(StoryScript script, Action<ScriptPlace, string> problem)
+    {
+        var named = new Dictionary<string, ScriptPlace>(StringComparer.Ordinal);
+        void Named(string keyName, ScriptPlace at, string missing)
+        {
+            if (keyName.Length == 0)
+            {
+                if (script.keys.Length > 0)
+                {
+                    problem(at, missing);
+                }
+                return;
+            }
+            if (script.keys.Length == 0)
+            {
+                problem(at, $"the key name [{keyName}] needs the script's key prefix: keys campaign.level.name");
+            }
+            else if (!named.TryAdd(keyName, at))
+            {
+                problem(at, $"the key name [{keyName}] is already used at line {named[keyName].Line}");
+            }
+        }
+        foreach (var line in script.events.SelectMany(e => e.Lines))
+        {
+            if (line.IsMessage)
+            {
+                Named(line.Key, line.Key.Length > 0 ? line.KeyAt : line.At, $"a script with keys names each line's key: {line.Speaker} [name]: text");
+            }
+            foreach (var answer in line.Answers)
+            {
+                Named(answer.Key, answer.At, "a script with keys names each answer's key: * [name] text");
+                if (answer.LockedReason is not null)
+                {
+                    Named(answer.LockedKey, answer.At, "a script with keys names each locked reason's key: locked: [name] reason");
                 }
             }
         }

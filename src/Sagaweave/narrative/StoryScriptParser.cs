@@ -84,6 +84,15 @@ internal sealed partial class StoryScriptParser
         {
             script.default_anim = match.Groups[1].Value;
         }
+        else if ((match = KeysDeclaration().Match(body)).Success)
+        {
+            if (script.keys.Length > 0)
+            {
+                problem(at, $"the keys are declared already at line {script.keysAt.Line}");
+            }
+            script.keys = match.Groups[1].Value;
+            script.keysAt = at;
+        }
         else if ((match = EventHeader().Match(body)).Success)
         {
             StartEvent(match, at);
@@ -111,13 +120,18 @@ internal sealed partial class StoryScriptParser
             if (line is not null)
             {
                 line.Speaker = match.Groups[1].Value;
-                line.Text = match.Groups[2].Value.Trim();
-                line.TextAt = Shift(at, match.Groups[2].Index + Leading(match.Groups[2].Value));
+                if (match.Groups[2].Success)
+                {
+                    line.Key = match.Groups[2].Value;
+                    line.KeyAt = Shift(at, match.Groups[2].Index);
+                }
+                line.Text = match.Groups[3].Value.Trim();
+                line.TextAt = Shift(at, match.Groups[3].Index + Leading(match.Groups[3].Value));
             }
         }
         else
         {
-            problem(at, "expected a declaration (speaker, quest, var, default anim), an event (== Name), a line (Speaker: text), a jump (-> Name) or effects (~ ...)");
+            problem(at, "expected a declaration (speaker, quest, var, default anim, keys), an event (== Name), a line (Speaker: text), a jump (-> Name) or effects (~ ...)");
         }
     }
 
@@ -131,7 +145,13 @@ internal sealed partial class StoryScriptParser
             }
             else if (LockedReason().Match(body) is { Success: true } locked)
             {
-                currentAnswer.LockedReason = locked.Groups[1].Value.Trim();
+                var reason = locked.Groups[1].Value.Trim();
+                if (KeyName().Match(reason) is { Success: true } named)
+                {
+                    currentAnswer.LockedKey = named.Groups[1].Value;
+                    reason = reason[named.Length..].Trim();
+                }
+                currentAnswer.LockedReason = reason;
             }
             else
             {
@@ -195,6 +215,11 @@ internal sealed partial class StoryScriptParser
                 text = text[..arrow];
             }
             answer.Text = text.Trim();
+            if (KeyName().Match(answer.Text) is { Success: true } named)
+            {
+                answer.Key = named.Groups[1].Value;
+                answer.Text = answer.Text[named.Length..].Trim();
+            }
             if (answer.Text.Length == 0)
             {
                 problem(at, "an answer needs its text: * What do you know? -> Topic");
@@ -389,8 +414,15 @@ internal sealed partial class StoryScriptParser
     [GeneratedRegex(@"^==\s*(\w+)\s*(?::(.*))?$")]
     private static partial Regex EventHeader();
 
-    [GeneratedRegex(@"^(\w+):(.*)$")]
+    [GeneratedRegex(@"^keys\s+([a-z0-9_]+(?:\.[a-z0-9_]+)*)$")]
+    private static partial Regex KeysDeclaration();
+
+    [GeneratedRegex(@"^(\w+)(?:\s*\[(\w+)\])?:(.*)$")]
     private static partial Regex SpeakerLine();
+
+    // A key name in brackets before an answer or a reason; a text code ("[s:name]") has a colon, so it is none.
+    [GeneratedRegex(@"^\[(\w+)\]\s*")]
+    private static partial Regex KeyName();
 
     [GeneratedRegex(@"^locked\s*:(.*)$")]
     private static partial Regex LockedReason();

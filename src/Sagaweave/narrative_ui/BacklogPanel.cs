@@ -1,3 +1,5 @@
+using Vaultbreak.Engine.Content;
+using Vaultbreak.Engine.Languages;
 using Vaultbreak.Engine.UI;
 
 namespace Sagaweave;
@@ -8,7 +10,7 @@ namespace Sagaweave;
 /// closes it, cancel closes it, the arrows and the mouse wheel scroll it. While it is open game
 /// play holds as it does for a conversation, and the dialogue underneath takes no input.
 /// </summary>
-public class BacklogPanel : UIPanel
+public class BacklogPanel : UIPanel, IFieldValidation
 {
     private static BacklogPanel? _instance;
 
@@ -56,6 +58,9 @@ public class BacklogPanel : UIPanel
     }
 
     static BacklogPanel() => EngineHost.RegisterStaticReset(static () => _instance = null);
+
+    public void Validate(ContentLibrary library, FieldError error) =>
+        StringTables.CheckKeys(library, this, error, (nameof(empty_message), empty_message));
 
     public static BacklogPanel? Get() => _instance.IsLive() ? _instance : null;
 
@@ -163,7 +168,7 @@ public class BacklogPanel : UIPanel
         }
         if (empty_text is not null)
         {
-            empty_text.text = empty_message;
+            empty_text.text = NarrativeTool.Translate(empty_message);
             empty_text.gameObject.SetActive(history.Count == 0);
         }
     }

@@ -38,7 +38,8 @@ public class DialogueChoiceButton : Behaviour
         if (text is not null)
         {
             labelColor ??= text.color;
-            text.text = choosable || choice.locked_reason.Length == 0 ? choice.text : $"{choice.text} ({choice.locked_reason})";
+            var reason = choosable ? "" : choice.GetLockedReason();
+            text.text = reason.Length == 0 ? choice.GetText() : $"{choice.GetText()} ({reason})";
             text.color = choosable ? labelColor.Value : LockedColor;
         }
         if (GetComponent<Button>() is { } button)

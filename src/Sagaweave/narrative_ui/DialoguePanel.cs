@@ -200,7 +200,7 @@ public class DialoguePanel : UIPanel
     public void SetDialogue(NarrativeEventLine line, DialogueMessage msg)
     {
         current_line = line;
-        current_text = NarrativeTool.ReplaceCodes(msg.text);
+        current_text = msg.GetText();
         ShowText(current_text);
 
         var actor = msg.actor;

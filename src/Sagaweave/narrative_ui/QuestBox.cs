@@ -1,5 +1,7 @@
 using Vaultbreak.Engine.Animation;
 using Vaultbreak.Engine.Audio;
+using Vaultbreak.Engine.Content;
+using Vaultbreak.Engine.Languages;
 using Vaultbreak.Engine.UI;
 
 namespace Sagaweave;
@@ -8,7 +10,7 @@ namespace Sagaweave;
 /// The quest notice: pops up for a few seconds when a quest starts, is completed or fails, with a
 /// heading, the quest's title and icon and a sound. A new notice replaces the one showing.
 /// </summary>
-public class QuestBox : UIPanel
+public class QuestBox : UIPanel, IFieldValidation
 {
     /// <summary>How long a notice stays before it fades out.</summary>
     public const float ShowSeconds = 4f;
@@ -20,7 +22,15 @@ public class QuestBox : UIPanel
     public const string QuestCompletedText = "Quest Completed!";
     public const string QuestFailedText = "Quest Failed!";
 
+    [Describe("The headings of the three notices: texts, or string-table keys.")]
+    public string new_quest_text = NewQuestText;
+    public string completed_text = QuestCompletedText;
+    public string failed_text = QuestFailedText;
+
     private static QuestBox? _instance;
+
+    public void Validate(ContentLibrary library, FieldError error) =>
+        StringTables.CheckKeys(library, this, error, (nameof(new_quest_text), new_quest_text), (nameof(completed_text), completed_text), (nameof(failed_text), failed_text));
 
     [Required]
     public Text? box_title;
@@ -46,9 +56,9 @@ public class QuestBox : UIPanel
 
     public QuestBox()
     {
-        onStarted = quest => ShowBox(quest, NewQuestText);
-        onCompleted = quest => ShowBox(quest, QuestCompletedText);
-        onFailed = quest => ShowBox(quest, QuestFailedText);
+        onStarted = quest => ShowBox(quest, NarrativeTool.Translate(new_quest_text));
+        onCompleted = quest => ShowBox(quest, NarrativeTool.Translate(completed_text));
+        onFailed = quest => ShowBox(quest, NarrativeTool.Translate(failed_text));
     }
 
     public static QuestBox? Get() => _instance.IsLive() ? _instance : null;

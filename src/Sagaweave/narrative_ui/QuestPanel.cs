@@ -1,3 +1,5 @@
+using Vaultbreak.Engine.Content;
+using Vaultbreak.Engine.Languages;
 using Vaultbreak.Engine.UI;
 
 namespace Sagaweave;
@@ -7,7 +9,7 @@ namespace Sagaweave;
 /// or the up and down arrows, opened and closed with the journal key. It keeps no quest state:
 /// every show, filter change and arrow move rebuilds the lines.
 /// </summary>
-public class QuestPanel : UIPanel
+public class QuestPanel : UIPanel, IFieldValidation
 {
     /// <summary>Room left below the last row of the grid, in canvas units.</summary>
     public const float ContentMargin = 20f;
@@ -50,6 +52,9 @@ public class QuestPanel : UIPanel
     public int filter_index;
 
     static QuestPanel() => EngineHost.RegisterStaticReset(static () => _instance = null);
+
+    public void Validate(ContentLibrary library, FieldError error) =>
+        StringTables.CheckKeys(library, this, error, (nameof(empty_all), empty_all), (nameof(empty_active), empty_active), (nameof(empty_completed), empty_completed), (nameof(empty_failed), empty_failed));
 
     public static QuestPanel? Get() => _instance.IsLive() ? _instance : null;
 
@@ -223,12 +228,12 @@ public class QuestPanel : UIPanel
             return;
         }
         empty_text.gameObject.SetActive(lines.Count == 0);
-        empty_text.text = filter switch
+        empty_text.text = NarrativeTool.Translate(filter switch
         {
             QuestFilter.Active => empty_active,
             QuestFilter.Completed => empty_completed,
             QuestFilter.Failed => empty_failed,
             _ => empty_all,
-        };
+        });
     }
 }

@@ -17,11 +17,10 @@ public sealed class ThirdPersonController : Character
     public float gravity = 20f;
 
     public float standingHeight = 1.8f;
-    [Describe("Body height while crouched, in metres. With the crouched step and the mover's skin it stays under 1.3 m, the lowest passage a level builds, so the body never rubs the edge of the roof at a high frame rate.")]
-    public float crouchingHeight = 1.0f;
+    public float crouchingHeight = 1.1f;
 
-    [Describe("Step height while crouched. The mover rises by its step height before it moves sideways, so a full step would knock a crouched head against the edge of a low passage.")]
-    public float crouchStepOffset = 0.1f;
+    [Describe("Step height while crouched, in metres. The mover rises by its step height before it moves sideways, so any step knocks a crouched head against the edge of a passage built to crouch height: at a high frame rate the edge pushed the body back further than a frame's walk carried it in.")]
+    public float crouchStepOffset = 0f;
 
     [Describe("What a crouching character may not stand up into.")]
     public LayerMask ceilingLayers = LayerMask.Everything;

@@ -5,7 +5,8 @@ namespace Vaultbreak.Desktop.Rendering;
 
 /// <summary>
 /// The built-in meshes on the GPU, made once, each in the engine's size and placement: centred
-/// on the object, cylinder and capsule two units tall, plane 10 by 10 facing up, quad facing +Z.
+/// on the object, cylinder and capsule two units tall, plane 10 by 10 facing up, quad facing +Z,
+/// and the body parts as the engine shapes them.
 /// </summary>
 internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
@@ -36,6 +37,30 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         var standUp = Matrix4x4.CreateRotationX(MathF.PI / 2f);
         Reshape(ref quad, p => Vector3.Transform(p, standUp), n => Vector3.TransformNormal(n, standUp));
         meshes[(int)PrimitiveMesh.Quad] = quad;
+
+        foreach (var shape in Enum.GetValues<PrimitiveMesh>())
+        {
+            if (BodyShapes.Build(shape) is { } data)
+            {
+                meshes[(int)shape] = Upload(data);
+            }
+        }
+    }
+
+    /// <summary>A mesh made in code, copied into raylib's own memory (UnloadMesh frees it) and sent to the GPU.</summary>
+    private static Mesh Upload(MeshData data)
+    {
+        var mesh = new Mesh(data.Positions.Length, data.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        data.Positions.AsSpan().CopyTo(mesh.VerticesAs<Vector3>());
+        data.Normals.AsSpan().CopyTo(mesh.NormalsAs<Vector3>());
+        data.TexCoords.AsSpan().CopyTo(mesh.TexCoordsAs<Vector2>());
+        data.Indices.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     private readonly Scenery.MeshShape?[] shapes = new Scenery.MeshShape?[Enum.GetValues<PrimitiveMesh>().Length];

@@ -361,7 +361,7 @@ public sealed class ContentLibrary
         if (extension is ".yaml" or ".yml")
         {
             var errors = new List<ContentError>();
-            var asset = BuildDefinition(file, errors);
+            var asset = BuildDefinition(key, file, errors);
             if (errors.Count > 0)
             {
                 reason = string.Join("; ", errors);
@@ -393,7 +393,7 @@ public sealed class ContentLibrary
         }
     }
 
-    private Asset? BuildDefinition(string file, List<ContentError> errors)
+    private Asset? BuildDefinition(string key, string file, List<ContentError> errors)
     {
         var display = Display(file);
         if (ReadDocument(file, display, errors) is not { } root)
@@ -420,6 +420,8 @@ public sealed class ContentLibrary
         }
         var asset = (Asset)Activator.CreateInstance(type)!;
         asset.name = Path.GetFileNameWithoutExtension(file);
+        // Known while its checks run, so an asset can tell itself from the others of its folder.
+        asset.assetPath = key;
         session.Written.Add((asset, typeNode.Start));
         if (fieldsNode is YamlMappingNode fields)
         {
@@ -433,15 +435,45 @@ public sealed class ContentLibrary
         return asset;
     }
 
+    /// <summary>
+    /// While <see cref="CheckAll"/> runs its checks on a file: that file's path below the content
+    /// folder ("scenes/MainMenu.yaml"); null otherwise. Checks that only check-content makes (a text
+    /// written inline) read it, so a load in play never fails on them.
+    /// </summary>
+    public string? CheckedFile { get; internal set; }
+
+    /// <summary>Whether <see cref="CheckAll"/> is running.</summary>
+    internal bool CheckingAll { get; private set; }
+
+    /// <summary>A displayed path ("content/scenes/Menu.yaml") as a path below the content folder.</summary>
+    internal static string BelowRoot(string display)
+    {
+        var slash = display.IndexOf('/', StringComparison.Ordinal);
+        return slash < 0 ? display : display[(slash + 1)..];
+    }
+
     /// <summary>Loads every file of the content folder and returns every error found.</summary>
     public List<ContentError> CheckAll()
+    {
+        CheckingAll = true;
+        try
+        {
+            return CheckEveryFile();
+        }
+        finally
+        {
+            CheckingAll = false;
+        }
+    }
+
+    private List<ContentError> CheckEveryFile()
     {
         var errors = new List<ContentError>(indexErrors);
         foreach (var (key, file) in assetFiles.OrderBy(pair => pair.Key, StringComparer.Ordinal))
         {
             if (Path.GetExtension(file) is ".yaml" or ".yml")
             {
-                BuildDefinition(file, errors);
+                BuildDefinition(key, file, errors);
             }
             else if (TryLoadAsset(key, typeof(Asset), out var reason) is null)
             {

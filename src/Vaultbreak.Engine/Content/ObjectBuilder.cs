@@ -347,6 +347,10 @@ internal sealed class ObjectBuilder
                 session.Error(at, $"required field '{slot.Name}' of {typeName} is empty");
             }
         }
+        // A check may load an asset, whose own checks run inside these: keep the outer file's name.
+        var library = session.Library;
+        var outerFile = library.CheckedFile;
+        library.CheckedFile = library.CheckingAll ? ContentLibrary.BelowRoot(session.DisplayPath) : null;
         foreach (var (owner, at) in session.Written)
         {
             if (owner is IContentValidation validated)
@@ -358,6 +362,7 @@ internal sealed class ObjectBuilder
                 fieldValidated.Validate(session.Library, (written, field, message) => session.Error(session.FieldMark(written, field, at), message));
             }
         }
+        library.CheckedFile = outerFile;
     }
 
     private void ResolveCall(PendingReference pending, GameObject target, string written)

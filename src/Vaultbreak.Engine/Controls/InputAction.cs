@@ -13,15 +13,22 @@ public sealed class InputAction
     private InputAction(string name, string label, InputBinding defaultKey, InputBinding defaultPad, InputBinding[] fixedAlternates)
     {
         Name = name;
-        Label = label;
+        englishLabel = label;
+        LabelKey = "action." + name;
         DefaultKey = defaultKey;
         DefaultPad = defaultPad;
         FixedAlternates = fixedAlternates;
     }
 
+    private readonly string englishLabel;
+
     public string Name { get; }
 
-    public string Label { get; }
+    /// <summary>The string-table key of its label: "action." and its name ("action.Use").</summary>
+    public string LabelKey { get; }
+
+    /// <summary>What the controls page calls it, in the player's language.</summary>
+    public string Label => Languages.Language.TextOr(LabelKey, englishLabel);
 
     public InputBinding DefaultKey { get; }
 

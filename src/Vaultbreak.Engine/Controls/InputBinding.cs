@@ -56,8 +56,23 @@ public readonly record struct InputBinding(BindingSource Source, int Code, int D
         _ => input.RightStick.Y,
     };
 
-    /// <summary>What a player reads on a key cap or a pad glyph.</summary>
-    public string Label => Source switch
+    /// <summary>What a player reads on a key cap or a pad glyph, in the player's language.</summary>
+    public string Label => LabelKey is { } key ? Languages.Language.TextOr(key, EnglishLabel) : EnglishLabel;
+
+    /// <summary>
+    /// The string-table key of a label that is language ("control.space", "control.left_click");
+    /// none for what reads the same everywhere (a letter, a digit, F5, LB).
+    /// </summary>
+    public string? LabelKey => Source switch
+    {
+        BindingSource.Key => KeyLabelKey((Key)Code),
+        BindingSource.Mouse => Code switch { 0 => "control.left_click", 1 => "control.right_click", _ => "control.middle_click" },
+        BindingSource.Pad => PadLabelKey((PadButton)Code),
+        BindingSource.Stick => StickLabelKey((StickAxis)Code, Direction),
+        _ => null,
+    };
+
+    private string EnglishLabel => Source switch
     {
         BindingSource.Key => KeyLabel((Key)Code),
         BindingSource.Mouse => Code switch { 0 => "Left click", 1 => "Right click", _ => "Middle click" },
@@ -119,6 +134,42 @@ public readonly record struct InputBinding(BindingSource Source, int Code, int D
         _ => key.ToString(),
     };
 
+    private static string? KeyLabelKey(Key key) => key switch
+    {
+        Key.Space => "control.space",
+        Key.Enter => "control.enter",
+        Key.Escape => "control.esc",
+        Key.Tab => "control.tab",
+        Key.Backspace => "control.backspace",
+        Key.LeftShift or Key.RightShift => "control.shift",
+        Key.LeftControl or Key.RightControl => "control.ctrl",
+        Key.LeftAlt or Key.RightAlt => "control.alt",
+        Key.Up => "control.up",
+        Key.Down => "control.down",
+        Key.Left => "control.left",
+        Key.Right => "control.right",
+        _ => null,
+    };
+
+    private static string? PadLabelKey(PadButton button) => button switch
+    {
+        PadButton.DpadUp => "control.dpad_up",
+        PadButton.DpadDown => "control.dpad_down",
+        PadButton.DpadLeft => "control.dpad_left",
+        PadButton.DpadRight => "control.dpad_right",
+        PadButton.Start => "control.menu",
+        PadButton.Select => "control.view",
+        _ => null,
+    };
+
+    private static string StickLabelKey(StickAxis axis, int direction) => axis switch
+    {
+        StickAxis.LeftX => direction < 0 ? "control.left_stick_left" : "control.left_stick_right",
+        StickAxis.LeftY => direction < 0 ? "control.left_stick_down" : "control.left_stick_up",
+        StickAxis.RightX => direction < 0 ? "control.right_stick_left" : "control.right_stick_right",
+        _ => direction < 0 ? "control.right_stick_down" : "control.right_stick_up",
+    };
+
     private static string PadLabel(PadButton button) => button switch
     {
         PadButton.South => "A",
@@ -142,9 +193,10 @@ public readonly record struct InputBinding(BindingSource Source, int Code, int D
 
     private static string StickLabel(StickAxis axis, int direction) => axis switch
     {
-        StickAxis.LeftX => direction < 0 ? "Left stick left" : "Left stick right",
-        StickAxis.LeftY => direction < 0 ? "Left stick down" : "Left stick up",
-        StickAxis.RightX => direction < 0 ? "Right stick left" : "Right stick right",
-        _ => direction < 0 ? "Right stick down" : "Right stick up",
+        // Short, as they fit a key cap: LS and RS are the left and right sticks.
+        StickAxis.LeftX => direction < 0 ? "LS left" : "LS right",
+        StickAxis.LeftY => direction < 0 ? "LS down" : "LS up",
+        StickAxis.RightX => direction < 0 ? "RS left" : "RS right",
+        _ => direction < 0 ? "RS down" : "RS up",
     };
 }

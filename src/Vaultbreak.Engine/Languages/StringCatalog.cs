@@ -17,7 +17,7 @@ public sealed class StringCatalog
     private readonly SettingsStore settings;
     private readonly Action<string> warn;
     private readonly HashSet<string> unresolved = new(StringComparer.Ordinal);
-    private Dictionary<string, StringTable>? tables;
+    private Dictionary<string, (string Title, string DecimalSeparator, Dictionary<string, string> Texts)>? tables;
     private Dictionary<string, string>? pseudo;
     private string current = StringTable.English;
     private bool chosen;
@@ -50,10 +50,10 @@ public sealed class StringCatalog
     {
         get
         {
-            var list = Tables.Values
-                .OrderBy(t => t.language == StringTable.English ? 0 : 1)
-                .ThenBy(t => t.language, StringComparer.Ordinal)
-                .Select(t => (t.language, t.title))
+            var list = Tables
+                .OrderBy(t => t.Key == StringTable.English ? 0 : 1)
+                .ThenBy(t => t.Key, StringComparer.Ordinal)
+                .Select(t => (t.Key, t.Value.Title))
                 .ToList();
             if (Tables.ContainsKey(StringTable.English))
             {
@@ -90,18 +90,18 @@ public sealed class StringCatalog
         if (current == PseudoLanguage.Code)
         {
             pseudo ??= Tables.TryGetValue(StringTable.English, out var english)
-                ? english.strings.ToDictionary(p => p.Key, p => PseudoLanguage.From(p.Value), StringComparer.Ordinal)
+                ? english.Texts.ToDictionary(p => p.Key, p => PseudoLanguage.From(p.Value), StringComparer.Ordinal)
                 : new Dictionary<string, string>(StringComparer.Ordinal);
             if (pseudo.TryGetValue(key, out var made))
             {
                 return made;
             }
         }
-        else if (Tables.TryGetValue(current, out var table) && table.strings.TryGetValue(key, out var text))
+        else if (Tables.TryGetValue(current, out var table) && table.Texts.TryGetValue(key, out var text))
         {
             return text;
         }
-        if (Tables.TryGetValue(StringTable.English, out var fallback) && fallback.strings.TryGetValue(key, out var englishText))
+        if (Tables.TryGetValue(StringTable.English, out var fallback) && fallback.Texts.TryGetValue(key, out var englishText))
         {
             return englishText;
         }
@@ -116,13 +116,58 @@ public sealed class StringCatalog
     public string Format(string key, params object?[] values) =>
         values.Length == 0 ? Get(key) : string.Format(CultureInfo.CurrentCulture, Get(key), values);
 
-    public bool HasKey(string key) => Tables.TryGetValue(StringTable.English, out var english) && english.strings.ContainsKey(key);
+    /// <summary>
+    /// The text of a key when the tables hold it, else <paramref name="fallback"/>: for the few
+    /// texts the engine and the layers above it name themselves (control names), which still read
+    /// in English where no table is loaded.
+    /// </summary>
+    public string TextOr(string key, string fallback) => HasKey(key) ? Get(key) : fallback;
 
-    private Dictionary<string, StringTable> Tables =>
+    /// <summary>A number as the current language writes it ("0.95" in English, "0,95" in German).</summary>
+    public string Number(float value, string format)
+    {
+        EnsureChosen();
+        var written = value.ToString(format, CultureInfo.InvariantCulture);
+        var table = current == PseudoLanguage.Code ? StringTable.English : current;
+        return Tables.TryGetValue(table, out var language) && language.DecimalSeparator != "."
+            ? written.Replace(".", language.DecimalSeparator, StringComparison.Ordinal)
+            : written;
+    }
+
+    public bool HasKey(string key) => Tables.TryGetValue(StringTable.English, out var english) && english.Texts.ContainsKey(key);
+
+    /// <summary>
+    /// A key's text in the current language where a table holds it, else the English text the
+    /// caller carries (a story script's line, whose English is written in the script): in the
+    /// pseudo-language that English, made pseudo.
+    /// </summary>
+    public string Get(string key, string english)
+    {
+        ArgumentNullException.ThrowIfNull(english);
+        if (string.IsNullOrEmpty(key))
+        {
+            return english;
+        }
+        EnsureChosen();
+        if (current == PseudoLanguage.Code)
+        {
+            return HasKey(key) ? Get(key) : PseudoLanguage.From(english);
+        }
+        return Tables.TryGetValue(current, out var table) && table.Texts.TryGetValue(key, out var text) ? text : english;
+    }
+
+    // Each language's tables as one: a language spreads its keys over several files (the menus, the levels).
+    private Dictionary<string, (string Title, string DecimalSeparator, Dictionary<string, string> Texts)> Tables =>
         tables ??= content.LoadAll<StringTable>(StringTable.Folder)
             .Where(t => t.language.Length > 0)
             .GroupBy(t => t.language, StringComparer.Ordinal)
-            .ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal);
+            .ToDictionary(
+                g => g.Key,
+                g => (g.Select(t => t.title).FirstOrDefault(t => t.Length > 0) ?? g.Key,
+                    // The main table (the one naming the language's title) says how numbers are written.
+                    g.FirstOrDefault(t => t.title.Length > 0)?.decimalSeparator ?? ".",
+                    StringTables.Texts(content, g.Key)),
+                StringComparer.Ordinal);
 
     private void EnsureChosen()
     {

@@ -6,6 +6,7 @@ namespace Vaultbreak.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Behaviour, ISlotted, IColorTarget
 {
+    [Describe("Cube, Sphere, Cylinder, Capsule, Plane, Quad, or a body part: Limb, Torso, Head, Hand, Shoe, Hair, BallCap, PeakedCap, Beanie, Eyes, Brows, Nub (each fills the unit box and faces -Z).")]
     public PrimitiveMesh mesh = PrimitiveMesh.Cube;
 
     /// <summary>Material assets; when empty the inline fields below are the material.</summary>
@@ -13,6 +14,9 @@ public sealed class MeshRenderer : Behaviour, ISlotted, IColorTarget
 
     public Color color = Color.white;
     public Sprite? texture;
+
+    /// <summary>A tiling surface (concrete, brick, wood ...) under the colour, repeated by the piece's size.</summary>
+    public Surface? surface;
     public Color emissionColor = Color.black;
     public float emissionStrength;
     public bool transparent;
@@ -64,6 +68,7 @@ public sealed class MeshRenderer : Behaviour, ISlotted, IColorTarget
         PrimitiveMesh.Cube or PrimitiveMesh.Sphere => new RenderBounds(Vector3.Zero, new Vector3(0.5f)),
         PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule => new RenderBounds(Vector3.Zero, new Vector3(0.5f, 1f, 0.5f)),
         PrimitiveMesh.Plane => new RenderBounds(Vector3.Zero, new Vector3(5f, 0f, 5f)),
+        _ when BodyShapes.IsBodyShape(primitive) => new RenderBounds(Vector3.Zero, new Vector3(0.5f)),
         _ => new RenderBounds(Vector3.Zero, new Vector3(0.5f, 0.5f, 0f)),
     };
 
@@ -76,6 +81,7 @@ public sealed class MeshRenderer : Behaviour, ISlotted, IColorTarget
         // Re-read every time: code may change the inline fields while the renderer runs.
         inline.color = color;
         inline.texture = texture;
+        inline.surface = surface;
         inline.emissionColor = emissionColor;
         inline.emissionStrength = emissionStrength;
         inline.transparent = transparent;

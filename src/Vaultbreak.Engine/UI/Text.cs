@@ -17,6 +17,7 @@ public sealed class Text : Graphic, IFieldValidation
     private string? wrappedText;
     private float wrappedWidth = float.NaN;
     private int wrappedSize;
+    private int wrappedFloor;
     private bool wrappedWrap;
     private bool wrappedBold;
     private FontAsset? wrappedFont;
@@ -34,10 +35,14 @@ public sealed class Text : Graphic, IFieldValidation
     public string key = "";
 
     private object?[] keyValues = [];
+    private string? keyFallback;
     private int keyVersion = -1;
     private string keyRead = "";
 
     public int fontSize = 14;
+
+    [Describe("Above 0 and below fontSize: a text too long for its rectangle (a longer language) is drawn smaller, down to this size, rather than past its edges.")]
+    public int minFontSize;
 
     public TextAnchor alignment = TextAnchor.UpperLeft;
 
@@ -60,6 +65,19 @@ public sealed class Text : Graphic, IFieldValidation
     {
         key = tableKey ?? "";
         keyValues = values ?? [];
+        keyFallback = null;
+        keyVersion = -1;
+        ResolveKey();
+    }
+
+    /// <summary>
+    /// As <see cref="SetKey"/>, with the English the code carries ("LVL:{0}") for content without
+    /// string tables (a scene built in a test); where a table holds the key, the table's text wins.
+    /// </summary>
+    public void SetKeyOr(string tableKey, string english, params object?[] values)
+    {
+        SetKey(tableKey, values);
+        keyFallback = english;
         keyVersion = -1;
         ResolveKey();
     }
@@ -78,7 +96,9 @@ public sealed class Text : Graphic, IFieldValidation
         }
         keyVersion = catalog.Version;
         keyRead = key;
-        text = catalog.Format(key, keyValues);
+        text = keyFallback is not null && !catalog.HasKey(key)
+            ? (keyValues.Length == 0 ? keyFallback : string.Format(System.Globalization.CultureInfo.CurrentCulture, keyFallback, keyValues))
+            : catalog.Format(key, keyValues);
     }
 
     public override void Awake() => ResolveKey();
@@ -89,17 +109,22 @@ public sealed class Text : Graphic, IFieldValidation
         ArgumentNullException.ThrowIfNull(error);
         if (key.Length == 0)
         {
+            if (library.CheckedFile is { } file && library.LoadAsset<InlineTextRules>(InlineTextRules.Path) is { } rules && rules.WantsKey(text ?? "", file))
+            {
+                error(this, "text", $"a player text written inline where a key belongs: '{Shortened(text!)}' (name its key, or list it in {InlineTextRules.Path} as no language)");
+            }
             return;
         }
-        var english = library.LoadAsset<StringTable>(StringTable.Folder + "/" + StringTable.English);
-        if (english is null)
+        if (StringTable.KeyProblem(library, key) is { } problem)
         {
-            error(this, "key", $"key '{key}' names a string table, but there is no {StringTable.Folder}/{StringTable.English}");
+            error(this, "key", problem);
         }
-        else if (!english.strings.ContainsKey(key))
-        {
-            error(this, "key", $"key '{key}' is in no string table");
-        }
+    }
+
+    private static string Shortened(string shown)
+    {
+        var line = shown.ReplaceLineEndings(" ");
+        return line.Length <= 40 ? line : line[..40] + "...";
     }
 
     /// <summary>The lines as last laid out.</summary>
@@ -110,7 +135,8 @@ public sealed class Text : Graphic, IFieldValidation
 
     /// <summary>
     /// The size the lines were laid out at: the font size times the player's text size, brought
-    /// down as far as needed (never below the font size) for the text to fit its rectangle.
+    /// down as far as needed (never below the font size, or <see cref="minFontSize"/> when set)
+    /// for the text to fit its rectangle.
     /// </summary>
     public float ShownSize => shownSize > 0f ? shownSize : fontSize;
 
@@ -173,9 +199,11 @@ public sealed class Text : Graphic, IFieldValidation
         // A layout at the full size that fits the new height is what that height would give too, so
         // a fitter's open-ended measure and the drawn rectangle do not break the lines twice a frame.
         var heightAgrees = wrappedHeight == height || (ShownSize >= fontSize * scale && lines.Count * LineHeight <= height + 0.5f);
+        var floor = minFontSize > 0 ? Math.Min(minFontSize, fontSize) : fontSize;
+        var fitting = scale != 1f || floor < fontSize;
         var unchanged = wrappedMeasurerVersion == UiSystem.TextMeasurerVersion
-            && wrappedSize == fontSize && wrappedWrap == wordWrap && wrappedBold == bold && wrappedFont == font
-            && (scale == 1f || (wrappedWidth == width && heightAgrees))
+            && wrappedSize == fontSize && wrappedFloor == floor && wrappedWrap == wordWrap && wrappedBold == bold && wrappedFont == font
+            && (!fitting || (wrappedWidth == width && heightAgrees))
             && (!wordWrap || wrappedWidth == width)
             && (ReferenceEquals(wrappedText, content) || string.Equals(wrappedText, content, StringComparison.Ordinal));
         if (unchanged)
@@ -187,21 +215,23 @@ public sealed class Text : Graphic, IFieldValidation
         wrappedWidth = width;
         wrappedHeight = height;
         wrappedSize = fontSize;
+        wrappedFloor = floor;
         wrappedWrap = wordWrap;
         wrappedBold = bold;
         wrappedFont = font;
         wrappedMeasurerVersion = UiSystem.TextMeasurerVersion;
 
-        // A larger text size steps down by a tenth at a time until the lines fit the rectangle.
+        // A larger text size steps down by a tenth at a time until the lines fit the rectangle, and
+        // past the font size to the smallest one allowed.
         shownSize = fontSize * scale;
         while (true)
         {
             Break(content, width);
-            if (shownSize <= fontSize || Fits(width, height))
+            if (shownSize <= floor || Fits(width, height))
             {
                 break;
             }
-            shownSize = MathF.Max(fontSize, shownSize * 0.9f);
+            shownSize = MathF.Max(floor, shownSize * 0.9f);
         }
     }
 

@@ -1,3 +1,4 @@
+using Vaultbreak.Engine.Languages;
 using Vaultbreak.Services.Ads;
 using Vaultbreak.Services.Ads.Video;
 
@@ -57,7 +58,8 @@ public sealed class ZenithAds : Behaviour, IVideoAdsInitializationListener, IVid
         zenithAds.zenithRewardedLoaded = false;
         if (!IsInternetAvailabel())
         {
-            ToastHelper.ShowToast("Loading Game with less coverage ", true);
+            // The one toast a player sees without the test mode: in the player's language.
+            ToastHelper.ShowToast(Language.TextOr("ads.offline", "Loading Game with less coverage "), true);
             enabled = false;
             return;
         }

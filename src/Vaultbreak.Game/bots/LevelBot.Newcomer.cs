@@ -125,6 +125,12 @@ public sealed partial class LevelBot
         {
             return true;
         }
+        // Once a wall stopped them, a newcomer follows the arrow round it for a while.
+        if (simulatedSeconds < followWayUntilSeconds)
+        {
+            toTarget = WayAhead(player.transform.position, destination) - player.transform.position;
+            toTarget.Y = 0f;
+        }
         var sway = distance > 3f ? newcomer.WanderAt(simulatedSeconds) : 0f;
         var turn = MathEx.DeltaAngle(Yaw(camera.transform.forward), Yaw(toTarget) + sway);
         input.PointerDelta = TurnPointer(turn, 0f);
@@ -162,6 +168,25 @@ public sealed partial class LevelBot
             Hold(newcomer.LookSeconds());
         }
         return true;
+    }
+
+    private float followWayUntilSeconds = float.NegativeInfinity;
+    private Vector3 wayGoal;
+    private Vector3 wayHeadFor;
+    private float wayRoutedAt = float.NegativeInfinity;
+
+    /// <summary>The point to walk at for a destination: the next bend of the walkable way, found a few times a second.</summary>
+    private Vector3 WayAhead(Vector3 position, Vector3 destination)
+    {
+        if (simulatedSeconds - wayRoutedAt >= ObjectiveHud.RouteEverySeconds || Vector3.DistanceSquared(destination, wayGoal) > 0.25f)
+        {
+            wayRoutedAt = simulatedSeconds;
+            wayGoal = destination;
+            wayHeadFor = EngineObject.FindFirstObjectByType<ObjectiveHud>() is { } hud && hud.TryHeadFor(destination, out var headFor)
+                ? headFor
+                : destination;
+        }
+        return Vector2.DistanceSquared(new Vector2(wayHeadFor.X, wayHeadFor.Z), new Vector2(position.X, position.Z)) < 0.04f ? destination : wayHeadFor;
     }
 
     private Vector3 progressFrom;
@@ -209,6 +234,7 @@ public sealed partial class LevelBot
         {
             sideStepCount++;
             sideStepUntilSeconds = simulatedSeconds + 0.7f;
+            followWayUntilSeconds = sideStepUntilSeconds + NewcomerPace.FollowArrowSeconds;
         }
         return stuck;
     }

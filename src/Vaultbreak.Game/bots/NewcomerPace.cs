@@ -7,6 +7,9 @@ namespace Vaultbreak.Game.Bots;
 /// </summary>
 public sealed class NewcomerPace
 {
+    /// <summary>How long a newcomer who walked into a wall follows the arrow's way before walking straight again.</summary>
+    public const float FollowArrowSeconds = 5f;
+
     /// <summary>Fastest turn of the view, in degrees per second: a mouse swept by a calm hand.</summary>
     public const float TurnDegreesPerSecond = 120f;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Vaultbreak.Characters.Melee;
 using Vaultbreak.Characters.Shooter;
+using Vaultbreak.Engine.Content;
+using Vaultbreak.Engine.Languages;
 using Vaultbreak.Engine.UI;
 
 namespace Vaultbreak.Game.Economy;
@@ -9,25 +11,36 @@ namespace Vaultbreak.Game.Economy;
 /// Writes one shop card's labels from its weapon template and the shop's price list, so the
 /// numbers a card shows are the numbers the weapon plays with.
 /// </summary>
-public sealed class WeaponCard : Behaviour
+public sealed class WeaponCard : Behaviour, IFieldValidation
 {
     public int index;
-    public string title = "";
+
+    [Describe("The string-table key of the weapon's name (\"weapon.knife\").")]
+    public string nameKey = "";
     public GameObject? weapon;
     public Text? nameText;
     public Text? statsText;
     public Text? priceText;
 
+    private int shownLanguage = -1;
+
+    public void Validate(ContentLibrary library, FieldError error)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        ArgumentNullException.ThrowIfNull(error);
+        if (nameKey.Length > 0 && StringTable.KeyProblem(library, nameKey) is { } problem)
+        {
+            error(this, nameof(nameKey), problem);
+        }
+    }
+
     public override void Start()
     {
-        if (nameText is not null)
+        if (nameText is not null && nameKey.Length > 0)
         {
-            nameText.text = title;
+            nameText.SetKey(nameKey);
         }
-        if (statsText is not null)
-        {
-            statsText.text = StatsLine(weapon);
-        }
+        ShowStatsAgain();
         var shop = GetComponentInParent<WeaponShop>();
         if (priceText is not null && shop is not null && index > 0)
         {
@@ -35,8 +48,26 @@ public sealed class WeaponCard : Behaviour
         }
     }
 
-    /// <summary>Damage and pace of a melee weapon or a gun, in one short line.</summary>
-    public static string StatsLine(GameObject? template)
+    // Its numbers are written as the language writes them: a change of language writes them again.
+    public override void Update()
+    {
+        if (shownLanguage != EngineHost.Current.Strings.Version)
+        {
+            ShowStatsAgain();
+        }
+    }
+
+    private void ShowStatsAgain()
+    {
+        shownLanguage = EngineHost.Current.Strings.Version;
+        if (statsText is not null)
+        {
+            ShowStats(statsText, weapon);
+        }
+    }
+
+    /// <summary>Damage and pace of a melee weapon or a gun, in one short line of the player's language.</summary>
+    public static void ShowStats(Text line, GameObject? template)
     {
         var gun = template?.GetComponent<ShooterWeapon>();
         if (gun is not null)
@@ -45,13 +76,15 @@ public sealed class WeaponCard : Behaviour
             var damage = gun.projectilesPerShot > 1
                 ? string.Create(CultureInfo.InvariantCulture, $"{gun.damage}x{gun.projectilesPerShot}")
                 : gun.damage.ToString(CultureInfo.InvariantCulture);
-            return string.Create(CultureInfo.InvariantCulture, $"DMG {damage}  ·  {perSecond:0.#}/s  ·  {gun.range:0} m");
+            line.SetKey("shop.stats_gun", damage, Language.Number(perSecond, "0.#"), gun.range.ToString("0", CultureInfo.InvariantCulture));
+            return;
         }
         var melee = template?.GetComponent<MeleeWeapon>();
         if (melee is not null)
         {
-            return string.Create(CultureInfo.InvariantCulture, $"DMG {melee.damage:0}  ·  reach {melee.reach:0.0#} m");
+            line.SetKey("shop.stats_melee", melee.damage.ToString("0", CultureInfo.InvariantCulture), Language.Number(melee.reach, "0.0#"));
+            return;
         }
-        return "";
+        line.text = "";
     }
 }

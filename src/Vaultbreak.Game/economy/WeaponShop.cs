@@ -40,7 +40,6 @@ public abstract class WeaponShop : Behaviour
 
     [Describe("Optional: the confirm dialog's line naming the weapon and its price.")]
     public Text? confirmText;
-    public string[] weaponNames = [];
 
     [RuntimeOnly] public int vIndex;
     [RuntimeOnly] public int totalGOld;
@@ -105,7 +104,8 @@ public abstract class WeaponShop : Behaviour
         var enough = totalGOld >= PriceOf(vIndex);
         if (enough && confirmText is not null)
         {
-            var name = vIndex < weaponNames.Length ? weaponNames[vIndex] : "this weapon";
+            var card = vIndex < allWeapons.Length ? allWeapons[vIndex]?.GetComponent<WeaponCard>() : null;
+            var name = Language.Get(card is { nameKey.Length: > 0 } ? card.nameKey : "shop.this_weapon");
             confirmText.SetKey("shop.unlock_line", name, PriceOf(vIndex).ToString(CultureInfo.InvariantCulture));
         }
         NoUnlockLevelDialogue?.SetActive(!enough);

@@ -15,12 +15,17 @@ public sealed class ControlsPage : Behaviour
     public Transform? rows;
     public Text? message;
 
-    public const string ReadyText = "Click a control to change it. Esc cancels.";
+    /// <summary>The page's line while nothing waits for a press.</summary>
+    public const string ReadyKey = "controls.ready";
+
+    /// <summary>What a control shows while it waits for its new press.</summary>
+    public const string Waiting = "...";
 
     /// <summary>The actions of a level, in the page's order.</summary>
     public static IReadOnlyList<InputAction> Actions => LevelActions.All;
 
     private readonly List<(InputAction Action, Text Key, Text Pad)> built = new();
+    private int languageVersion = -1;
 
     public override void OnEnable()
     {
@@ -28,8 +33,17 @@ public sealed class ControlsPage : Behaviour
         {
             Build();
         }
-        Say(ReadyText);
+        Say(ReadyKey);
         Refresh();
+    }
+
+    // The control names are language as well: a change on the settings panel shows at once.
+    public override void Update()
+    {
+        if (languageVersion != EngineHost.Current.Strings.Version)
+        {
+            Refresh();
+        }
     }
 
     public override void OnDisable() => EngineHost.Current.Input.CancelCapture();
@@ -38,16 +52,16 @@ public sealed class ControlsPage : Behaviour
     public void Rebind(InputAction action, bool pad)
     {
         var input = EngineHost.Current.Input;
-        Say(pad ? $"Press a pad button or push a stick for \"{action.Label}\"." : $"Press a key or mouse button for \"{action.Label}\".");
+        Say(pad ? "controls.press_pad" : "controls.press_key", action.Label);
         var (_, key, padLabel) = built.Find(row => row.Action == action);
-        (pad ? padLabel : key).text = "...";
+        (pad ? padLabel : key).text = Waiting;
         input.CaptureNextPress(pad, chosen => Chosen(action, pad, chosen));
     }
 
     public void ResetAll()
     {
         Input.bindings.ResetAll(Actions);
-        Say("Every control is back to its default.");
+        Say("controls.reset_done");
         Refresh();
     }
 
@@ -55,19 +69,24 @@ public sealed class ControlsPage : Behaviour
     {
         if (chosen is not { } binding)
         {
-            Say(ReadyText);
+            Say(ReadyKey);
         }
         else if (IsReserved(binding))
         {
-            Say($"{binding.Label} belongs to the window; choose another.");
+            Say("controls.reserved", binding.Label);
         }
         else
         {
             var before = pad ? Input.bindings.PadOf(action) : Input.bindings.KeyOf(action);
             var moved = Input.bindings.Bind(action, binding, Actions);
-            Say(moved is null
-                ? $"\"{action.Label}\": {binding.Label}."
-                : $"\"{action.Label}\": {binding.Label}. \"{moved.Label}\" takes {before.Label} in its place.");
+            if (moved is null)
+            {
+                Say("controls.bound", action.Label, binding.Label);
+            }
+            else
+            {
+                Say("controls.swapped", action.Label, binding.Label, moved.Label, before.Label);
+            }
         }
         Refresh();
     }
@@ -86,7 +105,7 @@ public sealed class ControlsPage : Behaviour
         {
             var row = Instantiate(rowTemplate, rows);
             row.name = action.Name;
-            row.transform.Find("Label")!.GetComponent<Text>()!.text = action.Label;
+            row.transform.Find("Label")!.GetComponent<Text>()!.SetKey(action.LabelKey);
             var key = row.transform.Find("Key")!;
             var pad = row.transform.Find("Pad")!;
             key.GetComponent<Button>()!.onClick.AddListener(() => Rebind(action, pad: false));
@@ -97,6 +116,7 @@ public sealed class ControlsPage : Behaviour
 
     private void Refresh()
     {
+        languageVersion = EngineHost.Current.Strings.Version;
         foreach (var (action, key, pad) in built)
         {
             key.text = Input.bindings.KeyOf(action).Label;
@@ -104,11 +124,5 @@ public sealed class ControlsPage : Behaviour
         }
     }
 
-    private void Say(string text)
-    {
-        if (message is not null)
-        {
-            message.text = text;
-        }
-    }
+    private void Say(string tableKey, params object?[] values) => message?.SetKey(tableKey, values);
 }

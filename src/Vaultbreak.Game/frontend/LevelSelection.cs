@@ -122,7 +122,7 @@ public sealed class LevelSelection : Behaviour
         {
             return;
         }
-        lockedNotice.text = "Win level " + levelToWin.ToString(CultureInfo.InvariantCulture) + " to open";
+        lockedNotice.SetKey("levels.locked", levelToWin.ToString(CultureInfo.InvariantCulture));
         lockedNotice.gameObject.SetActive(true);
         CancelInvoke(nameof(HideLockedNotice));
         Invoke(nameof(HideLockedNotice), lockedNoticeSeconds);

@@ -22,14 +22,8 @@ public sealed class PolicyPage : Behaviour
     public void Show(PolicyText page, string outsideLink)
     {
         ArgumentNullException.ThrowIfNull(page);
-        if (titleText is not null)
-        {
-            titleText.text = page.title;
-        }
-        if (bodyText is not null)
-        {
-            bodyText.text = page.text.Trim();
-        }
+        titleText?.SetKey(page.titleKey);
+        bodyText?.SetKey(page.textKey);
         link = outsideLink;
         gameObject.SetActive(true);
         if (scroll is not null)

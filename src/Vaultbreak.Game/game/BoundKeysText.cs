@@ -17,9 +17,16 @@ public sealed class BoundKeysText : Behaviour
     private int shownVersion = -1;
     private bool shownForPad;
 
+    // Set when game code handed a text over before this woke (its panel still hidden): the label's own text is then not the template.
+    private bool handedOver;
+
     public override void Awake()
     {
         label = GetComponent<Text>();
+        if (handedOver)
+        {
+            return;
+        }
         template = label?.text ?? "";
         if (label is { key.Length: > 0 })
         {
@@ -36,12 +43,37 @@ public sealed class BoundKeysText : Behaviour
         {
             bound.template = text;
             bound.templateKey = "";
+            bound.handedOver = true;
             bound.shownVersion = -1;
             bound.Refresh();
         }
         else
         {
             target.text = ControlText.Fill(text);
+        }
+    }
+
+    /// <summary>
+    /// Shows a text content wrote as a string-table key ("prison.05.hint") with its controls filled
+    /// in, read again when the language changes; a text that is no key is shown as <see cref="Show"/> does.
+    /// </summary>
+    public static void ShowKeyOrText(Text target, string keyOrText)
+    {
+        if (EngineHost.CurrentOrNull is not { IsShutDown: false } host || !host.Strings.HasKey(keyOrText))
+        {
+            Show(target, keyOrText);
+        }
+        else if (target.GetComponent<BoundKeysText>() is { } bound)
+        {
+            bound.templateKey = keyOrText;
+            bound.handedOver = true;
+            bound.languageVersion = -1;
+            bound.shownVersion = -1;
+            bound.Refresh();
+        }
+        else
+        {
+            target.text = ControlText.Fill(host.Strings.Get(keyOrText));
         }
     }
 
@@ -52,10 +84,14 @@ public sealed class BoundKeysText : Behaviour
     private void Refresh()
     {
         var input = EngineHost.Current.Input;
-        if (templateKey.Length > 0 && EngineHost.Current.Strings is { } strings && strings.Version != languageVersion)
+        // The control names are language too: a change refills even a text given in code.
+        if (EngineHost.Current.Strings is { } strings && strings.Version != languageVersion)
         {
             languageVersion = strings.Version;
-            template = strings.Get(templateKey);
+            if (templateKey.Length > 0)
+            {
+                template = strings.Get(templateKey);
+            }
             shownVersion = -1;
         }
         if (label is null || (shownVersion == input.Bindings.Version && shownForPad == input.PadUsedLast))

@@ -1,5 +1,6 @@
 using System.Text;
 using Vaultbreak.Engine.Controls;
+using Vaultbreak.Engine.Languages;
 
 namespace Vaultbreak.Game.Game;
 
@@ -48,10 +49,10 @@ public static class ControlText
         {
             case "Move":
                 return pad && Input.bindings.PadOf(MoveActions.Forward).Source == BindingSource.Stick
-                    ? "Left stick"
+                    ? Language.TextOr("control.left_stick", "Left stick")
                     : string.Join(' ', MoveKeysInReadingOrder.Select(static action => Input.LabelOf(action)).Distinct());
             case "Look":
-                return pad ? "Right stick" : "Mouse";
+                return pad ? Language.TextOr("control.right_stick", "Right stick") : Language.TextOr("control.mouse", "Mouse");
         }
         foreach (var action in LevelActions.All)
         {

@@ -16,6 +16,9 @@ public sealed class GameManager : Behaviour
     public const float HintShownSeconds = 5f;
     public const int RefillHealth = 50;
 
+    /// <summary>The HUD's level number ("LVL:{0}").</summary>
+    public const string LevelNumberKey = "hud.level";
+
     public static GameManager? instance;
 
     public GameObject? Playercamera;
@@ -84,7 +87,7 @@ public sealed class GameManager : Behaviour
         templvl = levelNo + 1;
         if (lvlno is not null)
         {
-            lvlno.text = "LVL:" + templvl.ToString(CultureInfo.InvariantCulture);
+            lvlno.SetKeyOr(LevelNumberKey, "LVL:{0}", templvl.ToString(CultureInfo.InvariantCulture));
         }
         SetHealth();
     }

@@ -74,10 +74,18 @@ public sealed class LevelSession
     public LoseReason LoseReason { get; private set; }
 
     /// <summary>
-    /// The countdown runs while the level is played; it stops once the level is over, and already
-    /// when its last stage is done: the time left while the win follows can no longer lose it.
+    /// The countdown runs while the level is played and no conversation holds it; it stops once the
+    /// level is over, and already when its last stage is done: the time left while the win follows
+    /// can no longer lose it.
     /// </summary>
-    public bool ClockRuns => Outcome == LevelOutcome.Playing && Stages is not { AllStagesComplete: true };
+    public bool ClockRuns => Outcome == LevelOutcome.Playing && Stages is not { AllStagesComplete: true } && holds == 0;
+
+    private int holds;
+
+    /// <summary>Stops the countdown until <see cref="ReleaseClock"/> (a conversation that pauses play).</summary>
+    public void HoldClock() => holds++;
+
+    public void ReleaseClock() => holds = Math.Max(0, holds - 1);
 
     /// <summary>The built level and its counter are handed over.</summary>
     public event Action<LevelSession>? LevelStarted;

@@ -114,5 +114,6 @@ public sealed class LevelStatistics : Behaviour, IFieldValidation
         LevelStageChecks.Check(this, error);
         LevelPlaceChecks.Check(this, error);
         LevelPlayChecks.Check(this, error);
+        LevelTextChecks.Check(this, library, error);
     }
 }

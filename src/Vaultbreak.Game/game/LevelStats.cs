@@ -5,7 +5,7 @@ public sealed class LevelStats : Behaviour
 {
     [Describe("The level's time limit in seconds.")]
     public float time;
-    [Describe("The hint the HUD's hint button shows; a level without one hides the button.")]
+    [Describe("The hint the HUD's hint button shows, as a string-table key; a level without one hides the button.")]
     public string? levelhint;
 
     public override void OnEnable()
@@ -19,7 +19,7 @@ public sealed class LevelStats : Behaviour
         {
             if (manager.lvlhint is not null)
             {
-                BoundKeysText.Show(manager.lvlhint, levelhint);
+                BoundKeysText.ShowKeyOrText(manager.lvlhint, levelhint);
             }
         }
         else

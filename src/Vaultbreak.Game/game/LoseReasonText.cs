@@ -39,14 +39,7 @@ public sealed class LoseReasonText : Behaviour, IFieldValidation
     {
         ArgumentNullException.ThrowIfNull(library);
         ArgumentNullException.ThrowIfNull(error);
-        var english = library.LoadAsset<StringTable>(StringTable.Folder + "/" + StringTable.English);
-        foreach (var (field, said) in new[] { ("prisonTimeUp", prisonTimeUp), ("prisonDefeated", prisonDefeated), ("bankTimeUp", bankTimeUp), ("bankDefeated", bankDefeated) })
-        {
-            if (said.Contains('.', StringComparison.Ordinal) && !said.Contains(' ', StringComparison.Ordinal) && english?.strings.ContainsKey(said) != true)
-            {
-                error(this, field, $"key '{said}' is in no string table");
-            }
-        }
+        StringTables.CheckKeys(library, this, error, ("prisonTimeUp", prisonTimeUp), ("prisonDefeated", prisonDefeated), ("bankTimeUp", bankTimeUp), ("bankDefeated", bankDefeated));
     }
 
     /// <summary>The message for a reason in a campaign.</summary>

@@ -2,6 +2,8 @@ using System.Globalization;
 using Vaultbreak.Characters;
 using Vaultbreak.Characters.Cameras;
 using Vaultbreak.Engine.Audio;
+using Vaultbreak.Engine.Content;
+using Vaultbreak.Engine.Languages;
 using Vaultbreak.Engine.Rendering;
 using Vaultbreak.Engine.UI;
 
@@ -12,7 +14,7 @@ namespace Vaultbreak.Game.Game;
 /// completes, and the arrow at the screen edge, with the distance, pointing to the current
 /// marker while the camera does not show it. Follows the running level's objective counter.
 /// </summary>
-public sealed class ObjectiveHud : Behaviour
+public sealed class ObjectiveHud : Behaviour, IFieldValidation
 {
     [Describe("The plate that carries the line; hidden while no stage is current.")]
     public GameObject? panel;
@@ -20,7 +22,11 @@ public sealed class ObjectiveHud : Behaviour
 
     public GameObject? notice;
     public Text? noticeText;
+    [Describe("The notice's text, or its string-table key.")]
     public string completeText = "OBJECTIVE COMPLETE";
+
+    /// <summary>The distance beside the arrow ("{0} m").</summary>
+    public const string MetresKey = "hud.metres";
     public float noticeSeconds = 2f;
     public AudioClip? completeSound;
 
@@ -48,9 +54,12 @@ public sealed class ObjectiveHud : Behaviour
     private int shownStage = -1;
     private int shownDone = -1;
     private int shownMeters = -1;
+    private int shownLanguage = -1;
     private float noticeLeftSeconds;
     private AudioSource? speaker;
     private Canvas? canvas;
+    private float? authoredPlateWidth;
+    private float? authoredNoticeWidth;
 
     private LevelSessionLink? link;
     private readonly Action<int> onStageCompleted;
@@ -62,6 +71,9 @@ public sealed class ObjectiveHud : Behaviour
 
     /// <summary>Where the arrow points, once a marker is current; for tests and the look.</summary>
     public Vector3? trackedPoint { get; private set; }
+
+    public void Validate(ContentLibrary library, FieldError error) =>
+        StringTables.CheckKeys(library, this, error, (nameof(completeText), completeText));
 
     public override void Awake()
     {
@@ -93,10 +105,12 @@ public sealed class ObjectiveHud : Behaviour
         }
         var stage = level.CurrentStage;
         var done = level.EnemyKillCountIterator;
-        if (level == shownLevel && stage == shownStage && done == shownDone)
+        var language = LanguageVersion;
+        if (level == shownLevel && stage == shownStage && done == shownDone && language == shownLanguage)
         {
             return;
         }
+        shownLanguage = language;
         if (level == shownLevel && stageCompleted)
         {
             ShowNotice();
@@ -114,14 +128,33 @@ public sealed class ObjectiveHud : Behaviour
         if (line is not null)
         {
             line.text = ObjectiveLine.For(level, stage, done);
+            FitPlate(panel, line, ref authoredPlateWidth);
         }
+    }
+
+    /// <summary>
+    /// The plate widens past its authored width for a longer line (a language that runs longer
+    /// than English), up to the screen's width less the edge insets, and comes back for a short one.
+    /// </summary>
+    private void FitPlate(GameObject? holder, Text text, ref float? authoredWidth)
+    {
+        if (holder?.GetComponent<RectTransform>() is not { } plate || text.GetComponent<RectTransform>() is not { } inner)
+        {
+            return;
+        }
+        authoredWidth ??= plate.sizeDelta.X;
+        var padding = -inner.sizeDelta.X;
+        var widest = canvas is null ? float.PositiveInfinity : canvas.Size.X - (2f * edgeInsetUnits);
+        var wanted = MathF.Max(authoredWidth.Value, text.PreferredWidth + padding + 8f);
+        plate.sizeDelta = plate.sizeDelta with { X = MathF.Min(wanted, MathF.Max(widest, authoredWidth.Value)) };
     }
 
     private void ShowNotice()
     {
         if (noticeText is not null)
         {
-            noticeText.text = completeText;
+            noticeText.text = Language.Text(completeText);
+            FitPlate(notice, noticeText, ref authoredNoticeWidth);
         }
         notice?.SetActive(true);
         noticeLeftSeconds = noticeSeconds;
@@ -205,24 +238,35 @@ public sealed class ObjectiveHud : Behaviour
         var inward = arrowPosition.LengthSquared() > 1e-4f ? -Vector2.Normalize(arrowPosition) : Vector2.Zero;
         distance.anchoredPosition = arrowPosition + (inward * 100f);
         var whole = (int)MathF.Round(meters);
-        if (whole != shownMeters && distanceText is not null)
+        if ((whole != shownMeters || metresLanguage != LanguageVersion) && distanceText is not null)
         {
             shownMeters = whole;
             distanceText.text = MetresText(whole);
         }
     }
 
-    // Each distance's text is made once: the arrow's figure changes often while the player runs.
+    // Each distance's text is made once per language: the arrow's figure changes often while the player runs.
     private static readonly string?[] metresTexts = new string?[1000];
+    private static int metresLanguage = -1;
+
+    private static int LanguageVersion => EngineHost.CurrentOrNull is { IsShutDown: false } host ? host.Strings.Version : 0;
 
     private static string MetresText(int metres)
     {
+        if (metresLanguage != LanguageVersion)
+        {
+            metresLanguage = LanguageVersion;
+            Array.Clear(metresTexts);
+        }
         if (metres < 0 || metres >= metresTexts.Length)
         {
-            return metres.ToString(CultureInfo.InvariantCulture) + " m";
+            return Metres(metres);
         }
-        return metresTexts[metres] ??= metres.ToString(CultureInfo.InvariantCulture) + " m";
+        return metresTexts[metres] ??= Metres(metres);
     }
+
+    private static string Metres(int metres) =>
+        string.Format(CultureInfo.CurrentCulture, Language.TextOr(MetresKey, "{0} m"), metres.ToString(CultureInfo.InvariantCulture));
 
     private float PlayerDistance(Vector3 point)
     {
@@ -255,6 +299,19 @@ public sealed class ObjectiveHud : Behaviour
 
     /// <summary>The way's length to the marker, as the distance beside the arrow says it; for tests.</summary>
     public float wayMetres { get; private set; }
+
+    /// <summary>
+    /// Where to head now for <paramref name="goal"/> along the level's walkable way, as the arrow
+    /// would lead: for the level bot's newcomer, who looks at the arrow after walking into a wall.
+    /// False until the grid is built, off the player's floor, or when no way joins them.
+    /// </summary>
+    public bool TryHeadFor(Vector3 goal, out Vector3 headFor)
+    {
+        headFor = goal;
+        return grid is { isReady: true } && link?.Session?.Player is { } player
+            && MathF.Abs(goal.Y - player.transform.position.Y) <= SameFloorMetres
+            && grid.TryRoute(player.transform.position, goal, out headFor, out _);
+    }
 
     /// <summary>
     /// The point the arrow points at for a marker: the next bend of the walkable way to it (round

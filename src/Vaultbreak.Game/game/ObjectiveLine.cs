@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vaultbreak.Engine.Languages;
 
 namespace Vaultbreak.Game.Game;
 
@@ -11,17 +12,20 @@ public static class ObjectiveLine
 
     /// <summary>Said when a stage carries no text of its own.</summary>
     public const string FallbackText = "Reach the marker";
+    public const string FallbackKey = "hud.objective.reach_marker";
 
     /// <summary>Said for a stage without a text that needs more than one event.</summary>
     public const string FallbackCountedText = "Objective {done} / {total}";
+    public const string FallbackCountedKey = "hud.objective.counted";
 
     /// <summary>The text of <paramref name="stage"/> of a level with its count filled in.</summary>
     public static string For(LevelStatistics level, int stage, int done)
     {
         var total = stage < level.NumberOfEnemies.Length ? Math.Max(level.NumberOfEnemies[stage], 1) : 1;
+        // A stage's text is a string-table key in the game's content; a test's level may write it plainly.
         var template = stage < level.StageTexts.Length && !string.IsNullOrWhiteSpace(level.StageTexts[stage])
-            ? level.StageTexts[stage]
-            : total > 1 ? FallbackCountedText : FallbackText;
+            ? Language.Text(level.StageTexts[stage])
+            : total > 1 ? Language.TextOr(FallbackCountedKey, FallbackCountedText) : Language.TextOr(FallbackKey, FallbackText);
         return Format(template, done, total);
     }
 

@@ -45,6 +45,7 @@ public sealed class UI_Manager : Behaviour
     static UI_Manager() => EngineHost.RegisterStaticReset(static () => instance = null);
 
     private LevelSessionLink? link;
+    private LevelSession? ownSession;
     private readonly Action<LevelSession> onEnded;
 
     public UI_Manager() => onEnded = ShowEnd;
@@ -63,7 +64,7 @@ public sealed class UI_Manager : Behaviour
     /// own, so their level still ends once.
     /// </summary>
     private LevelSession Played() =>
-        link?.Session ?? LevelSession.Open(Campaign.FromMode(mode), Campaign.FromMode(mode).StoredLevel);
+        link?.Session ?? LevelSession.Current ?? (ownSession = LevelSession.Open(Campaign.FromMode(mode), Campaign.FromMode(mode).StoredLevel));
 
     public override void Awake()
     {
@@ -74,7 +75,11 @@ public sealed class UI_Manager : Behaviour
         link = new LevelSessionLink(session => session.Ended += onEnded, session => session.Ended -= onEnded);
     }
 
-    public override void OnDestroy() => link?.Dispose();
+    public override void OnDestroy()
+    {
+        link?.Dispose();
+        ownSession?.Close();
+    }
 
     public override void Start()
     {

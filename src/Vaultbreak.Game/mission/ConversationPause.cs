@@ -21,6 +21,7 @@ public sealed class ConversationPause : Behaviour
     private readonly Action onUnpause;
     private NarrativeManager? manager;
     private ThirdPersonCamera? freedCamera;
+    private LevelSession? heldClock;
 
     public ConversationPause()
     {
@@ -79,7 +80,8 @@ public sealed class ConversationPause : Behaviour
                 Hide(weapon.shooterUi);
             }
         }
-        Stop(TimerUI.instance.IsLive() ? TimerUI.instance : null);
+        heldClock = LevelSession.Current;
+        heldClock?.HoldClock();
         if (game?.Playercamera?.GetComponent<ThirdPersonCamera>() is { lockPointerInPlay: true } camera)
         {
             camera.lockPointerInPlay = false;
@@ -102,6 +104,8 @@ public sealed class ConversationPause : Behaviour
             }
         }
         stopped.Clear();
+        heldClock?.ReleaseClock();
+        heldClock = null;
         foreach (var shown in hidden)
         {
             if (shown.IsLive())

@@ -54,7 +54,7 @@ public sealed class CurrentLevelHideandSeek : Behaviour
     {
         if (label is not null)
         {
-            label.text = text;
+            label.text = Engine.Languages.Language.Text(text);
         }
     }
 }

@@ -6,8 +6,13 @@ namespace Vaultbreak.Services.Ads;
 [Serializable]
 public sealed class HouseAdvert
 {
+    [Describe("Its title: a string-table key (\"ads.bank.title\"), or words shown as written.")]
     public string title = "";
+
+    [Describe("Its line under the title: a string-table key, or words shown as written.")]
     public string line = "";
+
+    [Describe("Its button's label: a string-table key, or words shown as written.")]
     public string action = "";
     public Color accent = new(0.95f, 0.75f, 0.2f);
 

@@ -62,6 +62,11 @@ public sealed class StoryScriptTests : IDisposable
     [InlineData("var int gold\n== A: start\nGuard: Hi.\n  ~ set gold = \"many\"", 4, 5, "'gold' is a whole number, given a text")]
     [InlineData("== A: start\n  * Hi.", 2, 3, "below an event header come the event's conditions")]
     [InlineData("== A: start\nGuard: Hi.\n== A: start\nGuard: Again.", 3, 4, "the event 'A' is already written at line 2")]
+    [InlineData("keys yard.guard\n== A: start\nGuard: Hi.", 3, 1, "a script with keys names each line's key: Guard [name]: text")]
+    [InlineData("keys yard.guard\n== A: start\nGuard [hi]: Hi?\n  * Yes.", 4, 3, "a script with keys names each answer's key: * [name] text")]
+    [InlineData("keys yard.guard\nvar int gold\n== A: start\nGuard [hi]: Hi?\n  * [pay] Pay.\n    ? gold > 1\n    locked: needs gold", 5, 3, "a script with keys names each locked reason's key")]
+    [InlineData("keys yard.guard\n== A: start\nGuard [hi]: Hi.\nGuard [hi]: Again.", 4, 8, "the key name [hi] is already used at line 4")]
+    [InlineData("== A: start\nGuard [hi]: Hi.", 2, 8, "the key name [hi] needs the script's key prefix")]
     public void A_mistake_is_named_at_its_line_and_column(string body, int line, int column, string message)
     {
         var problems = new List<ContentError>();
@@ -82,6 +87,36 @@ public sealed class StoryScriptTests : IDisposable
         StoryScript.FromText("speaker Guard = Actors/Warden\nvar int gold\n== A: start\n" + lines + "\n== B\nGuard: B.", "talk.saga", problems);
 
         Assert.Equal(unreachable, problems.Exists(p => p.Message.StartsWith("unreachable line", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Keyed_lines_name_their_keys_and_show_the_english_of_the_script_where_no_table_has_them()
+    {
+        var script = Parse("""
+            speaker Guard = Actors/Warden
+            var int gold
+            keys yard.guard
+
+            == Hub: start
+            Guard [ask]: Got [i:gold] gold?
+              * [pay] Pay. -> Paid
+                ? gold >= 5
+                locked: [needs_gold] needs 5 gold
+              * [leave] [s:farewell] Leave.
+            == Paid
+            Guard [thanks]: Thanks.
+            """);
+        Assert.Equal(
+            [("yard.guard.ask", "Got [i:gold] gold?"), ("yard.guard.pay", "Pay."), ("yard.guard.needs_gold", "needs 5 gold"), ("yard.guard.leave", "[s:farewell] Leave."), ("yard.guard.thanks", "Thanks.")],
+            ((Vaultbreak.Engine.Languages.IKeyedTexts)script).KeyedTexts.Select(p => (p.Key, p.Value)));
+
+        var root = new GameObject("Talk");
+        new ConversationBuilder(script, root, host.Engine.Content, _ => null, e => Assert.Fail(e.ToString())).Build();
+        var ask = root.transform.Find("Hub/Line1")!.GetComponent<DialogueMessage>()!;
+        var pay = root.transform.Find("Hub/Line1/Answer1")!.GetComponent<DialogueChoice>()!;
+        // No table holds these keys here: the English written in the script shows.
+        Assert.Equal(("yard.guard.ask", "Got 0 gold?"), (ask.key, ask.GetText()));
+        Assert.Equal(("yard.guard.pay", "Pay.", "yard.guard.needs_gold", "needs 5 gold"), (pay.key, pay.GetText(), pay.locked_key, pay.GetLockedReason()));
     }
 
     [Fact]

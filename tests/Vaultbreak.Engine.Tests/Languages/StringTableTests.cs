@@ -43,6 +43,27 @@ public sealed class StringTableTests : IDisposable
               - Text: {key: menu.nowhere}
         """;
 
+    // Line 4 writes a player text inline; the game's name and a number are no language, and the
+    // whole of scenes/Later.yaml is listed as not keyed yet.
+    private const string InlineScene = """
+        objects:
+          - name: Label
+            components:
+              - Text: {text: "Press start"}
+          - name: Name
+            components:
+              - Text: {text: VAULTBREAK}
+          - name: Score
+            components:
+              - Text: {text: "1 280 %"}
+        """;
+
+    private const string Rules = """
+        InlineTextRules:
+          notLanguage: [VAULTBREAK]
+          notYetKeyed: [scenes/Later.yaml]
+        """;
+
     private readonly ContentFolder folder = new("Menu");
 
     public StringTableTests()
@@ -51,6 +72,9 @@ public sealed class StringTableTests : IDisposable
         folder.Write("resources/Strings/de.yaml", German);
         folder.Write("scenes/Menu.yaml", Scene);
         folder.Write("scenes/Broken.yaml", BrokenScene);
+        folder.Write("scenes/Inline.yaml", InlineScene);
+        folder.Write("scenes/Later.yaml", InlineScene);
+        folder.Write("resources/Languages/InlineTexts.yaml", Rules);
     }
 
     public void Dispose() => folder.Dispose();
@@ -60,6 +84,7 @@ public sealed class StringTableTests : IDisposable
     [InlineData("resources/Strings/de.yaml", 6, 5, "key 'menu.day' must keep the placeholders of its English text ({0})")]
     [InlineData("resources/Strings/de.yaml", 7, 5, "key 'menu.extra' is in no English table")]
     [InlineData("scenes/Broken.yaml", 4, 21, "key 'menu.nowhere' is in no string table")]
+    [InlineData("scenes/Inline.yaml", 4, 22, "a player text written inline where a key belongs: 'Press start'")]
     public void Each_table_fault_is_reported_at_its_place(string file, int line, int column, string message)
     {
         using var host = folder.Host();
@@ -67,6 +92,18 @@ public sealed class StringTableTests : IDisposable
         Assert.True(
             errors.Exists(e => e.Line == line && e.Column == column && e.Message.Contains(message, StringComparison.Ordinal)),
             $"expected {file}:{line}:{column}: {message}; found:\n{string.Join("\n", errors)}");
+    }
+
+    [Fact]
+    public void Only_a_text_that_is_language_outside_the_files_not_keyed_yet_is_reported_and_only_by_the_check()
+    {
+        using var host = folder.Host();
+        var inline = host.Engine.Content.CheckAll().Where(e => e.Message.Contains("written inline", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["Inline.yaml:4"], inline.Select(e => Path.GetFileName(e.File) + ":" + e.Line));
+
+        // A load in play is no check: the scene still loads, its text as written.
+        host.LoadScene("Inline");
+        Assert.Equal("Press start", GameObject.Find("Label")!.GetComponent<Text>()!.text);
     }
 
     [Fact]

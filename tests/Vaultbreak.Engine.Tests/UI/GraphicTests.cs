@@ -152,6 +152,34 @@ public sealed class GraphicTests : IDisposable
         Assert.Equal(shown * item.Scale.Y, item.FontSize, 1);
     }
 
+    [Theory]
+    [InlineData(false, 0, 40f, 20f)] // no smallest size: the text runs past its box at its own size
+    [InlineData(false, 10, 40f, 0f)] // drawn smaller until it fits
+    [InlineData(false, 19, 40f, 19f)] // no smaller than allowed, even where it still runs over
+    [InlineData(true, 10, 30f, 0f)] // wrapped lines shrink until they fit the height
+    public void A_text_with_a_smallest_size_shrinks_to_fit_its_box_and_no_further(bool wrap, int smallest, float height, float expected)
+    {
+        Text? label = null;
+        host.BuildScene("Test", () =>
+        {
+            label = Element(Canvas(), "Label", Centre, new Vector2(120f, height)).gameObject.AddComponent<Text>();
+            label.text = "the quick brown fox";
+            label.fontSize = 20;
+            label.minFontSize = smallest;
+            label.wordWrap = wrap;
+        });
+        host.Step();
+
+        if (expected > 0f)
+        {
+            Assert.Equal(expected, label!.ShownSize, 1);
+            return;
+        }
+        Assert.InRange(label!.ShownSize, smallest, 19.9f);
+        Assert.All(Enumerable.Range(0, label.Lines.Count), i => Assert.True(label.GetLineWidth(i) <= 120.5f));
+        Assert.True(label.Lines.Count * label.LineHeight <= height + 0.5f);
+    }
+
     /// <summary>Two 90-unit lines, 24 apart, in a 100 x 100 rectangle at the lower-left corner of a 1280 x 720 window.</summary>
     [Theory]
     [InlineData(TextAnchor.UpperLeft, 0f, 0f)]

@@ -15,6 +15,12 @@ public sealed class FirstObjectiveTests
         using var content = new ContentCopy();
         content.PutPrefab("Levels/Prison/FirstObjective", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Levels", "FirstObjective.yaml")));
         content.PointSlot("Levels/Level02", "Levels/Prison/FirstObjective");
+        var tables = Path.Combine(content.Directory, "resources", "Strings", "Fixture");
+        Directory.CreateDirectory(tables);
+        foreach (var language in new[] { "en", "de" })
+        {
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Strings", language + ".yaml"), Path.Combine(tables, language + ".yaml"));
+        }
         var problems = new List<string>();
         using var host = new TestHost(new TestHostOptions
         {

@@ -44,6 +44,8 @@ public sealed class LevelContentChecksTests : IDisposable
     [InlineData("Unwinnable", 26, 55, "SimpleMeleeAI.chaseSpeed must be above 0, got -1")]
     [InlineData("Unwinnable", 26, 82, "SimpleMeleeAI.attackIntervalSeconds must be above 0, got 0")]
     [InlineData("Twins", 6, 21, "ambiguous reference ref(./Gate): 'Twins' has 2 children named 'Gate'")]
+    [InlineData("InlineTexts", 7, 19, "level 'InlineTexts' says 'Cross the yard' in StageTexts, written inline: name a string-table key")]
+    [InlineData("InlineTexts", 8, 39, "level 'InlineTexts' says 'fixture.inline.hint' as its hint, a key no string table holds")]
     [InlineData("Twins", 11, 34, "solution step 1 goes to 'Gate': 'Twins' has 2 children named 'Gate'")]
     public void Each_broken_level_fails_at_the_line_of_the_field_at_fault(string level, int line, int column, string message)
     {

@@ -50,11 +50,19 @@ public sealed class LevelSessionTests : IDisposable
     }
 
     [Fact]
-    public void The_clock_counts_while_the_level_runs_and_stops_at_its_end()
+    public void The_clock_counts_while_the_level_runs_stands_while_held_and_stops_at_its_end()
     {
         var session = Open(timeLimit: 10f);
 
-        Assert.False(session.CountDown(4f));
+        Assert.False(session.CountDown(3f));
+        // Two holds (a conversation inside another pause) need two releases.
+        session.HoldClock();
+        session.HoldClock();
+        session.CountDown(5f);
+        session.ReleaseClock();
+        session.CountDown(5f);
+        session.ReleaseClock();
+        Assert.False(session.CountDown(1f));
         Assert.Equal((10f, 6f), (session.TimeLimit, session.TimeLeft));
         session.End(won: true);
         Assert.False(session.CountDown(4f));
@@ -80,5 +88,30 @@ public sealed class LevelSessionTests : IDisposable
         Assert.Null(LevelSession.Current);
         Assert.Equal([old, newer], seen);
         Assert.Equal((Campaign.Bank, 4), (newer.Campaign, newer.Level));
+    }
+
+    [Fact]
+    public void Screens_without_a_level_manager_end_their_level_once_and_close_their_record_with_the_scene()
+    {
+        GameObject lose = null!;
+        host.BuildScene("Screens", () =>
+        {
+            var screens = GameObject.Create("Screens", typeof(UI_Manager)).GetComponent<UI_Manager>()!;
+            lose = GameObject.Create("Lose");
+            lose.SetActive(false);
+            screens.LoseDialouge = lose;
+            GameObject.Create("Player", typeof(PlayerDead));
+        });
+        host.Step();
+        var own = LevelSession.Current;
+
+        EngineObject.FindFirstObjectByType<PlayerDead>()!.OnPlayerDead();
+        UI_Manager.instance!.GameOverUI(true);
+        host.StepSeconds(UI_Manager.LoseDialogDelaySeconds + 0.1f);
+
+        Assert.NotNull(own);
+        Assert.Equal((LevelOutcome.Lost, LoseReason.Defeated, true), (UI_Manager.instance.Outcome, UI_Manager.instance.loseReason, lose.activeSelf));
+        host.BuildScene("Next", static () => GameObject.Create("Empty"));
+        Assert.Null(LevelSession.Current);
     }
 }

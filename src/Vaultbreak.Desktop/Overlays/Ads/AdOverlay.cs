@@ -12,7 +12,7 @@ namespace Vaultbreak.Desktop.Overlays.Ads;
 public sealed class AdOverlay(EngineHost host) : IOverlay
 {
     private readonly WrappedLines wrapped = new();
-    private readonly char[] numberBuffer = new char[48];
+    private readonly char[] numberBuffer = new char[96];
 
     /// <summary>A full-screen ad lies over its backdrop, which lets under 2% through (alpha 251/255).</summary>
     public bool HidesScene => host.SystemIfAny<AdSimulationSystem>()?.Showing is not null;
@@ -54,11 +54,11 @@ public sealed class AdOverlay(EngineHost host) : IOverlay
             painter.FillRect(strip.x, strip.yMax - (3f * s), strip.width, 3f * s, advert.accent);
             var x = strip.x + (16f * s);
             x += DrawBadge(painter, x, middle - (11f * s), s, banner.TestMode) + (14f * s);
-            var title = painter.MeasureText(advert.title, 22f * s, bold: true);
-            painter.DrawText(advert.title, x, middle - (title.Y / 2f), 22f * s, advert.accent, bold: true);
-            var line = painter.MeasureText(advert.line, 17f * s);
-            painter.DrawText(advert.line, x + title.X + (16f * s), middle - (line.Y / 2f), 17f * s, AdPalette.Text);
-            DrawPill(painter, advert.action, strip.xMax - (16f * s), middle - (16f * s), 32f * s, 15f * s, advert.accent, alignRight: true);
+            var title = painter.MeasureText(Words(advert.title), 22f * s, bold: true);
+            painter.DrawText(Words(advert.title), x, middle - (title.Y / 2f), 22f * s, advert.accent, bold: true);
+            var line = painter.MeasureText(Words(advert.line), 17f * s);
+            painter.DrawText(Words(advert.line), x + title.X + (16f * s), middle - (line.Y / 2f), 17f * s, AdPalette.Text);
+            DrawPill(painter, Words(advert.action), strip.xMax - (16f * s), middle - (16f * s), 32f * s, 15f * s, advert.accent, alignRight: true);
             return;
         }
         var card = layout.MediumRectangle;
@@ -66,14 +66,14 @@ public sealed class AdOverlay(EngineHost host) : IOverlay
         painter.FillRoundedRect(card.x, card.y, card.width, 74f * s, 10f * s, advert.accent);
         painter.FillRect(card.x, card.y + (60f * s), card.width, 14f * s, advert.accent);
         DrawBadge(painter, card.x + (12f * s), card.y + (10f * s), s, banner.TestMode);
-        painter.DrawText(advert.title, card.x + (14f * s), card.y + (34f * s), 26f * s, AdPalette.Dark, bold: true);
+        painter.DrawText(Words(advert.title), card.x + (14f * s), card.y + (34f * s), 26f * s, AdPalette.Dark, bold: true);
         var y = card.y + (88f * s);
-        foreach (var line in wrapped.For(painter, advert.line, card.width - (28f * s), 17f * s))
+        foreach (var line in wrapped.For(painter, Words(advert.line), card.width - (28f * s), 17f * s))
         {
             painter.DrawText(line, card.x + (14f * s), y, 17f * s, AdPalette.Text);
             y += 22f * s;
         }
-        DrawPill(painter, advert.action, card.x + (14f * s), card.yMax - (50f * s), 36f * s, 16f * s, advert.accent, alignRight: false);
+        DrawPill(painter, Words(advert.action), card.x + (14f * s), card.yMax - (50f * s), 36f * s, 16f * s, advert.accent, alignRight: false);
     }
 
     private void DrawShow(OverlayPainter painter, AdScreenLayout layout, AdShow show)
@@ -89,20 +89,20 @@ public sealed class AdOverlay(EngineHost host) : IOverlay
         painter.FillRoundedRect(card.x, card.y, card.width, card.height, 16f * s, AdPalette.Card);
         painter.FillRoundedRect(card.x, card.y, card.width, 12f * s, 6f * s, advert.accent);
         var title = 64f * s;
-        var titleWidth = painter.MeasureText(advert.title, title, bold: true).X;
-        painter.DrawText(advert.title, card.center.X - (titleWidth / 2f), card.y + (56f * s), title, advert.accent, bold: true);
+        var titleWidth = painter.MeasureText(Words(advert.title), title, bold: true).X;
+        painter.DrawText(Words(advert.title), card.center.X - (titleWidth / 2f), card.y + (56f * s), title, advert.accent, bold: true);
         var y = card.y + (150f * s);
-        foreach (var line in wrapped.For(painter, advert.line, card.width - (80f * s), 26f * s))
+        foreach (var line in wrapped.For(painter, Words(advert.line), card.width - (80f * s), 26f * s))
         {
             var width = painter.MeasureText(line, 26f * s).X;
             painter.DrawText(line, card.center.X - (width / 2f), y, 26f * s, AdPalette.Text);
             y += 34f * s;
         }
-        const string Tagline = "Now in Vaultbreak";
-        var taglineWidth = painter.MeasureText(Tagline, 18f * s).X;
-        painter.DrawText(Tagline, card.center.X - (taglineWidth / 2f), y + (24f * s), 18f * s, AdPalette.Muted);
-        var actionWidth = painter.MeasureText(advert.action, 22f * s, bold: true).X + (56f * s);
-        DrawPill(painter, advert.action, card.center.X + (actionWidth / 2f), card.yMax - (88f * s), 56f * s, 22f * s, advert.accent, alignRight: true);
+        var tagline = Words("ads.tagline");
+        var taglineWidth = painter.MeasureText(tagline, 18f * s).X;
+        painter.DrawText(tagline, card.center.X - (taglineWidth / 2f), y + (24f * s), 18f * s, AdPalette.Muted);
+        var actionWidth = painter.MeasureText(Words(advert.action), 22f * s, bold: true).X + (56f * s);
+        DrawPill(painter, Words(advert.action), card.center.X + (actionWidth / 2f), card.yMax - (88f * s), 56f * s, 22f * s, advert.accent, alignRight: true);
 
         // A video shows no countdown beside its progress bar: its close button comes at the end.
         if (!show.IsVideo || show.CanClose)
@@ -130,15 +130,23 @@ public sealed class AdOverlay(EngineHost host) : IOverlay
         var bar = layout.ProgressBar;
         painter.FillRoundedRect(bar.x, bar.y, bar.width, bar.height, bar.height / 2f, AdPalette.BarBack);
         painter.FillRoundedRect(bar.x, bar.y, MathF.Max(bar.height, bar.width * show.Progress), bar.height, bar.height / 2f, show.Advert.accent);
-        var status = show.Finished ? "Reward earned" : RewardIn(show.SecondsLeft);
+        var status = show.Finished ? Words("ads.reward_earned") : RewardIn(show.SecondsLeft);
         painter.DrawText(status, bar.x, bar.y - (36f * s), 20f * s, show.Finished ? show.Advert.accent : AdPalette.Text, bold: show.Finished);
         if (show.CanSkip)
         {
             var skip = layout.SkipButton;
             painter.FillRoundedRect(skip.x, skip.y, skip.width, skip.height, 10f * s, AdPalette.Button);
-            const string SkipLabel = "Skip (no reward)";
-            var measured = painter.MeasureText(SkipLabel, 18f * s);
-            painter.DrawText(SkipLabel, skip.center.X - (measured.X / 2f), skip.center.Y - (measured.Y / 2f), 18f * s, AdPalette.Text);
+            var label = Words("ads.skip");
+            // The button's size is the click area: a longer language draws its words smaller instead.
+            var size = 18f * s;
+            var measured = painter.MeasureText(label, size);
+            var room = skip.width - (16f * s);
+            if (measured.X > room)
+            {
+                size *= room / measured.X;
+                measured = painter.MeasureText(label, size);
+            }
+            painter.DrawText(label, skip.center.X - (measured.X / 2f), skip.center.Y - (measured.Y / 2f), size, AdPalette.Text);
         }
     }
 
@@ -156,9 +164,9 @@ public sealed class AdOverlay(EngineHost host) : IOverlay
     }
 
     /// <summary>The small "Ad" mark every advert carries; answers its width.</summary>
-    private static float DrawBadge(OverlayPainter painter, float x, float y, float s, bool testMode)
+    private float DrawBadge(OverlayPainter painter, float x, float y, float s, bool testMode)
     {
-        var label = testMode ? "Test Ad" : "Ad";
+        var label = Words(testMode ? "ads.badge_test" : "ads.badge");
         var size = 16f * s;
         var measured = painter.MeasureText(label, size, bold: true);
         var width = measured.X + (14f * s);
@@ -176,13 +184,22 @@ public sealed class AdOverlay(EngineHost host) : IOverlay
         painter.DrawText(label, x + ((width - measured.X) / 2f), y + ((height - measured.Y) / 2f), textSize, AdPalette.Dark, bold: true);
     }
 
+    /// <summary>
+    /// A text of the overlay in the player's language: a string-table key ("ads.skip"), or an
+    /// advert's text, which content may write as a key or as words of its own.
+    /// </summary>
+    private string Words(string keyOrText) => host.Strings.TextOr(keyOrText, keyOrText);
+
     private ReadOnlySpan<char> VideoCaption(string network)
     {
-        const string Suffix = " · Reward video";
-        var length = Math.Min(network.Length, numberBuffer.Length - Suffix.Length);
+        const string Separator = " · ";
+        var words = Words("ads.reward_video").AsSpan();
+        words = words[..Math.Min(words.Length, numberBuffer.Length / 2)];
+        var length = Math.Min(network.Length, numberBuffer.Length - Separator.Length - words.Length);
         network.AsSpan(0, length).CopyTo(numberBuffer);
-        Suffix.CopyTo(numberBuffer.AsSpan(length));
-        return numberBuffer.AsSpan(0, length + Suffix.Length);
+        Separator.CopyTo(numberBuffer.AsSpan(length));
+        words.CopyTo(numberBuffer.AsSpan(length + Separator.Length));
+        return numberBuffer.AsSpan(0, length + Separator.Length + words.Length);
     }
 
     private ReadOnlySpan<char> Number(int value) =>
@@ -190,14 +207,20 @@ public sealed class AdOverlay(EngineHost host) : IOverlay
 
     private ReadOnlySpan<char> RewardIn(int seconds)
     {
-        const string Prefix = "Reward in ";
-        Prefix.CopyTo(numberBuffer);
-        var length = Prefix.Length;
-        if (seconds.TryFormat(numberBuffer.AsSpan(length), out var written, provider: CultureInfo.InvariantCulture))
+        // "Reward in {0} s": the words around the number, copied with it into one buffer, so the
+        // countdown allocates nothing per frame.
+        var template = Words("ads.reward_in").AsSpan();
+        var at = template.IndexOf("{0}", StringComparison.Ordinal);
+        var prefix = at < 0 ? template : template[..at];
+        var suffix = at < 0 ? ReadOnlySpan<char>.Empty : template[(at + 3)..];
+        var length = Math.Min(prefix.Length, numberBuffer.Length - 8);
+        prefix[..length].CopyTo(numberBuffer);
+        if (at >= 0 && seconds.TryFormat(numberBuffer.AsSpan(length), out var written, provider: CultureInfo.InvariantCulture))
         {
             length += written;
         }
-        " s".CopyTo(numberBuffer.AsSpan(length));
-        return numberBuffer.AsSpan(0, length + 2);
+        var tail = Math.Min(suffix.Length, numberBuffer.Length - length);
+        suffix[..tail].CopyTo(numberBuffer.AsSpan(length));
+        return numberBuffer.AsSpan(0, length + tail);
     }
 }

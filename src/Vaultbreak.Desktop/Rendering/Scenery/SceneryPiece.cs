@@ -17,6 +17,7 @@ internal sealed class SceneryPiece(MeshRenderer renderer, bool mayMove, long fra
     public PrimitiveMesh Mesh;
     public Engine.Color Color;
     public Sprite? Texture;
+    public Surface? Surface;
     public Engine.Color Emission;
     public RenderBounds Box;
 
@@ -30,13 +31,14 @@ internal sealed class SceneryPiece(MeshRenderer renderer, bool mayMove, long fra
     public bool Look(in Matrix4x4 matrix, Engine.Rendering.Material surface)
     {
         var same = matrix == Matrix && Renderer.mesh == Mesh && surface.color == Color
-            && ReferenceEquals(surface.texture, Texture) && surface.emission == Emission;
+            && ReferenceEquals(surface.texture, Texture) && ReferenceEquals(surface.surface, Surface) && surface.emission == Emission;
         if (!same)
         {
             Matrix = matrix;
             Mesh = Renderer.mesh;
             Color = surface.color;
             Texture = surface.texture;
+            Surface = surface.surface;
             Emission = surface.emission;
             Box = MeshRenderer.LocalBounds(Mesh).Transformed(matrix);
         }

@@ -324,7 +324,7 @@ internal sealed class StaticScenery : IDisposable
     private void Join(SceneryPiece piece)
     {
         var centre = piece.Box.center;
-        var key = new SceneryChunkKey(piece.Texture?.filePath, piece.Emission,
+        var key = new SceneryChunkKey(piece.Texture?.filePath, piece.Surface, piece.Emission,
             (int)MathF.Floor(centre.X / PatchMetres), (int)MathF.Floor(centre.Z / PatchMetres));
         if (!chunks.TryGetValue(key, out var chunk))
         {
