@@ -62,7 +62,7 @@ internal sealed class DrawListExport : IDisposable
         var opaque = !surface.transparent && surface.color.a >= 0.999f;
         var glow = surface.emission;
         Start("mesh").Word(opaque ? "opaque" : "see-through").Add((int)primitive).Add(slots).Add(spots ? 1 : 0).Add(Colors.ToRaylib(surface.color));
-        Add(new Vector3(glow.r, glow.g, glow.b)).Word(surface.texture?.filePath);
+        Add(new Vector3(glow.r, glow.g, glow.b)).Word(surface.surface?.texture?.filePath ?? surface.texture?.filePath);
         Add(matrix.M11).Add(matrix.M12).Add(matrix.M13).Add(matrix.M14).Add(matrix.M21).Add(matrix.M22).Add(matrix.M23).Add(matrix.M24);
         Add(matrix.M31).Add(matrix.M32).Add(matrix.M33).Add(matrix.M34).Add(matrix.M41).Add(matrix.M42).Add(matrix.M43).Add(matrix.M44);
         for (var i = 0; i < slots; i++)

@@ -12,6 +12,11 @@ internal sealed class LightingFrame
     public Vector3 SkyAmbient;
     public Vector3 GroundAmbient;
     public Vector3 ViewPosition;
+    public Vector3 ViewForward;
+
+    /// <summary>The colour far things fade to, and the fog's start depth, one over its depth to close in, its most.</summary>
+    public Vector3 FogColor;
+    public Vector3 FogRange;
 
     /// <summary>The direction the strongest directional light shines in, and its colour times intensity.</summary>
     public Vector3 SunDirection;

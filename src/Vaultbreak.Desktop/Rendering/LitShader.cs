@@ -14,6 +14,10 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int pointPositionRange;
     private readonly int pointSpotDirectionCos;
     private readonly int pointColor;
+    private readonly int viewForward;
+    private readonly int fogColor;
+    private readonly int fogRange;
+    private readonly int surfaceTiling;
 
     // What the GPU holds already, so unchanged values are not sent again.
     private readonly Vector4[] sentPositionRange = new Vector4[LitShaderSource.MaxPointLights];
@@ -22,6 +26,8 @@ internal sealed unsafe class LitShader : IDisposable
     private bool pointsSent;
     private Vector3 sentEmission;
     private bool emissionSent;
+    private Vector2 sentTiling;
+    private bool tilingSent;
 
     /// <param name="instanced">With the model matrix per instance, for DrawMeshInstanced.</param>
     public LitShader(int pointLights, bool spots, bool instanced = false)
@@ -38,6 +44,10 @@ internal sealed unsafe class LitShader : IDisposable
         pointPositionRange = Location("pointPositionRange");
         pointSpotDirectionCos = Location("pointSpotDirectionCos");
         pointColor = Location("pointColor");
+        viewForward = Location("viewForward");
+        fogColor = Location("fogColor");
+        fogRange = Location("fogRange");
+        surfaceTiling = Location("surfaceTiling");
     }
 
     public int PointLights { get; }
@@ -70,6 +80,21 @@ internal sealed unsafe class LitShader : IDisposable
         SetVec3(viewPosition, frame.ViewPosition);
         SetVec3(sunDirection, frame.SunDirection);
         SetVec3(sunColor, frame.SunColor);
+        SetVec3(viewForward, frame.ViewForward);
+        SetVec3(fogColor, frame.FogColor);
+        SetVec3(fogRange, frame.FogRange);
+    }
+
+    /// <summary>Repeats per metre of a tiling surface (0: the mesh's own coordinates), and 1 in y for a round mesh.</summary>
+    public void SetSurfaceTiling(Vector2 value)
+    {
+        if (tilingSent && value == sentTiling)
+        {
+            return;
+        }
+        Raylib.SetShaderValue(Shader, surfaceTiling, &value, ShaderUniformDataType.Vec2);
+        sentTiling = value;
+        tilingSent = true;
     }
 
     /// <summary>The point lights of one draw; the variant holds exactly <see cref="PointLights"/> of them.</summary>

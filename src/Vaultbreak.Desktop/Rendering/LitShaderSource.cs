@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Vaultbreak.Desktop.Rendering;
 
 /// <summary>
-/// GLSL 330 for lit meshes: a sky/ground ambient, one directional light and a fixed number of
-/// point or spot lights with range fall-off, a soft highlight and emission. The light count is
+/// GLSL 330 for lit meshes: a tiling surface texture tinted by the material's colour, a sky/ground
+/// ambient, one directional light and a fixed number of point or spot lights with range fall-off,
+/// a soft highlight, emission and distance fog. The light count is
 /// compiled in, and whether any is a spot: software rasterisers run every guarded branch, so each
 /// combination gets its own program.
 /// </summary>
@@ -14,6 +15,30 @@ internal static class LitShaderSource
 
     /// <summary>The compiled point-light counts; a draw uses the smallest that holds its lights.</summary>
     public static readonly int[] PointLightCounts = [0, 1, 2, 3, 4, 6, 8];
+
+    /// <summary>
+    /// Texture coordinates for a tiling surface, shared by every vertex stage: the mesh's own
+    /// coordinates when no surface tiles (surfaceTiling.x, repeats per metre, is 0), else the vertex in metres of the
+    /// unrotated piece, projected along the face's main axis, so a face shows as many repeats
+    /// as it is long. A round mesh (surfaceTiling.y 1) keeps its own wrap, stretched by girth and height.
+    /// Geometry already laid out in world space (an identity model) tiles in world metres; a new
+    /// vertex stage takes this text too, so every program lays surfaces alike.
+    /// </summary>
+    internal const string SurfaceCoord = """
+        uniform vec2 surfaceTiling;
+
+        vec2 surfaceCoord(vec3 position, vec3 normal, vec2 meshCoord, mat3 model)
+        {
+            if (surfaceTiling.x <= 0.0) return meshCoord;
+            vec3 size = vec3(length(model[0]), length(model[1]), length(model[2]));
+            if (surfaceTiling.y > 0.5) return meshCoord * vec2(3.14159 * size.x, 2.0 * size.y) * surfaceTiling.x;
+            vec3 metres = position * size;
+            vec3 facing = abs(normal);
+            vec2 across = facing.x >= facing.y && facing.x >= facing.z ? metres.zy
+                : (facing.y >= facing.z ? metres.xz : metres.xy);
+            return across * surfaceTiling.x;
+        }
+        """;
 
     public const string Vertex = """
         #version 330
@@ -29,10 +54,12 @@ internal static class LitShaderSource
         out vec2 fragTexCoord;
         out vec3 fragNormal;
 
+        """ + SurfaceCoord + """
+
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = surfaceCoord(vertexPosition, vertexNormal, vertexTexCoord, mat3(matModel));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -55,11 +82,13 @@ internal static class LitShaderSource
         out vec2 fragTexCoord;
         out vec3 fragNormal;
 
+        """ + SurfaceCoord + """
+
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = surfaceCoord(vertexPosition, vertexNormal, vertexTexCoord, mat3(instanceTransform));
             fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
             gl_Position = mvp * world;
         }
@@ -90,6 +119,11 @@ internal static class LitShaderSource
         uniform vec3 viewPosition;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
+        // Distance fog towards the horizon's colour: x the view depth where it starts, y one over
+        // the depth it takes to close in (0: no fog), z the most it hides.
+        uniform vec3 fogColor;
+        uniform vec3 fogRange;
+        uniform vec3 viewForward;
         #if POINT_LIGHTS > 0
         uniform vec4 pointPositionRange[POINT_LIGHTS];
         uniform vec4 pointSpotDirectionCos[POINT_LIGHTS];
@@ -136,7 +170,9 @@ internal static class LitShaderSource
             }
         #endif
 
-            finalColor = vec4(base.rgb * diffuse + highlight + emission, base.a);
+            vec3 lit = base.rgb * diffuse + highlight + emission;
+            float fog = clamp((dot(fragPosition - viewPosition, viewForward) - fogRange.x) * fogRange.y, 0.0, fogRange.z);
+            finalColor = vec4(mix(lit, fogColor, fog), base.a);
         }
         """;
 

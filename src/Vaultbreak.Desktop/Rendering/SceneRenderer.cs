@@ -122,12 +122,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         frame++;
         frustum = ViewFrustum.Of(position, eye.forward, eye.up, camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.farClipPlane);
         GatherLights(scene, position);
+        SetFog(camera, eye.forward);
         export?.Frame(view, camera.nearClipPlane, camera.farClipPlane, camera.clearToColor ? Colors.ToRaylib(background with { a = 1f }) : default, lighting);
 
         Raylib.BeginMode3D(view);
         FillHidden(hidden, camera);
         DrawOpaque(scene, position);
         Rlgl.DisableDepthMask();
+        DrawSky(camera, position);
         DrawShadows(scene);
         Rlgl.DrawRenderBatchActive();
         DrawSeeThrough();
@@ -254,7 +256,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 end++;
             }
-            var (slots, spots) = Prepare(first.Surface, first.Lights, instanced: true);
+            var (slots, spots) = Prepare(first.Surface, first.Renderer.mesh, first.Lights, instanced: true);
             for (var i = start; i < end; i++)
             {
                 KeepInstance(i - start, opaque[i].Matrix);
@@ -274,7 +276,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The key holds the colour exactly but only a trace of texture and emission.
         var a = first.Surface;
         var b = other.Surface;
-        return ReferenceEquals(a, b) || (a.texture?.filePath == b.texture?.filePath && a.emission == b.emission);
+        return ReferenceEquals(a, b) || (a.texture?.filePath == b.texture?.filePath && ReferenceEquals(a.surface, b.surface) && a.emission == b.emission);
     }
 
     private void KeepInstance(int index, in Matrix4x4 matrix)
@@ -315,7 +317,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Array.Resize(ref opaque, opaque.Length * 2);
         }
         var lights = litShaderWorks ? PickLights(box) : (ushort)0;
-        var texture = textures.Get(surface.texture).Id;
+        var texture = TextureOf(surface).Id;
         var color = Colors.ToRaylib(surface.color);
         var glow = surface.emission;
         ref var draw = ref opaque[opaqueCount++];
@@ -336,7 +338,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawMesh(MeshRenderer renderer, Engine.Rendering.Material surface, ushort lights)
     {
-        var (slots, spots) = Prepare(surface, lights, instanced: false);
+        var (slots, spots) = Prepare(surface, renderer.mesh, lights, instanced: false);
         // Raylib's matrices are the transpose of System.Numerics' row-vector ones.
         var matrix = Matrix4x4.Transpose(renderer.transform.localToWorldMatrix);
         Raylib.DrawMesh(meshes[renderer.mesh], material, matrix);
@@ -344,10 +346,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Sets the material and the lit variant for a surface and its lights; the variant's light slots and cone test.</summary>
-    private (int Slots, bool Spots) Prepare(Engine.Rendering.Material surface, ushort lights, bool instanced)
+    private (int Slots, bool Spots) Prepare(Engine.Rendering.Material surface, PrimitiveMesh mesh, ushort lights, bool instanced)
     {
         material.Maps[0].Color = Colors.ToRaylib(surface.color);
-        material.Maps[0].Texture = textures.Get(surface.texture);
+        material.Maps[0].Texture = TextureOf(surface);
         if (!litShaderWorks)
         {
             return (0, false);
@@ -362,8 +364,95 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.SetPoints(drawPositionRange, drawSpotDirectionCos, drawColors);
         var glow = surface.emission;
         shader.SetEmission(new Vector3(glow.r, glow.g, glow.b));
+        shader.SetSurfaceTiling(TilingOf(surface, mesh));
         material.Shader = shader.Shader;
         return (slots, spots);
+    }
+
+    /// <summary>A tiling surface's texture (wrapped) when the material has one, else its own texture or white.</summary>
+    private Texture2D TextureOf(Engine.Rendering.Material surface) =>
+        surface.surface?.texture is { } tile ? textures.GetTiling(tile) : textures.Get(surface.texture);
+
+    /// <summary>What the lit shader's surfaceTiling uniform takes for a material on a mesh.</summary>
+    private static Vector2 TilingOf(Engine.Rendering.Material surface, PrimitiveMesh mesh)
+    {
+        if (surface.surface is not { texture: not null } tile)
+        {
+            return Vector2.Zero;
+        }
+        var round = mesh is PrimitiveMesh.Cylinder or PrimitiveMesh.Sphere or PrimitiveMesh.Capsule;
+        return new Vector2(1f / MathF.Max(tile.tileMetres, 0.01f), round ? 1f : 0f);
+    }
+
+    /// <summary>
+    /// The camera's distance fog for this frame: it fades to the background colour, so far things
+    /// sink into the horizon of the sky behind them.
+    /// </summary>
+    private void SetFog(Camera camera, Vector3 forward)
+    {
+        var horizon = camera.backgroundColor;
+        lighting.ViewForward = forward;
+        lighting.FogColor = new Vector3(horizon.r, horizon.g, horizon.b);
+        lighting.FogRange = camera.fogEnd > camera.fogStart
+            ? new Vector3(MathF.Max(camera.fogStart, 0f), 1f / (camera.fogEnd - MathF.Max(camera.fogStart, 0f)), 1f)
+            : Vector3.Zero;
+    }
+
+    /// <summary>
+    /// The sky as a dome round the eye, from the background colour at the horizon to the camera's
+    /// sky colour overhead, drawn after the opaque meshes with the depth test on, so only the sky
+    /// that shows is shaded. Below the horizon the cleared background already matches it.
+    /// </summary>
+    private void DrawSky(Camera camera, Vector3 eye)
+    {
+        var zenith = camera.skyColor;
+        if (zenith.a <= 0f)
+        {
+            return;
+        }
+        var horizon = camera.backgroundColor;
+        var radius = camera.farClipPlane * 0.9f;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        for (var ring = 0; ring < SkyRings; ring++)
+        {
+            var lower = SkyElevation(ring);
+            var upper = SkyElevation(ring + 1);
+            var lowerColor = Colors.ToRaylib(Engine.Color.Lerp(horizon, zenith, SkyBlend(lower)) with { a = 1f });
+            var upperColor = Colors.ToRaylib(Engine.Color.Lerp(horizon, zenith, SkyBlend(upper)) with { a = 1f });
+            for (var segment = 0; segment < SkySegments; segment++)
+            {
+                var from = segment * MathF.Tau / SkySegments;
+                var to = (segment + 1) * MathF.Tau / SkySegments;
+                SkyVertex(eye, radius, lower, from, lowerColor);
+                SkyVertex(eye, radius, upper, from, upperColor);
+                SkyVertex(eye, radius, upper, to, upperColor);
+                SkyVertex(eye, radius, lower, to, lowerColor);
+            }
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private const int SkyRings = 8;
+    private const int SkySegments = 24;
+
+    /// <summary>The elevation of a ring of the dome; the rings crowd near the horizon, where the colour changes most.</summary>
+    private static float SkyElevation(int ring)
+    {
+        var share = (float)ring / SkyRings;
+        return share * share * MathF.PI * 0.5f;
+    }
+
+    /// <summary>How far towards the overhead colour the sky is at an elevation: quickly away from the horizon, then slowly.</summary>
+    private static float SkyBlend(float elevation) => MathF.Sqrt(MathF.Sin(elevation));
+
+    private static void SkyVertex(Vector3 eye, float radius, float elevation, float around, Raylib_cs.Color color)
+    {
+        var flat = MathF.Cos(elevation) * radius;
+        Rlgl.Color4ub(color.R, color.G, color.B, 255);
+        Rlgl.Vertex3f(eye.X + (MathF.Cos(around) * flat), eye.Y + (MathF.Sin(elevation) * radius), eye.Z + (MathF.Sin(around) * flat));
     }
 
     /// <summary>

@@ -11,6 +11,7 @@ public sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<string, Texture2D> byPath = new(StringComparer.Ordinal);
     private readonly Dictionary<Sprite, Texture2D> bySprite = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, Texture2D> tiling = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly Dictionary<uint, int> opaqueInsets = new();
     private readonly System.Collections.Concurrent.ConcurrentDictionary<string, Task<DecodedImage>> prefetched = new(StringComparer.Ordinal);
@@ -48,6 +49,21 @@ public sealed class TextureCache : IDisposable
         return texture;
     }
 
+    /// <summary>
+    /// A surface's texture, which repeats across a piece: wrapped, not clamped, with mipmaps
+    /// averaged 2 x 2 so every level of them repeats as seamlessly as the image, and trilinear.
+    /// </summary>
+    public Texture2D GetTiling(Sprite sprite)
+    {
+        if (tiling.TryGetValue(sprite, out var known))
+        {
+            return known;
+        }
+        var texture = Load(sprite.filePath, repeats: true);
+        tiling[sprite] = texture;
+        return texture;
+    }
+
     public Texture2D Get(string filePath)
     {
         if (byPath.TryGetValue(filePath, out var known))
@@ -59,13 +75,13 @@ public sealed class TextureCache : IDisposable
         return texture;
     }
 
-    private Texture2D Load(string filePath)
+    private Texture2D Load(string filePath, bool repeats = false)
     {
         if (!Path.IsPathRooted(filePath) && contentDirectory is not null)
         {
             filePath = Path.Combine(contentDirectory, filePath);
         }
-        var decoded = prefetched.TryRemove(Path.GetFullPath(filePath), out var early) ? early.Result : Decode(filePath);
+        var decoded = !repeats && prefetched.TryRemove(Path.GetFullPath(filePath), out var early) ? early.Result : Decode(filePath, repeats);
         if (decoded.Problem is { } problem)
         {
             Report(filePath, problem);
@@ -75,7 +91,7 @@ public sealed class TextureCache : IDisposable
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        Raylib.SetTextureWrap(texture, repeats ? TextureWrap.Repeat : TextureWrap.Clamp);
         opaqueInsets[texture.Id] = decoded.Inset;
         return texture;
     }
@@ -94,7 +110,7 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>The pixels of a PNG with its mipmaps and its opaque inset, or why it cannot be drawn.</summary>
-    private static DecodedImage Decode(string filePath)
+    private static DecodedImage Decode(string filePath, bool repeats = false)
     {
         if (!File.Exists(filePath))
         {
@@ -114,7 +130,10 @@ public sealed class TextureCache : IDisposable
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         var inset = OpaqueInsetOf(image);
         // Sprites are drawn smaller than authored at most window sizes: mipmaps keep them smooth.
-        Raylib.ImageMipmaps(ref image);
+        if (!repeats || !TilingMipmaps.Build(ref image))
+        {
+            Raylib.ImageMipmaps(ref image);
+        }
         return new DecodedImage(image, inset, null);
     }
 
@@ -198,8 +217,16 @@ public sealed class TextureCache : IDisposable
                 Raylib.UnloadTexture(texture);
             }
         }
+        foreach (var texture in tiling.Values)
+        {
+            if (texture.Id != white.Id)
+            {
+                Raylib.UnloadTexture(texture);
+            }
+        }
         byPath.Clear();
         bySprite.Clear();
+        tiling.Clear();
         Raylib.UnloadTexture(white);
         white = default;
     }

@@ -18,6 +18,18 @@ public sealed class Camera : Behaviour, ISlotted
     public Color backgroundColor = new(0.19f, 0.3f, 0.47f);
     public bool clearToColor = true;
 
+    /// <summary>
+    /// The colour straight overhead of a sky drawn as a dome over the level, fading to the
+    /// background colour at the horizon; clear (alpha 0) draws no dome.
+    /// </summary>
+    public Color skyColor = Color.clear;
+
+    /// <summary>View depth in metres where distance fog starts to fade things to the background colour.</summary>
+    public float fogStart;
+
+    /// <summary>View depth where the fog hides everything; at or below <see cref="fogStart"/> there is no fog.</summary>
+    public float fogEnd;
+
     /// <summary>Cameras draw from low depth to high.</summary>
     public float depth;
 

@@ -8,6 +8,9 @@ public sealed class Material : Asset
 {
     public Color color = Color.white;
     public Sprite? texture;
+
+    /// <summary>A tiling surface laid in world metres under the colour; it takes the place of <see cref="texture"/>.</summary>
+    public Surface? surface;
     public Color emissionColor = Color.black;
     public float emissionStrength;
     public bool transparent;
@@ -20,6 +23,7 @@ public sealed class Material : Asset
         name = name,
         color = color,
         texture = texture,
+        surface = surface,
         emissionColor = emissionColor,
         emissionStrength = emissionStrength,
         transparent = transparent,

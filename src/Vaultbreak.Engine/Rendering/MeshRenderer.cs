@@ -14,6 +14,9 @@ public sealed class MeshRenderer : Behaviour, ISlotted, IColorTarget
 
     public Color color = Color.white;
     public Sprite? texture;
+
+    /// <summary>A tiling surface (concrete, brick, wood ...) under the colour, repeated by the piece's size.</summary>
+    public Surface? surface;
     public Color emissionColor = Color.black;
     public float emissionStrength;
     public bool transparent;
@@ -78,6 +81,7 @@ public sealed class MeshRenderer : Behaviour, ISlotted, IColorTarget
         // Re-read every time: code may change the inline fields while the renderer runs.
         inline.color = color;
         inline.texture = texture;
+        inline.surface = surface;
         inline.emissionColor = emissionColor;
         inline.emissionStrength = emissionStrength;
         inline.transparent = transparent;

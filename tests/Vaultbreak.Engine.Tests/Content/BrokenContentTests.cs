@@ -35,6 +35,8 @@ public sealed class BrokenContentTests : IDisposable
     [InlineData("scenes/OutOfRange.yaml", 14, 37, "the argument '1e38' is out of range (numbers here lie from -1000000 to 1000000)")]
     [InlineData("scenes/OutOfRange.yaml", 18, 59, "physics cannot hold 'E/F': its BoxCollider spans <81000000, 81000000, 81000000> m, more than the 1000000 m the solver holds")]
     [InlineData("resources/BadAsset.yaml", 1, 1, "unknown asset type 'NoSuchDefinition'")]
+    [InlineData("resources/BadSurface.yaml", 2, 23, "Surface.tileMetres must be above 0, got 0")]
+    [InlineData("resources/BadSurface.yaml", 2, 10, "a Surface needs its 'texture'")]
     [InlineData("prefabs/Loop.yaml", 3, 13, "unresolved reference prefab(Loop): the prefab contains itself")]
     [InlineData("scenes/BadPaths.yaml", 3, 13, "no such prefab (the path rule: a path matches the file's case exactly; did you mean 'Pieces/Crate'?)")]
     [InlineData("scenes/BadPaths.yaml", 6, 38, "starts below content/prefabs/; drop 'prefabs/'")]
