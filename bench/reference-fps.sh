@@ -3,7 +3,8 @@
 # window (no vsync, Mesa's software renderer) while the game writes its draw list; then, in turns,
 # the game plays the same run again and bench/FrameReplay replays those very frames the plain
 # raylib way (opaque draws grouped by variant, lights, material and mesh, one DrawMeshInstanced
-# each; no merging, no depth pass; it draws no HUD, so it does a little less than the game).
+# each; no merging, no depth pass; then the HUD, dialogs and overlays the game drew over the scene,
+# with the game's own fonts, so both do the same work).
 # Prints each turn, the medians, game/reference for the frame rate and for the processor time a
 # frame costs (the whole process, the renderer's threads too: on a shared machine it varies far
 # less than the rate), and the load average. Above 1 means the game does the work faster.

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Raylib_cs;
+using Vaultbreak.Desktop.Typography;
 using Vaultbreak.Engine.Rendering;
 
 namespace FrameReplay;
@@ -26,6 +27,9 @@ internal static class DrawListReader
                     break;
                 case "quad" when frames.Count > 0:
                     frames[^1].Quads.Add(ReadQuad(fields));
+                    break;
+                case "ui" when frames.Count > 0:
+                    frames[^1].Screen.Add(ReadUi(fields));
                     break;
                 default:
                     throw new FormatException($"{file}:{number}: not a line of a draw list");
@@ -101,6 +105,57 @@ internal static class DrawListReader
         return quad;
     }
 
+    private static ReplayUi ReadUi(Fields fields)
+    {
+        var ui = new ReplayUi { Kind = fields.Word() };
+        switch (ui.Kind)
+        {
+            case "image":
+                ui.Texture = fields.Path();
+                ui.Source = fields.Rectangle();
+                ui.Target = fields.Rectangle();
+                ui.Color = fields.Color();
+                break;
+            case "text":
+                ui.Face = fields.Word() == "bold" ? FontFace.Bold : FontFace.Regular;
+                ui.Size = fields.Float();
+                ui.Target = new Rectangle(fields.Float(), fields.Float(), 0f, 0f);
+                ui.Color = fields.Color();
+                ui.Text = System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(fields.Word()));
+                break;
+            case "triangles":
+                ui.Texture = fields.Path();
+                ui.Color = fields.Color();
+                ui.Corners = new Vector4[fields.Int()];
+                for (var i = 0; i < ui.Corners.Length; i++)
+                {
+                    ui.Corners[i] = fields.Vector4();
+                }
+                break;
+            case "rect":
+                ui.Target = fields.Rectangle();
+                ui.Color = fields.Color();
+                break;
+            case "rounded":
+                ui.Target = fields.Rectangle();
+                ui.Roundness = fields.Float();
+                ui.Segments = fields.Int();
+                ui.Color = fields.Color();
+                break;
+            case "clip":
+                var first = fields.Word();
+                ui.ClipOn = first != "-";
+                if (ui.ClipOn)
+                {
+                    ui.Target = new Rectangle(float.Parse(first, CultureInfo.InvariantCulture), fields.Int(), fields.Int(), fields.Int());
+                }
+                break;
+            default:
+                throw new FormatException($"not a screen draw: '{ui.Kind}'");
+        }
+        return ui;
+    }
+
     /// <summary>The fields of one line, read in order.</summary>
     private sealed class Fields(string[] parts, string file, int line)
     {
@@ -118,6 +173,8 @@ internal static class DrawListReader
         public Vector3 Vector3() => new(Float(), Float(), Float());
 
         public Vector4 Vector4() => new(Float(), Float(), Float(), Float());
+
+        public Rectangle Rectangle() => new(Float(), Float(), Float(), Float());
 
         public Color Color() => new((byte)Int(), (byte)Int(), (byte)Int(), (byte)Int());
     }

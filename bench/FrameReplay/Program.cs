@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Vaultbreak.Desktop.Rendering;
+using Vaultbreak.Desktop.Typography;
 
 namespace FrameReplay;
 
@@ -35,7 +36,8 @@ internal static class Program
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(1280, 720, "frame replay");
         using (var textures = new TextureCache(args[1], warning => Console.Error.WriteLine(warning)))
-        using (var renderer = new ReplayRenderer(textures))
+        using (var fonts = new DesktopFonts(args[1], warning => Console.Error.WriteLine(warning)))
+        using (var renderer = new ReplayRenderer(textures, fonts))
         {
             var clock = new Stopwatch();
             var total = 0d;
@@ -60,6 +62,8 @@ internal static class Program
             {
                 Raylib.BeginDrawing();
                 renderer.Draw(frames[(count - 1) % frames.Count]);
+                // The screen's draws wait in raylib's batch until it is flushed.
+                Rlgl.DrawRenderBatchActive();
                 var image = Raylib.LoadImageFromScreen();
                 Raylib.ExportImage(image, Path.GetFullPath(args[3]));
                 Raylib.UnloadImage(image);

@@ -20,6 +20,9 @@ internal sealed class ReplayFrame
     public readonly List<ReplayMesh> SeeThrough = new();
     public readonly List<ReplayQuad> Quads = new();
 
+    /// <summary>The HUD, dialogs and overlays drawn over the scene, in the game's order.</summary>
+    public readonly List<ReplayUi> Screen = new();
+
     /// <summary>The opaque groups: the first draw of each (its material and lights) and every draw's matrix.</summary>
     public readonly List<(ReplayMesh First, Matrix4x4[] Matrices)> Groups = new();
 

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Vaultbreak.Desktop.Rendering;
+using Vaultbreak.Desktop.Typography;
 
 namespace FrameReplay;
 
@@ -7,17 +8,23 @@ namespace FrameReplay;
 /// Draws exported frames the plain grouped way: each group of opaque draws that share variant,
 /// lights, material and mesh is one DrawMeshInstanced, with the game's lit shader and meshes;
 /// shadows, see-through meshes (far to near, one by one) and glows follow as the game draws them.
-/// No merging, no depth pass.
+/// No merging, no depth pass. The screen's own draws (HUD, dialogs, overlays) follow with the
+/// game's fonts, so both programs draw the same frame.
 /// </summary>
 internal sealed unsafe class ReplayRenderer : IDisposable
 {
     private readonly PrimitiveMeshes meshes = new();
     private readonly TextureCache textures;
+    private readonly DesktopFonts fonts;
     private readonly Dictionary<(int, bool, bool), LitShader> shaders = new();
     private Material material = Raylib.LoadMaterialDefault();
     private long drawn;
 
-    public ReplayRenderer(TextureCache textures) => this.textures = textures;
+    public ReplayRenderer(TextureCache textures, DesktopFonts fonts)
+    {
+        this.textures = textures;
+        this.fonts = fonts;
+    }
 
     public void Draw(ReplayFrame frame)
     {
@@ -43,7 +50,50 @@ internal sealed unsafe class ReplayRenderer : IDisposable
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+        DrawScreen(frame);
     }
+
+    private void DrawScreen(ReplayFrame frame)
+    {
+        foreach (var ui in frame.Screen)
+        {
+            switch (ui.Kind)
+            {
+                case "image":
+                    Raylib.DrawTexturePro(Texture(ui.Texture), ui.Source, ui.Target, Vector2.Zero, 0f, ui.Color);
+                    break;
+                case "text":
+                    fonts.Draw(ui.Text, new Vector2(ui.Target.X, ui.Target.Y), ui.Size, ui.Color, ui.Face);
+                    break;
+                case "triangles":
+                    Rlgl.Begin(DrawMode.Triangles);
+                    Rlgl.SetTexture(Texture(ui.Texture).Id);
+                    Rlgl.Color4ub(ui.Color.R, ui.Color.G, ui.Color.B, ui.Color.A);
+                    foreach (var corner in ui.Corners)
+                    {
+                        Rlgl.TexCoord2f(corner.Z, corner.W);
+                        Rlgl.Vertex2f(corner.X, corner.Y);
+                    }
+                    Rlgl.End();
+                    Rlgl.SetTexture(0);
+                    break;
+                case "rect":
+                    Raylib.DrawRectangleRec(ui.Target, ui.Color);
+                    break;
+                case "rounded":
+                    Raylib.DrawRectangleRounded(ui.Target, ui.Roundness, ui.Segments, ui.Color);
+                    break;
+                case "clip" when ui.ClipOn:
+                    Raylib.BeginScissorMode((int)ui.Target.X, (int)ui.Target.Y, (int)ui.Target.Width, (int)ui.Target.Height);
+                    break;
+                case "clip":
+                    Raylib.EndScissorMode();
+                    break;
+            }
+        }
+    }
+
+    private Texture2D Texture(string? path) => path is null ? textures.White : textures.Get(path);
 
     private void Prepare(ReplayMesh mesh, ReplayFrame frame, bool instanced)
     {

@@ -21,6 +21,14 @@ internal sealed partial class ContentMutator
 
     private static readonly string[] MediaKinds = ["truncate", "flip", "not-utf8", "damaged-media"];
 
+    /// <summary>
+    /// For text that is not YAML (story scripts, notes): a cut can leave a shorter script that is
+    /// still whole, so no break of these must be reported; the check must only survive them.
+    /// </summary>
+    private static readonly string[] TextKinds = ["truncate", "flip", "not-utf8"];
+
+    private static readonly string[] MediaExtensions = [".png", ".ttf", ".otf", ".wav", ".ogg"];
+
     private static readonly string[] NonFinite = ["NaN", "1e309", "-1e309", "Infinity"];
 
     private static readonly string[] Huge = ["1e38", "99999999999999999999", "1e30", "-3e7"];
@@ -39,7 +47,8 @@ internal sealed partial class ContentMutator
     public Mutation Break(string file)
     {
         var isYaml = file.EndsWith(".yaml", StringComparison.Ordinal);
-        var kinds = isYaml ? (IsLevel(file) ? [.. YamlKinds, "unwinnable", "unwinnable", "stretch", "stretch"] : YamlKinds) : MediaKinds;
+        var isMedia = MediaExtensions.Any(extension => file.EndsWith(extension, StringComparison.Ordinal));
+        var kinds = isYaml ? (IsLevel(file) ? [.. YamlKinds, "unwinnable", "unwinnable", "stretch", "stretch"] : YamlKinds) : isMedia ? MediaKinds : TextKinds;
         var kind = kinds[random.Next(kinds.Length)];
         return Break(file, kind) with { Kind = kind };
     }

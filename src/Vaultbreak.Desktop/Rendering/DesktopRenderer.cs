@@ -24,7 +24,9 @@ internal sealed class DesktopRenderer : IDisposable
         this.overlays = overlays;
         this.textures = textures;
         scene = new SceneRenderer(host, textures, contentDirectory);
-        ui = new UiRenderer(textures, fonts);
+        // The reference replays the screen's draws too, so the export takes them as well.
+        ui = new UiRenderer(textures, fonts) { Export = scene.Export };
+        painter.Export = scene.Export;
     }
 
     public void Draw()
@@ -38,6 +40,7 @@ internal sealed class DesktopRenderer : IDisposable
         {
             overlays[i].Draw(painter);
         }
+        scene.Export?.EndFrame();
     }
 
     /// <summary>The 3D scene, or while an overlay hides it, the picture of it kept when the cover came.</summary>

@@ -14,7 +14,11 @@ namespace Vaultbreak.Desktop.Rendering;
 /// <c>frame eye(3) target(3) up(3) fovY near far clear(4 bytes) sky(3) ground(3) sunDirection(3) sunColor(3)</c>;
 /// <c>mesh opaque|see-through PRIMITIVE lightSlots spots(0|1) color(4 bytes) emission(3) TEXTURE matrix(16, raylib order)
 /// then per slot position-range(4) spot-direction-cos(4) color(3)</c>, in the order they are drawn;
-/// <c>quad alpha|additive TEXTURE color(4 bytes) then four corners of position(3) uv(2)</c>.
+/// <c>quad alpha|additive TEXTURE color(4 bytes) then four corners of position(3) uv(2)</c>;
+/// then the screen's own draws over the scene, in order: <c>ui image TEXTURE source(4) target(4) color(4)</c>,
+/// <c>ui text regular|bold size x y color(4) TEXT</c> (TEXT the line's UTF-8 in base 64),
+/// <c>ui triangles TEXTURE color(4) count then per corner x y u v</c>, <c>ui rect x y w h color(4)</c>,
+/// <c>ui rounded x y w h roundness segments color(4)</c>, <c>ui clip x y w h</c> and <c>ui clip -</c>.
 /// TEXTURE is a file path, or <c>-</c> for none.
 /// </remarks>
 internal sealed class DrawListExport : IDisposable
@@ -48,8 +52,15 @@ internal sealed class DrawListExport : IDisposable
         }
     }
 
+    /// <summary>Whether this frame's scene was written, so the screen's draws have a frame to join.</summary>
+    public bool FrameOpen { get; private set; }
+
+    /// <summary>After the overlays: the next screen draws belong to no frame until the scene writes one.</summary>
+    public void EndFrame() => FrameOpen = false;
+
     public void Frame(Raylib_cs.Camera3D view, float near, float far, Raylib_cs.Color clear, LightingFrame lighting)
     {
+        FrameOpen = true;
         Start("frame");
         Add(view.Position).Add(view.Target).Add(view.Up).Add(view.FovY).Add(near).Add(far).Add(clear);
         Add(lighting.SkyAmbient).Add(lighting.GroundAmbient).Add(lighting.SunDirection).Add(lighting.SunColor);
@@ -95,6 +106,81 @@ internal sealed class DrawListExport : IDisposable
     }
 
     private void Corner(Vector3 at, float u, float v) => Add(at).Add(u).Add(v);
+
+    public void UiImage(string? texture, Raylib_cs.Rectangle source, Raylib_cs.Rectangle target, Raylib_cs.Color color)
+    {
+        if (!FrameOpen)
+        {
+            return;
+        }
+        Start("ui").Word("image").Word(texture).Add(source).Add(target).Add(color);
+        End();
+    }
+
+    public void UiText(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Raylib_cs.Color color, Typography.FontFace face)
+    {
+        if (!FrameOpen)
+        {
+            return;
+        }
+        Start("ui").Word("text").Word(face == Typography.FontFace.Bold ? "bold" : "regular").Add(pixelSize).Add(topLeft.X).Add(topLeft.Y).Add(color);
+        line.Append(' ').Append(Convert.ToBase64String(Encoding.UTF8.GetBytes(text.ToArray())));
+        End();
+    }
+
+    /// <summary>Triangles in screen pixels, three corners each: position and texture coordinate.</summary>
+    public void UiTriangles(string? texture, Raylib_cs.Color color, ReadOnlySpan<Vector4> corners)
+    {
+        if (!FrameOpen)
+        {
+            return;
+        }
+        Start("ui").Word("triangles").Word(texture).Add(color).Add(corners.Length);
+        foreach (var corner in corners)
+        {
+            Add(corner);
+        }
+        End();
+    }
+
+    public void UiRect(Raylib_cs.Rectangle rect, Raylib_cs.Color color)
+    {
+        if (FrameOpen)
+        {
+            Start("ui").Word("rect").Add(rect).Add(color);
+            End();
+        }
+    }
+
+    public void UiRounded(Raylib_cs.Rectangle rect, float roundness, int segments, Raylib_cs.Color color)
+    {
+        if (FrameOpen)
+        {
+            Start("ui").Word("rounded").Add(rect).Add(roundness).Add(segments).Add(color);
+            End();
+        }
+    }
+
+    /// <summary>A scissor rectangle in whole pixels, or none.</summary>
+    public void UiClip(int x, int y, int width, int height, bool on)
+    {
+        if (!FrameOpen)
+        {
+            return;
+        }
+        Start("ui").Word("clip");
+        if (on)
+        {
+            Add(x).Add(y).Add(width).Add(height);
+        }
+        else
+        {
+            Word(null);
+        }
+        End();
+    }
+
+    private DrawListExport Add(Raylib_cs.Rectangle value) => Add(value.X).Add(value.Y).Add(value.Width).Add(value.Height);
 
     private DrawListExport Start(string kind)
     {

@@ -31,5 +31,9 @@ internal sealed class LightingFrame
     /// <summary>One bit per candidate that is a spot light.</summary>
     public int SpotMask;
 
+    /// <summary>Whether each candidate's light is baked into the merged scenery, and the same as one bit each.</summary>
+    public readonly bool[] Baked = new bool[MaxCandidates];
+    public int BakedMask;
+
     public readonly float[] Scores = new float[MaxCandidates];
 }

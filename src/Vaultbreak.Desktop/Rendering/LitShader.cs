@@ -31,9 +31,14 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <param name="instanced">With the model matrix per instance, for DrawMeshInstanced.</param>
     public LitShader(int pointLights, bool spots, bool instanced = false)
+        : this(pointLights, spots, instanced ? LitProgram.Instanced : LitProgram.Plain)
+    {
+    }
+
+    public LitShader(int pointLights, bool spots, LitProgram program)
     {
         PointLights = pointLights;
-        Shader = Load(instanced ? LitShaderSource.InstancedVertex : LitShaderSource.Vertex, LitShaderSource.Fragment(pointLights, spots), instanced);
+        Shader = Load(LitShaderSource.VertexFor(program), LitShaderSource.Fragment(pointLights, spots, program), program == LitProgram.Instanced);
         IsValid = IsUsable(Shader);
         skyAmbient = Location("skyAmbient");
         groundAmbient = Location("groundAmbient");

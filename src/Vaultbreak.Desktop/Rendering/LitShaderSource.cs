@@ -94,6 +94,39 @@ internal static class LitShaderSource
         }
         """;
 
+    /// <summary>
+    /// For merged scenery: the vertices are in world space already, each carries its piece's
+    /// colour, and the tangent attribute carries the light baked for it.
+    /// </summary>
+    public const string SceneryVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
+
+        uniform mat4 mvp;
+
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragBaked;
+
+        """ + SurfaceCoord + """
+
+        void main()
+        {
+            fragPosition = vertexPosition;
+            fragTexCoord = surfaceCoord(vertexPosition, vertexNormal, vertexTexCoord, mat3(1.0));
+            fragNormal = vertexNormal;
+            fragColor = vertexColor;
+            fragBaked = vertexTangent.rgb;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     /// <summary>For the depth pass: colour writes are off, so the fragment stage does nothing.</summary>
     public const string DepthFragment = """
         #version 330
@@ -109,6 +142,11 @@ internal static class LitShaderSource
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+
+        #if VERTEX_COLOR
+        in vec4 fragColor;
+        in vec3 fragBaked;
+        #endif
 
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -142,15 +180,24 @@ internal static class LitShaderSource
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+        #if VERTEX_COLOR
+            base *= fragColor;
+        #endif
             vec3 normal = normalize(fragNormal);
             if (!gl_FrontFacing) normal = -normal;
             vec3 toView = normalize(viewPosition - fragPosition);
 
+        #if BAKED
+            // Ambient, sun and the still lights were worked out per vertex when the level was built.
+            vec3 diffuse = fragBaked;
+            vec3 highlight = vec3(0.0);
+        #else
             vec3 diffuse = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
             vec3 toSun = -sunDirection;
             float sunFacing = max(dot(normal, toSun), 0.0);
             diffuse += sunColor * sunFacing;
             vec3 highlight = sunColor * (shine(max(dot(normal, normalize(toSun + toView)), 0.0)) * 0.25 * step(0.0001, sunFacing));
+        #endif
 
         #if POINT_LIGHTS > 0
             for (int i = 0; i < POINT_LIGHTS; i++)
@@ -177,6 +224,18 @@ internal static class LitShaderSource
         """;
 
     /// <param name="spots">Whether any of the lights is a spot: the cone test is compiled in only then.</param>
-    public static string Fragment(int pointLights, bool spots) =>
-        string.Create(CultureInfo.InvariantCulture, $"#version 330\n#define POINT_LIGHTS {pointLights}\n#define SPOT_LIGHTS {(spots ? 1 : 0)}\n{FragmentBody}");
+    public static string Fragment(int pointLights, bool spots) => Fragment(pointLights, spots, LitProgram.Plain);
+
+    /// <param name="program">Merged scenery takes its colour from the vertices, baked scenery its light as well.</param>
+    public static string Fragment(int pointLights, bool spots, LitProgram program) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"#version 330\n#define POINT_LIGHTS {pointLights}\n#define SPOT_LIGHTS {(spots ? 1 : 0)}\n#define VERTEX_COLOR {(program is LitProgram.Merged or LitProgram.Baked ? 1 : 0)}\n#define BAKED {(program == LitProgram.Baked ? 1 : 0)}\n{FragmentBody}");
+
+    /// <summary>The vertex stage a program takes.</summary>
+    public static string VertexFor(LitProgram program) => program switch
+    {
+        LitProgram.Instanced => InstancedVertex,
+        LitProgram.Merged or LitProgram.Baked => SceneryVertex,
+        _ => Vertex,
+    };
 }

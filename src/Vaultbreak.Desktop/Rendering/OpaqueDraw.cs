@@ -28,4 +28,10 @@ internal struct OpaqueDraw
 
     /// <summary>Large enough on screen to be drawn in the depth pass.</summary>
     public bool Occludes;
+
+    /// <summary>
+    /// Drawn merged with the scenery: kept only so the draw list names it where the plain way
+    /// would draw it, in the same sorted order.
+    /// </summary>
+    public bool ExportOnly;
 }

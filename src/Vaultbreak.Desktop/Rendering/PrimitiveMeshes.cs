@@ -63,7 +63,44 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         return mesh;
     }
 
+    private readonly Scenery.MeshShape?[] shapes = new Scenery.MeshShape?[Enum.GetValues<PrimitiveMesh>().Length];
+
     public ref readonly Mesh this[PrimitiveMesh primitive] => ref meshes[(int)primitive];
+
+    /// <summary>A mesh as the CPU copy raylib keeps of it, read once: what still scenery is baked from.</summary>
+    public Scenery.MeshShape Shape(PrimitiveMesh primitive)
+    {
+        if (shapes[(int)primitive] is { } known)
+        {
+            return known;
+        }
+        var mesh = meshes[(int)primitive];
+        var count = mesh.VertexCount;
+        var positions = new ReadOnlySpan<Vector3>(mesh.Vertices, count).ToArray();
+        var normals = new ReadOnlySpan<Vector3>(mesh.Normals, count).ToArray();
+        var uvs = mesh.TexCoords is null ? new Vector2[count] : new ReadOnlySpan<Vector2>(mesh.TexCoords, count).ToArray();
+        int[] indices;
+        if (mesh.Indices is null)
+        {
+            indices = new int[count];
+            for (var i = 0; i < count; i++)
+            {
+                indices[i] = i;
+            }
+        }
+        else
+        {
+            var source = new ReadOnlySpan<ushort>(mesh.Indices, mesh.TriangleCount * 3);
+            indices = new int[source.Length];
+            for (var i = 0; i < source.Length; i++)
+            {
+                indices[i] = source[i];
+            }
+        }
+        var shape = new Scenery.MeshShape(positions, normals, uvs, indices);
+        shapes[(int)primitive] = shape;
+        return shape;
+    }
 
     /// <summary>
     /// The two rings next to the equator (|y| below this, before the halves move apart) edge the

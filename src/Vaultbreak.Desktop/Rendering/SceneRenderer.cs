@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vaultbreak.Desktop.Rendering.Scenery;
 using Vaultbreak.Engine.Physics;
 using Vaultbreak.Engine.Rendering;
 using Vaultbreak.Engine.UI;
@@ -41,8 +42,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly EngineHost host;
     private readonly TextureCache textures;
     private readonly PrimitiveMeshes meshes = new();
-    private readonly LitShader?[,] shaders = new LitShader?[LitShaderSource.MaxPointLights + 1, 2];
-    private readonly LitShader?[,] instancedShaders = new LitShader?[LitShaderSource.MaxPointLights + 1, 2];
+    private readonly LitShader?[,,] shaders = new LitShader?[Enum.GetValues<LitProgram>().Length, LitShaderSource.MaxPointLights + 1, 2];
     private readonly LightingFrame lighting = new();
     private readonly Vector4[] drawPositionRange = new Vector4[LitShaderSource.MaxPointLights];
     private readonly Vector4[] drawSpotDirectionCos = new Vector4[LitShaderSource.MaxPointLights];
@@ -54,6 +54,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DepthOrder depthOrder = new();
     private RlMaterial material;
     private readonly DrawListExport? export;
+
+    /// <summary>The draw list being written, if any: the screen's draws join it.</summary>
+    public DrawListExport? Export => export;
     private RlMaterial depthMaterial = Raylib.LoadMaterialDefault();
     private RlMaterial depthInstancedMaterial = Raylib.LoadMaterialDefault();
     private readonly bool instancing;
@@ -65,6 +68,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int opaqueCount;
     private ViewFrustum frustum;
     private readonly Dictionary<BlobShadow, (Vector3 At, float Ground, long Frame)> grounds = new(ReferenceEqualityComparer.Instance);
+    private readonly StaticScenery? scenery;
+    private readonly FragmentCounter? fragments;
+    private SceneryChunk[] sceneryOrder = new SceneryChunk[16];
+    private float[] sceneryDepth = new float[16];
+    private readonly Engine.Rendering.Material sceneryPaint = new() { name = "scenery" };
 
     public SceneRenderer(EngineHost host, TextureCache textures, string? contentDirectory)
     {
@@ -72,6 +80,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.textures = textures;
         material = Raylib.LoadMaterialDefault();
         export = DrawListExport.FromEnvironment(host.Log.Warning);
+        fragments = FragmentCounter.FromEnvironment(host.Log.Warning);
         litShaderWorks = Variant(0, spots: false) is not null;
         var depthShader = LitShader.Load(LitShaderSource.InstancedVertex, LitShaderSource.DepthFragment, instanced: true);
         instancing = litShaderWorks && LitShader.IsUsable(depthShader) && Variant(0, spots: false, instanced: true) is not null;
@@ -82,6 +91,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!litShaderWorks)
         {
             host.Log.Warning("the lit shader did not compile: meshes are drawn unlit");
+        }
+        var sceneryMode = StaticScenery.ModeFromEnvironment(host.Log.Warning);
+        var sceneryProgram = sceneryMode == SceneryMode.Bake ? LitProgram.Baked : LitProgram.Merged;
+        if (sceneryMode != SceneryMode.Off && litShaderWorks && Variant(0, spots: false, sceneryProgram) is not null)
+        {
+            scenery = new StaticScenery(sceneryMode, meshes.Shape);
         }
         if (contentDirectory is not null)
         {
@@ -121,8 +136,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         frame++;
         frustum = ViewFrustum.Of(position, eye.forward, eye.up, camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.farClipPlane);
+        scenery?.ObserveLights(scene.Lights, frame);
         GatherLights(scene, position);
         SetFog(camera, eye.forward);
+        scenery?.ObserveShared(lighting);
         export?.Frame(view, camera.nearClipPlane, camera.farClipPlane, camera.clearToColor ? Colors.ToRaylib(background with { a = 1f }) : default, lighting);
 
         Raylib.BeginMode3D(view);
@@ -136,6 +153,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawGlows(scene, view);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+        fragments?.EndFrame(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     /// <summary>
@@ -188,6 +206,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var box = renderer.bounds;
             if (!frustum.MaySee(box))
             {
+                // Scenery out of view stays merged: it is watched all the same.
+                if (scenery is not null && renderer.GetMaterial(0) is { transparent: false } hiddenSurface && hiddenSurface.color.a >= 0.999f)
+                {
+                    scenery.Takes(renderer, hiddenSurface);
+                }
                 continue;
             }
             var surface = renderer.GetMaterial(0);
@@ -196,7 +219,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 KeepSeeThrough(renderer, Vector3.DistanceSquared(renderer.transform.position, eye));
                 continue;
             }
+            if (scenery is not null && scenery.Takes(renderer, surface))
+            {
+                if (export is not null)
+                {
+                    KeepOpaque(renderer, surface, box, eye);
+                    opaque[opaqueCount - 1].ExportOnly = true;
+                }
+                continue;
+            }
             KeepOpaque(renderer, surface, box, eye);
+        }
+        if (scenery is not null)
+        {
+            scenery.EndFrame();
+            DrawScenery(eye);
         }
         Array.Sort(opaque, 0, opaqueCount, OpaqueDrawOrder.Instance);
         if (instancing)
@@ -210,10 +247,80 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (var i = 0; i < opaqueCount; i++)
             {
                 ref var draw = ref opaque[i];
+                if (draw.ExportOnly)
+                {
+                    ExportAlone(draw.Renderer, draw.Surface, draw.Lights);
+                    continue;
+                }
                 DrawMesh(draw.Renderer, draw.Surface, draw.Lights);
             }
         }
         Array.Clear(opaque, 0, opaqueCount);
+    }
+
+    /// <summary>
+    /// The merged scenery in view, near to far: the still light baked in, the moving lights that
+    /// reach each chunk added at run time (all lights, when merged without a bake).
+    /// </summary>
+    private void DrawScenery(Vector3 eye)
+    {
+        var chunks = scenery!.Chunks;
+        if (sceneryOrder.Length < chunks.Count)
+        {
+            Array.Resize(ref sceneryOrder, chunks.Count * 2);
+            Array.Resize(ref sceneryDepth, chunks.Count * 2);
+        }
+        var count = 0;
+        foreach (var chunk in chunks)
+        {
+            var box = chunk.Box;
+            if (!frustum.MaySee(box))
+            {
+                continue;
+            }
+            sceneryOrder[count] = chunk;
+            sceneryDepth[count] = Vector3.DistanceSquared(Vector3.Clamp(eye, box.min, box.max), eye);
+            count++;
+        }
+        Array.Sort(sceneryDepth, sceneryOrder, 0, count);
+        var program = scenery.Mode == SceneryMode.Bake ? LitProgram.Baked : LitProgram.Merged;
+        for (var i = 0; i < count; i++)
+        {
+            var chunk = sceneryOrder[i];
+            var lights = PickLights(chunk.Box);
+            if (program == LitProgram.Baked)
+            {
+                lights &= (ushort)~lighting.BakedMask;
+            }
+            sceneryPaint.texture = chunk.Texture;
+            sceneryPaint.surface = chunk.Key.Surface;
+            sceneryPaint.emissionColor = chunk.Key.Emission;
+            sceneryPaint.emissionStrength = 1f;
+            // Only flat-sided pieces merge: a surface tiles them by their faces.
+            var (slots, _) = Prepare(sceneryPaint, PrimitiveMesh.Cube, lights, program);
+            fragments?.Begin(slots > 0);
+            for (var m = 0; m < chunk.MeshCount; m++)
+            {
+                Raylib.DrawMesh(chunk[m], material, Matrix4x4.Identity);
+            }
+            fragments?.End();
+            sceneryOrder[i] = null!;
+        }
+    }
+
+    /// <summary>
+    /// For the draw list only, where the instanced programs are missing: a merged piece as it
+    /// would be drawn on its own, with the lights that reach it, so the reference draws every
+    /// piece the plain way.
+    /// </summary>
+    private void ExportAlone(MeshRenderer renderer, Engine.Rendering.Material surface, ushort lights)
+    {
+        if (export is null)
+        {
+            return;
+        }
+        var slots = FillDrawLights(lights, out var spots);
+        export.Mesh(renderer.mesh, surface, slots, spots, Matrix4x4.Transpose(renderer.transform.localToWorldMatrix), drawPositionRange, drawSpotDirectionCos, drawColors);
     }
 
     /// <summary>
@@ -229,7 +336,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (var i = 0; i < opaqueCount; i++)
             {
                 ref var draw = ref opaque[i];
-                if (draw.Occludes && draw.Renderer.mesh == primitive)
+                if (draw.Occludes && !draw.ExportOnly && draw.Renderer.mesh == primitive)
                 {
                     KeepInstance(count++, draw.Matrix);
                 }
@@ -257,12 +364,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 end++;
             }
             var (slots, spots) = Prepare(first.Surface, first.Renderer.mesh, first.Lights, instanced: true);
+            var instances = 0;
             for (var i = start; i < end; i++)
             {
-                KeepInstance(i - start, opaque[i].Matrix);
+                if (!opaque[i].ExportOnly)
+                {
+                    KeepInstance(instances++, opaque[i].Matrix);
+                }
                 export?.Mesh(opaque[i].Renderer.mesh, opaque[i].Surface, slots, spots, opaque[i].Matrix, drawPositionRange, drawSpotDirectionCos, drawColors);
             }
-            Raylib.DrawMeshInstanced(meshes[first.Renderer.mesh], material, instanceMatrices, end - start);
+            if (instances > 0)
+            {
+                fragments?.Begin(slots > 0);
+                Raylib.DrawMeshInstanced(meshes[first.Renderer.mesh], material, instanceMatrices, instances);
+                fragments?.End();
+            }
             start = end;
         }
     }
@@ -301,7 +417,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < opaqueCount; i++)
         {
             ref var draw = ref opaque[i];
-            if (!draw.Occludes)
+            if (!draw.Occludes || draw.ExportOnly)
             {
                 continue;
             }
@@ -341,12 +457,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var (slots, spots) = Prepare(surface, renderer.mesh, lights, instanced: false);
         // Raylib's matrices are the transpose of System.Numerics' row-vector ones.
         var matrix = Matrix4x4.Transpose(renderer.transform.localToWorldMatrix);
+        fragments?.Begin(slots > 0);
         Raylib.DrawMesh(meshes[renderer.mesh], material, matrix);
+        fragments?.End();
         export?.Mesh(renderer.mesh, surface, slots, spots, matrix, drawPositionRange, drawSpotDirectionCos, drawColors);
     }
 
     /// <summary>Sets the material and the lit variant for a surface and its lights; the variant's light slots and cone test.</summary>
-    private (int Slots, bool Spots) Prepare(Engine.Rendering.Material surface, PrimitiveMesh mesh, ushort lights, bool instanced)
+    private (int Slots, bool Spots) Prepare(Engine.Rendering.Material surface, PrimitiveMesh mesh, ushort lights, bool instanced) =>
+        Prepare(surface, mesh, lights, instanced ? LitProgram.Instanced : LitProgram.Plain);
+
+    private (int Slots, bool Spots) Prepare(Engine.Rendering.Material surface, PrimitiveMesh mesh, ushort lights, LitProgram program)
     {
         material.Maps[0].Color = Colors.ToRaylib(surface.color);
         material.Maps[0].Texture = TextureOf(surface);
@@ -355,7 +476,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return (0, false);
         }
         var slots = FillDrawLights(lights, out var spots);
-        var shader = Variant(slots, spots, instanced) ?? Variant(0, spots: false, instanced)!;
+        var shader = Variant(slots, spots, program) ?? Variant(0, spots: false, program)!;
         if (shader.FrameStamp != frame)
         {
             shader.SetFrame(lighting);
@@ -530,16 +651,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The variant for a point-light count, compiled on first use; null when the driver refuses it.</summary>
-    private LitShader? Variant(int pointLights, bool spots, bool instanced = false)
+    private LitShader? Variant(int pointLights, bool spots, bool instanced = false) =>
+        Variant(pointLights, spots, instanced ? LitProgram.Instanced : LitProgram.Plain);
+
+    private LitShader? Variant(int pointLights, bool spots, LitProgram program)
     {
-        var table = instanced ? instancedShaders : shaders;
         var column = spots ? 1 : 0;
-        if (table[pointLights, column] is { } known)
+        if (shaders[(int)program, pointLights, column] is { } known)
         {
             return known.IsValid ? known : null;
         }
-        var made = new LitShader(pointLights, spots, instanced);
-        table[pointLights, column] = made;
+        var made = new LitShader(pointLights, spots, program);
+        shaders[(int)program, pointLights, column] = made;
         return made.IsValid ? made : null;
     }
 
@@ -716,7 +839,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var cone = light.type == LightType.Spot
                 ? new Vector4(light.transform.forward, MathF.Cos(light.spotAngle * 0.5f * MathEx.Deg2Rad))
                 : new Vector4(0f, 0f, 0f, -2f);
-            AddCandidate(new Vector4(at, MathF.Max(light.range, 0.01f)), cone, color, score);
+            AddCandidate(new Vector4(at, MathF.Max(light.range, 0.01f)), cone, color, score, scenery?.IsBaked(light) == true);
         }
         if (lights.Length == 0)
         {
@@ -725,11 +848,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         SortCandidates();
         lighting.SpotMask = 0;
+        lighting.BakedMask = 0;
         for (var i = 0; i < lighting.CandidateCount; i++)
         {
             if (lighting.SpotDirectionCos[i].W > -1.5f)
             {
                 lighting.SpotMask |= 1 << i;
+            }
+            if (lighting.Baked[i])
+            {
+                lighting.BakedMask |= 1 << i;
             }
         }
     }
@@ -748,7 +876,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lighting.GroundAmbient += weaker * 0.15f;
     }
 
-    private void AddCandidate(Vector4 positionRange, Vector4 cone, Vector3 color, float score)
+    private void AddCandidate(Vector4 positionRange, Vector4 cone, Vector3 color, float score, bool baked)
     {
         int slot;
         if (lighting.CandidateCount < LightingFrame.MaxCandidates)
@@ -774,6 +902,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lighting.PositionRange[slot] = positionRange;
         lighting.SpotDirectionCos[slot] = cone;
         lighting.Colors[slot] = color;
+        lighting.Baked[slot] = baked;
     }
 
     /// <summary>Strongest first (an insertion sort: there are at most sixteen).</summary>
@@ -787,6 +916,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 (lighting.PositionRange[j], lighting.PositionRange[j - 1]) = (lighting.PositionRange[j - 1], lighting.PositionRange[j]);
                 (lighting.SpotDirectionCos[j], lighting.SpotDirectionCos[j - 1]) = (lighting.SpotDirectionCos[j - 1], lighting.SpotDirectionCos[j]);
                 (lighting.Colors[j], lighting.Colors[j - 1]) = (lighting.Colors[j - 1], lighting.Colors[j]);
+                (lighting.Baked[j], lighting.Baked[j - 1]) = (lighting.Baked[j - 1], lighting.Baked[j]);
             }
         }
     }
@@ -803,10 +933,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             shader?.Dispose();
         }
-        foreach (var shader in instancedShaders)
-        {
-            shader?.Dispose();
-        }
+        scenery?.Dispose();
+        fragments?.Dispose();
         if (LitShader.IsUsable(depthInstancedMaterial.Shader))
         {
             Raylib.UnloadShader(depthInstancedMaterial.Shader);

@@ -14,6 +14,9 @@ internal sealed class UiRenderer
     private readonly TextureCache textures;
     private readonly DesktopFonts fonts;
     private Rect scissor;
+
+    /// <summary>The draw list being written, if any.</summary>
+    public DrawListExport? Export { get; init; }
     private bool scissorOn;
 
     public UiRenderer(TextureCache textures, DesktopFonts fonts)
@@ -60,6 +63,7 @@ internal sealed class UiRenderer
         var left = (int)MathF.Floor(clip.x);
         var top = (int)MathF.Floor(clip.y);
         Raylib.BeginScissorMode(left, top, (int)MathF.Ceiling(clip.xMax) - left, (int)MathF.Ceiling(clip.yMax) - top);
+        Export?.UiClip(left, top, (int)MathF.Ceiling(clip.xMax) - left, (int)MathF.Ceiling(clip.yMax) - top, on: true);
         scissor = clip;
         scissorOn = true;
     }
@@ -69,6 +73,7 @@ internal sealed class UiRenderer
         if (scissorOn)
         {
             Raylib.EndScissorMode();
+            Export?.UiClip(0, 0, 0, 0, on: false);
             scissorOn = false;
         }
     }
@@ -81,6 +86,7 @@ internal sealed class UiRenderer
         for (var line = 0; line < lines.Count; line++)
         {
             fonts.Draw(lines[line], text.LineOrigin(line, item), item.FontSize, color, face);
+            Export?.UiText(lines[line], text.LineOrigin(line, item), item.FontSize, color, face);
         }
     }
 
@@ -107,6 +113,7 @@ internal sealed class UiRenderer
                 shown.width / rect.width * texture.Width,
                 shown.height / rect.height * texture.Height);
             Raylib.DrawTexturePro(texture, source, ToRaylib(shown), Vector2.Zero, 0f, color);
+            Export?.UiImage(item.Sprite?.filePath, source, ToRaylib(shown), color);
             return;
         }
         if (item.ImageType == ImageType.Sliced && item.Sprite is { } sprite && sprite.border != Vector4.Zero)
@@ -115,13 +122,14 @@ internal sealed class UiRenderer
             return;
         }
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), ToRaylib(rect), Vector2.Zero, 0f, color);
+        Export?.UiImage(item.Sprite?.filePath, new Rectangle(0, 0, texture.Width, texture.Height), ToRaylib(rect), color);
     }
 
     /// <summary>
     /// Nine pieces: the corners keep the sprite's border (in canvas units, so they scale with the
     /// canvas), the edges stretch along one axis and the centre along both.
     /// </summary>
-    private static void DrawSliced(Texture2D texture, Vector4 border, in UiDrawItem item, Raylib_cs.Color color)
+    private void DrawSliced(Texture2D texture, Vector4 border, in UiDrawItem item, Raylib_cs.Color color)
     {
         var rect = item.Rect;
         // border is (left, bottom, right, top) in sprite pixels.
@@ -151,6 +159,7 @@ internal sealed class UiRenderer
                 }
                 var source = new Rectangle(sourceX[column], sourceY[row], sourceX[column + 1] - sourceX[column], sourceY[row + 1] - sourceY[row]);
                 Raylib.DrawTexturePro(texture, source, new Rectangle(targetX[column], targetY[row], width, height), Vector2.Zero, 0f, color);
+                Export?.UiImage(item.Sprite?.filePath, source, new Rectangle(targetX[column], targetY[row], width, height), color);
             }
         }
     }
@@ -159,7 +168,7 @@ internal sealed class UiRenderer
     /// A fan of triangles from the centre through the rectangle's corners that the sweep passes,
     /// so every rim edge runs along the rectangle and the cut is exact.
     /// </summary>
-    private static void DrawRadial(Texture2D texture, in UiDrawItem item, Raylib_cs.Color color)
+    private void DrawRadial(Texture2D texture, in UiDrawItem item, Raylib_cs.Color color)
     {
         var rect = item.Rect;
         var center = rect.center;
@@ -202,18 +211,21 @@ internal sealed class UiRenderer
         Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var previous = RimPoint(rect, center, start);
+        Span<Vector4> fan = stackalloc Vector4[15];
+        var cornerCount = 0;
         for (var i = 1; i < count; i++)
         {
             var next = RimPoint(rect, center, start + (offsets[i] * turn));
             // Raylib's 2D front faces have a negative cross product in screen coordinates.
             var cross = ((previous.X - center.X) * (next.Y - center.Y)) - ((previous.Y - center.Y) * (next.X - center.X));
-            Vertex(rect, center);
-            Vertex(rect, cross < 0f ? previous : next);
-            Vertex(rect, cross < 0f ? next : previous);
+            fan[cornerCount++] = Vertex(rect, center);
+            fan[cornerCount++] = Vertex(rect, cross < 0f ? previous : next);
+            fan[cornerCount++] = Vertex(rect, cross < 0f ? next : previous);
             previous = next;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        Export?.UiTriangles(item.Sprite?.filePath, color, fan[..cornerCount]);
     }
 
     /// <summary>Where a ray from the centre at an angle (y down, clockwise positive) leaves the rectangle.</summary>
@@ -227,10 +239,13 @@ internal sealed class UiRenderer
         return center + (direction * MathF.Min(reachX, reachY));
     }
 
-    private static void Vertex(Rect rect, Vector2 point)
+    private static Vector4 Vertex(Rect rect, Vector2 point)
     {
-        Rlgl.TexCoord2f((point.X - rect.x) / rect.width, (point.Y - rect.y) / rect.height);
+        var u = (point.X - rect.x) / rect.width;
+        var v = (point.Y - rect.y) / rect.height;
+        Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(point.X, point.Y);
+        return new Vector4(point.X, point.Y, u, v);
     }
 
     private static Rectangle ToRaylib(Rect rect) => new(rect.x, rect.y, rect.width, rect.height);
