@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vaultbreak.Characters;
 using Vaultbreak.Characters.Cameras;
+using Vaultbreak.Characters.Enemies;
 using Vaultbreak.Engine.Audio;
 using Vaultbreak.Engine.Content;
 using Vaultbreak.Engine.Languages;
@@ -394,11 +395,14 @@ public sealed class ObjectiveHud : Behaviour, IFieldValidation
         var from = PlayerOrCamera(root.position);
         Vector3? nearest = null;
         var nearestSquared = float.PositiveInfinity;
+        var fighters = false;
         // By index: an enumerator over the children would be garbage every frame.
         for (var i = 0; i < root.childCount; i++)
         {
             var child = root.GetChild(i);
-            if (!child.gameObject.activeInHierarchy || child.gameObject.GetComponent<Character>() is { isDead: true })
+            var character = child.gameObject.GetComponent<Character>();
+            fighters |= character is not null;
+            if (!child.gameObject.activeInHierarchy || character is { isDead: true })
             {
                 continue;
             }
@@ -407,6 +411,33 @@ public sealed class ObjectiveHud : Behaviour, IFieldValidation
             {
                 nearestSquared = squared;
                 nearest = child.position + (Vector3.UnitY * markerHeight);
+            }
+        }
+        // A fight's own group beaten while the stage still counts others (the guards an alarm
+        // called): lead to the nearest enemy still standing in the level.
+        return nearest ?? (fighters ? NearestLivingEnemy(from) : null);
+    }
+
+    private Vector3? NearestLivingEnemy(Vector3 from)
+    {
+        var level = link?.Session?.LevelObject ?? (GameManager.instance.IsLive() ? GameManager.instance.activeLevel : null);
+        if (level is null)
+        {
+            return null;
+        }
+        Vector3? nearest = null;
+        var nearestSquared = float.PositiveInfinity;
+        foreach (var enemy in level.GetComponentsInChildren<Enemy>())
+        {
+            if (enemy.isDead || !enemy.gameObject.activeInHierarchy)
+            {
+                continue;
+            }
+            var squared = Vector3.DistanceSquared(enemy.transform.position, from);
+            if (squared < nearestSquared)
+            {
+                nearestSquared = squared;
+                nearest = enemy.transform.position + (Vector3.UnitY * markerHeight);
             }
         }
         return nearest;

@@ -1,3 +1,4 @@
+using Vaultbreak.Characters;
 using Vaultbreak.Game.Game;
 using Vaultbreak.Game.Mission;
 using Vaultbreak.Game.Tests.Bots;
@@ -45,5 +46,31 @@ public sealed class ObjectiveWayTests : IDisposable
         host.StepSeconds(0.5f);
         Assert.True(hud.trackedPoint!.Value.X > -4f, $"out of the door the arrow leads to {hud.trackedPoint}");
         Assert.True(hud.wayMetres < straight + 8f);
+    }
+    [Fact]
+    public void Once_prison_4s_own_pair_falls_the_arrow_leads_to_the_guards_the_alarm_called()
+    {
+        Campaign.Prison.Choose(3);
+        host.LoadScene(UI_Manager.GameSceneName);
+        host.RunUntil(() => GameManager.instance?.LevelMg is not null, 120, "the level starting");
+        host.Step(5);
+        var level = GameManager.instance!.activeLevel!.transform;
+        var player = GameManager.instance.activePlayer!;
+        // Into the alarm zone at the stairs: the stage of four begins and two more guards come.
+        player.transform.position = level.Find("Stairs")!.position;
+        host.StepSeconds(1f);
+        Assert.Equal(1, GameManager.instance.LevelMg!.CurrentStage);
+        foreach (var name in new[] { "Responders/GuardA", "Responders/GuardB" })
+        {
+            var guard = level.Find(name)!.GetComponent<Character>()!;
+            guard.TakeDamage(new Damage(guard.maxHealth, player.transform, guard.transform.position, "melee"));
+        }
+        // The called pair comes in from the stairwell a moment after the alarm.
+        host.StepSeconds(2f);
+
+        var hud = EngineObject.FindFirstObjectByType<ObjectiveHud>()!;
+        var called = new[] { "StairsAlarm/GuardC", "StairsAlarm/GuardD" }.Select(name => level.Find(name)!.position).ToArray();
+        Assert.True(hud.trackedPoint is { } point && called.Any(guard => new Vector2(point.X - guard.X, point.Z - guard.Z).Length() < 2.5f),
+            $"with two guards still to beat the arrow leads to {hud.trackedPoint}");
     }
 }
