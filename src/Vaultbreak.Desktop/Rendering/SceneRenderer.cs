@@ -327,10 +327,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// The depth pass of <see cref="DrawDepthFirst"/> with one instanced draw per mesh. The lit
     /// pass then draws instanced too: both take the same vertex stage, so the depths match.
     /// </summary>
+    // Listed once: Enum.GetValues makes a new array on every call, and the depth pass runs each frame.
+    private static readonly PrimitiveMesh[] AllPrimitives = Enum.GetValues<PrimitiveMesh>();
+
     private void DrawDepthInstanced()
     {
         Rlgl.ColorMask(false, false, false, false);
-        foreach (var primitive in Enum.GetValues<PrimitiveMesh>())
+        foreach (var primitive in AllPrimitives)
         {
             var count = 0;
             for (var i = 0; i < opaqueCount; i++)

@@ -418,6 +418,10 @@ public sealed class ObjectiveHud : Behaviour, IFieldValidation
         return nearest ?? (fighters ? NearestLivingEnemy(from) : null);
     }
 
+    private GameObject? enemiesOf;
+    private float enemiesListedAt = float.NegativeInfinity;
+    private List<Enemy> levelEnemies = [];
+
     private Vector3? NearestLivingEnemy(Vector3 from)
     {
         var level = link?.Session?.LevelObject ?? (GameManager.instance.IsLive() ? GameManager.instance.activeLevel : null);
@@ -425,11 +429,19 @@ public sealed class ObjectiveHud : Behaviour, IFieldValidation
         {
             return null;
         }
+        // The level's enemies, switched off ones too (an alarm's guards wait so), listed a few
+        // times a second rather than every frame: those spawned since are found at the next list.
+        if (enemiesOf != level || Time.unscaledTime - enemiesListedAt >= RouteEverySeconds)
+        {
+            enemiesOf = level;
+            enemiesListedAt = Time.unscaledTime;
+            levelEnemies = level.GetComponentsInChildren<Enemy>(includeInactive: true);
+        }
         Vector3? nearest = null;
         var nearestSquared = float.PositiveInfinity;
-        foreach (var enemy in level.GetComponentsInChildren<Enemy>())
+        foreach (var enemy in levelEnemies)
         {
-            if (enemy.isDead || !enemy.gameObject.activeInHierarchy)
+            if (!enemy.IsLive() || enemy.isDead || !enemy.gameObject.activeInHierarchy)
             {
                 continue;
             }
